@@ -1,0 +1,67 @@
+using System.Numerics;
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Input;
+using GymFloor.Engine.Math;
+using GymFloor.Engine.Rendering;
+
+namespace GymFloor.Engine.Cameras;
+
+/// <summary>
+/// The render camera: the window draws the scene from its transform with its field of view. The projection here
+/// is the one the window uses, so labels placed and buttons picked by the engine line up with what is drawn.
+/// </summary>
+public sealed class Camera : Component
+{
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float fieldOfView { get; set; } = 50f;
+    public float nearClipPlane { get; set; } = 0.1f;
+    public float farClipPlane { get; set; } = 400f;
+    public Color backgroundColor { get; set; } = new(0.55f, 0.75f, 0.9f);
+
+    /// <summary>The first enabled camera of the running scene.</summary>
+    public static Camera? main
+    {
+        get
+        {
+            foreach (var c in RenderRegistry.cameras)
+                if (c.isActiveAndEnabled) return c;
+            return null;
+        }
+    }
+
+    internal override void OnAttached() => RenderRegistry.Add(this);
+    internal override void OnDetached() => RenderRegistry.Remove(this);
+
+    /// <summary>
+    /// Screen position (pixels, origin top left) of a world point; z is the depth along the camera's forward,
+    /// negative or zero when the point is behind the camera.
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 world) =>
+        Project(world, transform.position, transform.rotation, fieldOfView, Screen.width, Screen.height);
+
+    /// <summary>The ray from the camera through a screen pixel (origin top left).</summary>
+    public (Vector3 origin, Vector3 direction) ScreenPointToRay(Vector2 screen) =>
+        Unproject(screen, transform.position, transform.rotation, fieldOfView, Screen.width, Screen.height);
+
+    public static Vector3 Project(Vector3 world, Vector3 camPos, Quaternion camRot, float fovDeg, int width, int height)
+    {
+        var local = Vector3.Transform(world - camPos, Quaternion.Inverse(camRot));
+        if (local.Z <= 1e-5f) return new Vector3(float.NaN, float.NaN, local.Z);
+        var tan = MathF.Tan(fovDeg * Mathf.Deg2Rad * 0.5f);
+        var aspect = (float)width / height;
+        var nx = local.X / (local.Z * tan * aspect);
+        var ny = local.Y / (local.Z * tan);
+        return new Vector3((nx + 1f) * 0.5f * width, (1f - ny) * 0.5f * height, local.Z);
+    }
+
+    public static (Vector3 origin, Vector3 direction) Unproject(Vector2 screen, Vector3 camPos, Quaternion camRot,
+        float fovDeg, int width, int height)
+    {
+        var tan = MathF.Tan(fovDeg * Mathf.Deg2Rad * 0.5f);
+        var aspect = (float)width / height;
+        var nx = screen.X / width * 2f - 1f;
+        var ny = 1f - screen.Y / height * 2f;
+        var dir = Vector3.Normalize(new Vector3(nx * tan * aspect, ny * tan, 1f));
+        return (camPos, Vector3.Transform(dir, camRot));
+    }
+}

@@ -1,0 +1,87 @@
+using GymFloor.Engine.Physics;
+
+namespace GymFloor.Engine.Core;
+
+/// <summary>
+/// A piece of behaviour or data on a <see cref="GameObject"/>. The engine calls the lifecycle methods in the
+/// frame order: Awake and OnEnable on activation, Start before the first update, then FixedUpdate and the trigger
+/// contacts per fixed step, Update, LateUpdate; OnDisable and OnDestroy on the way out.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    internal bool awoken, started, enableDelivered, destroyed, startQueued;
+    internal long creationId;
+    internal ComponentTypeInfo typeInfo = null!;
+    private GameObject _gameObject = null!;
+
+    public GameObject gameObject => _gameObject;
+    public Transform transform => _gameObject.transform;
+    public string name { get => _gameObject.name; set => _gameObject.name = value; }
+    public string tag { get => _gameObject.tag; set => _gameObject.tag = value; }
+
+    /// <summary>Whether this component takes part in the frame. Switching it sends OnEnable / OnDisable.</summary>
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (destroyed || !_gameObject.activeInHierarchy || _gameObject.world.IsSuppressed(_gameObject)) return;
+            if (value) _gameObject.world.DeliverEnable(this);
+            else _gameObject.world.DeliverDisable(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => _enabled && !destroyed && _gameObject.activeInHierarchy;
+
+    /// <summary>True once this component or its object has been destroyed.</summary>
+    public bool isDestroyed => destroyed;
+
+    internal void Attach(GameObject go, long id)
+    {
+        _gameObject = go;
+        creationId = id;
+        typeInfo = ComponentTypeInfo.For(GetType());
+    }
+
+    /// <summary>Engine hook: the component was added to an object (before Awake). Engine services register here.</summary>
+    internal virtual void OnAttached() { }
+
+    /// <summary>Engine hook: the component is gone for good (after OnDestroy).</summary>
+    internal virtual void OnDetached() { }
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    /// <summary>The application went to the background (true) or came back (false).</summary>
+    protected internal virtual void OnApplicationPause(bool pauseStatus) { }
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+
+    public T? GetComponent<T>() where T : class => _gameObject.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => _gameObject.TryGetComponent(out component);
+    public T? GetComponentInParent<T>() where T : class => _gameObject.GetComponentInParent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        _gameObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        _gameObject.GetComponentsInChildren<T>(includeInactive);
+    public bool CompareTag(string t) => _gameObject.CompareTag(t);
+
+    public static T? FindObjectOfType<T>() where T : class => GameObject.FindObjectOfType<T>();
+    public static GameObject Instantiate(Prefab prefab, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) =>
+        GameObject.Instantiate(prefab, position, rotation, parent);
+    public static GameObject Instantiate(Prefab prefab, Transform? parent = null) => GameObject.Instantiate(prefab, parent);
+    public static void Destroy(GameObject? obj) => GameObject.Destroy(obj);
+    public static void Destroy(Component? component) => GameObject.Destroy(component);
+
+    public override string ToString() => $"{GetType().Name} on '{(_gameObject == null ? "?" : _gameObject.name)}'";
+}

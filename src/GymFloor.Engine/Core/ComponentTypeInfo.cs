@@ -1,0 +1,36 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace GymFloor.Engine.Core;
+
+/// <summary>Which lifecycle methods a component class overrides, found once per class.</summary>
+internal sealed class ComponentTypeInfo
+{
+    private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
+
+    public bool hasStart, hasFixedUpdate, hasUpdate, hasLateUpdate, hasTrigger, hasPause;
+    public int executionOrder;
+
+    public static ComponentTypeInfo For(Type t) => Cache.GetOrAdd(t, Build);
+
+    private static ComponentTypeInfo Build(Type t)
+    {
+        static bool Overrides(Type t, string name, params Type[] args)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, args, null);
+            return m != null && m.DeclaringType != typeof(Component);
+        }
+        var collider = typeof(Physics.Collider);
+        return new ComponentTypeInfo
+        {
+            hasStart = Overrides(t, "Start"),
+            hasFixedUpdate = Overrides(t, "FixedUpdate"),
+            hasUpdate = Overrides(t, "Update"),
+            hasLateUpdate = Overrides(t, "LateUpdate"),
+            hasTrigger = Overrides(t, "OnTriggerEnter", collider) || Overrides(t, "OnTriggerStay", collider) ||
+                         Overrides(t, "OnTriggerExit", collider),
+            hasPause = Overrides(t, "OnApplicationPause", typeof(bool)) || Overrides(t, "OnApplicationFocus", typeof(bool)),
+            executionOrder = t.GetCustomAttribute<ExecutionOrderAttribute>(true)?.order ?? 0,
+        };
+    }
+}

@@ -1,0 +1,331 @@
+using System.Numerics;
+using GymFloor.Engine.Logging;
+using GymFloor.Engine.Physics;
+using GymFloor.Engine.Tweening;
+
+namespace GymFloor.Engine.Core;
+
+/// <summary>
+/// Everything that lives while a host runs: the objects of the running scene (and the ones kept across loads),
+/// the component phase lists and the engine services that belong to them.
+/// </summary>
+internal sealed partial class World
+{
+    private static World? _current;
+
+    /// <summary>The world of the running host. Objects made with <c>new GameObject()</c> go here.</summary>
+    public static World Current => _current ?? throw new InvalidOperationException("No engine host is running");
+
+    internal static bool HasCurrent => _current != null;
+
+    private long _nextId;
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Component> _all = new();
+    private bool _allNeedsSweep;
+    private readonly PhaseList _fixed = new(), _update = new(), _late = new(), _pause = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<GameObject> _destroyObjects = new();
+    private readonly List<Component> _destroyComponents = new();
+    private int _suppress;
+    private readonly List<GameObject> _pendingActivation = new();
+
+    public World()
+    {
+        physics = new PhysicsWorld(this);
+        tweens = new TweenManager();
+    }
+
+    public PhysicsWorld physics { get; }
+    public TweenManager tweens { get; }
+    public Scene? activeScene { get; private set; }
+    internal Scene? sceneForNewObjects { get; private set; }
+
+    /// <summary>When true, an exception thrown by a component is rethrown (tests); otherwise it is logged.</summary>
+    public bool rethrowExceptions { get; set; }
+
+    public int exceptionCount { get; private set; }
+
+    public IReadOnlyList<GameObject> roots => _roots;
+
+    public static void MakeCurrent(World? w) => _current = w;
+
+    internal void Register(GameObject go)
+    {
+        _roots.Add(go);
+        if (_suppress > 0)
+        {
+            go.activationPending = true;
+            _pendingActivation.Add(go);
+        }
+    }
+
+    internal void OnRootChanged(GameObject go, bool isRoot)
+    {
+        if (isRoot) { if (!_roots.Contains(go)) _roots.Add(go); }
+        else _roots.Remove(go);
+    }
+
+    internal bool IsSuppressed(GameObject go) => go.activationPending;
+
+    internal void AddComponent(GameObject go, Component c)
+    {
+        if (go.destroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed '{go.name}'");
+        c.Attach(go, ++_nextId);
+        go.components.Add(c);
+        _all.Add(c);
+        var info = c.typeInfo;
+        if (info.hasFixedUpdate) _fixed.Add(c);
+        if (info.hasUpdate) _update.Add(c);
+        if (info.hasLateUpdate) _late.Add(c);
+        if (info.hasPause) _pause.Add(c);
+        c.OnAttached();
+        if (go.activationPending || !go.activeInHierarchy) return;
+        Guard(c, static x => { x.awoken = true; x.Awake(); });
+        if (c.enabled && !c.destroyed && go.activeInHierarchy) DeliverEnable(c);
+    }
+
+    internal void DeliverEnable(Component c)
+    {
+        if (c.enableDelivered || c.destroyed) return;
+        if (!c.awoken) { c.awoken = true; Guard(c, static x => x.Awake()); }
+        c.enableDelivered = true;
+        Guard(c, static x => x.OnEnable());
+        if (!c.started && !c.startQueued)
+        {
+            c.startQueued = true;
+            _pendingStart.Add(c);
+        }
+    }
+
+    internal void DeliverDisable(Component c)
+    {
+        if (!c.enableDelivered) return;
+        c.enableDelivered = false;
+        Guard(c, static x => x.OnDisable());
+    }
+
+    /// <summary>Holds back Awake / OnEnable of everything created until the matching <see cref="EndBuild"/>.</summary>
+    internal void BeginBuild() => _suppress++;
+
+    internal void EndBuild()
+    {
+        if (--_suppress > 0) return;
+        if (_pendingActivation.Count == 0) return;
+        var batch = _pendingActivation.ToArray();
+        _pendingActivation.Clear();
+        foreach (var go in batch) go.activationPending = false;
+        foreach (var go in batch)
+            if (go.transform.parent == null || !batch.Contains(go.transform.parent.gameObject))
+                RecomputeActiveFlags(go);
+        var comps = new List<Component>();
+        foreach (var go in batch)
+            if (go.activeInHierarchy)
+                foreach (var c in go.components) comps.Add(c);
+        comps.Sort(static (a, b) => a.typeInfo.executionOrder != b.typeInfo.executionOrder
+            ? a.typeInfo.executionOrder.CompareTo(b.typeInfo.executionOrder)
+            : a.creationId.CompareTo(b.creationId));
+        foreach (var c in comps)
+            if (!c.awoken && !c.destroyed && c.gameObject.activeInHierarchy) { c.awoken = true; Guard(c, static x => x.Awake()); }
+        foreach (var c in comps)
+            if (c.enabled && !c.destroyed && c.gameObject.activeInHierarchy) DeliverEnable(c);
+    }
+
+    private static void RecomputeActiveFlags(GameObject go)
+    {
+        var parent = go.transform.parent;
+        go.SetActiveInHierarchyFlag(go.activeSelf && (parent == null || parent.gameObject.activeInHierarchy));
+        foreach (var child in go.transform.children) RecomputeActiveFlags(child.gameObject);
+    }
+
+    /// <summary>Sends Awake / OnEnable or OnDisable down the subtree of <paramref name="go"/> as its active state changes.</summary>
+    internal void PropagateActive(GameObject go)
+    {
+        var parent = go.transform.parent;
+        var active = go.activeSelf && (parent == null || parent.gameObject.activeInHierarchy);
+        var changed = active != go.activeInHierarchy;
+        go.SetActiveInHierarchyFlag(active);
+        if (changed && !go.activationPending)
+        {
+            var comps = go.components;
+            if (active)
+            {
+                for (var i = 0; i < comps.Count; i++)
+                {
+                    var c = comps[i];
+                    if (!c.awoken && !c.destroyed) { c.awoken = true; Guard(c, static x => x.Awake()); }
+                }
+                for (var i = 0; i < comps.Count; i++)
+                    if (comps[i].enabled && go.activeInHierarchy) DeliverEnable(comps[i]);
+            }
+            else
+            {
+                for (var i = 0; i < comps.Count; i++) DeliverDisable(comps[i]);
+            }
+        }
+        var children = go.transform.children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].gameObject;
+            var childActive = child.activeSelf && go.activeInHierarchy;
+            if (childActive != child.activeInHierarchy) PropagateActive(child);
+        }
+    }
+
+    internal GameObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent, bool place)
+    {
+        BeginBuild();
+        GameObject root;
+        try
+        {
+            root = prefab.Build();
+            if (parent != null) root.transform.SetParent(parent, false);
+            if (place) root.transform.SetPositionAndRotation(position, rotation);
+        }
+        finally
+        {
+            EndBuild();
+        }
+        return root;
+    }
+
+    internal void QueueDestroy(GameObject go)
+    {
+        go.destroyQueued = true;
+        _destroyObjects.Add(go);
+    }
+
+    internal void QueueDestroy(Component c) => _destroyComponents.Add(c);
+
+    internal void FlushDestroyed()
+    {
+        for (var i = 0; i < _destroyComponents.Count; i++) DestroyComponentNow(_destroyComponents[i]);
+        _destroyComponents.Clear();
+        for (var i = 0; i < _destroyObjects.Count; i++) DestroyObjectNow(_destroyObjects[i]);
+        _destroyObjects.Clear();
+        SweepPhases();
+    }
+
+    private void SweepPhases()
+    {
+        if (!_allNeedsSweep) return;
+        _fixed.Sweep(); _update.Sweep(); _late.Sweep(); _pause.Sweep();
+        _all.RemoveAll(static c => c.destroyed);
+        _pendingStart.RemoveAll(static c => c.destroyed);
+        _allNeedsSweep = false;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed) return;
+        DeliverDisable(c);
+        if (c.awoken) Guard(c, static x => x.OnDestroy());
+        c.destroyed = true;
+        c.OnDetached();
+        c.gameObject.components.Remove(c);
+        MarkSweep();
+    }
+
+    private void DestroyObjectNow(GameObject go)
+    {
+        if (go.destroyed) return;
+        // Children first leave the frame, then the parent, so a parent's OnDestroy sees a quiet subtree.
+        go.transform.SetParent(null, true);
+        DisableTree(go);
+        DestroyTree(go);
+    }
+
+    private void DisableTree(GameObject go)
+    {
+        foreach (var c in go.components) DeliverDisable(c);
+        foreach (var child in go.transform.children) DisableTree(child.gameObject);
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        go.destroyed = true;
+        foreach (var c in go.components)
+        {
+            if (c.destroyed) continue;
+            if (c.awoken) Guard(c, static x => x.OnDestroy());
+            c.destroyed = true;
+            c.OnDetached();
+        }
+        foreach (var child in go.transform.children) DestroyTree(child.gameObject);
+        _roots.Remove(go);
+        MarkSweep();
+    }
+
+    private void MarkSweep()
+    {
+        _allNeedsSweep = true;
+        _fixed.MarkSweep(); _update.MarkSweep(); _late.MarkSweep(); _pause.MarkSweep();
+    }
+
+    /// <summary>Destroys every object that is not kept across loads, at once (used by scene loading and shutdown).</summary>
+    internal void DestroyScene(bool includePersistent)
+    {
+        var doomed = new List<GameObject>();
+        foreach (var r in _roots)
+            if (includePersistent || !r.persistent) doomed.Add(r);
+        foreach (var r in doomed) DisableTree(r);
+        foreach (var r in doomed) DestroyTree(r);
+        _destroyObjects.Clear();
+        _destroyComponents.Clear();
+        SweepPhases();
+    }
+
+    internal void Guard(Component c, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception e) when (!rethrowExceptions)
+        {
+            exceptionCount++;
+            Log.Error($"{c}: {e}");
+        }
+    }
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var c in _all)
+            if (c is T t && !c.destroyed && c.gameObject.activeInHierarchy && !c.gameObject.activationPending) return t;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in _all)
+            if (c is T t && !c.destroyed && c.gameObject.activeInHierarchy) list.Add(t);
+        return list;
+    }
+
+    public GameObject? FindByName(string name)
+    {
+        foreach (var c in EnumerateObjects())
+            if (c.name == name && c.activeInHierarchy) return c;
+        return null;
+    }
+
+    public GameObject? FindByTag(string tag)
+    {
+        foreach (var c in EnumerateObjects())
+            if (c.CompareTag(tag) && c.activeInHierarchy) return c;
+        return null;
+    }
+
+    public IEnumerable<GameObject> EnumerateObjects()
+    {
+        var stack = new Stack<Transform>();
+        for (var i = _roots.Count - 1; i >= 0; i--) stack.Push(_roots[i].transform);
+        while (stack.Count > 0)
+        {
+            var t = stack.Pop();
+            if (t.gameObject.destroyed) continue;
+            yield return t.gameObject;
+            for (var i = t.childCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));
+        }
+    }
+}

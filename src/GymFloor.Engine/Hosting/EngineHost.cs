@@ -1,0 +1,161 @@
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Logging;
+using GymFloor.Engine.Platform;
+using GymFloor.Engine.Saving;
+using GymFloor.Engine.Threading;
+using GymFloor.Engine.UI;
+using EngineTime = GymFloor.Engine.Time.Time;
+
+namespace GymFloor.Engine.Hosting;
+
+/// <summary>
+/// Runs the frame in its fixed order. The window host and the headless host both drive this: one with the
+/// real clock and input, the other with a manual clock.
+/// </summary>
+public class EngineHost : IDisposable
+{
+    private readonly World _world;
+    private FileLogSink? _logFile;
+    private bool _disposed;
+
+    public EngineHost(HostOptions options)
+    {
+        this.options = options;
+        if (World.HasCurrent) throw new InvalidOperationException("Another engine host is still running; dispose it first");
+        _world = new World { rethrowExceptions = options.rethrowExceptions };
+        World.MakeCurrent(_world);
+        ResetStatics();
+        Time.GameRandom.InitState(options.seed);
+        Input.Screen.SetSize(options.screenWidth, options.screenHeight);
+        Application.platform = options.platform;
+        Application.hasAdService = options.hasAdService;
+        var dir = options.saveDirectory ?? Path.Combine(Path.GetTempPath(), "gymfloor-run-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]);
+        Application.persistentDataPath = dir;
+        if (options.logToFile)
+        {
+            _logFile = new FileLogSink(Path.Combine(dir, "gymfloor.log"));
+            Log.AddSink(_logFile.Write);
+        }
+        saveStore = new SaveStore(dir);
+        SaveStore.Current = saveStore;
+        SceneManager.Configure(options.buildList);
+        SceneManager.LoadScene(options.firstScene);
+    }
+
+    public HostOptions options { get; }
+    public SaveStore saveStore { get; }
+    public int frame { get; private set; }
+
+    /// <summary>How many fixed steps ran during the last frame.</summary>
+    public int lastFixedSteps { get; private set; }
+
+    public Scene? activeScene => _world.activeScene;
+    public int exceptionCount => _world.exceptionCount;
+    internal World world => _world;
+
+    /// <summary>Runs one frame of <paramref name="rawDeltaSeconds"/> (clamped to the longest frame the clock accepts).</summary>
+    public void Frame(float rawDeltaSeconds)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        World.MakeCurrent(_world);
+        // 1. input and time
+        EngineTime.BeginFrame(rawDeltaSeconds);
+        Input.Input.BeginFrame();
+        // 2. a scene asked for last frame
+        if (SceneManager.hasPendingLoad) SceneManager.RunPendingLoad(_world);
+        PointerSystem.Process(_world);
+        // 3. first frames
+        _world.RunStarts();
+        // 4. fixed steps and their trigger contacts
+        var steps = 0;
+        while (EngineTime.TryTakeFixedStep())
+        {
+            EngineTime.EnterFixedStep();
+            try
+            {
+                _world.RunFixedUpdate();
+                _world.physics.Step();
+            }
+            finally
+            {
+                EngineTime.ExitFixedStep();
+            }
+            steps++;
+        }
+        lastFixedSteps = steps;
+        // 5. update
+        _world.RunUpdate();
+        // 6. tweens and delayed calls
+        _world.tweens.Update(EngineTime.deltaTime, EngineTime.unscaledDeltaTime);
+        // 7. late update (the camera brain places the render camera)
+        _world.RunLateUpdate();
+        // 8. steps posted to the main thread
+        MainThreadDispatcher.Drain(_world.rethrowExceptions ? null : e => Log.Error($"Dispatched step failed: {e}"));
+        // 9. deferred destroys, then at most one save write
+        _world.FlushDestroyed();
+        FlushSave();
+        frame++;
+    }
+
+    /// <summary>Tells the game that the application went to the background (true) or came back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (Application.isPaused == paused) return;
+        Application.isPaused = paused;
+        Application.isFocused = !paused;
+        World.MakeCurrent(_world);
+        _world.NotifyPause(paused);
+    }
+
+    private void FlushSave()
+    {
+        try
+        {
+            saveStore.Flush();
+        }
+        catch (IOException e)
+        {
+            // The document stays dirty and is written again next frame.
+            Log.Error($"Saving to {saveStore.filePath} failed: {e.Message}");
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            Log.Error($"Saving to {saveStore.filePath} failed: {e.Message}");
+        }
+    }
+
+    private static void ResetStatics()
+    {
+        EngineTime.Reset();
+        Input.Input.Reset();
+        Application.Reset();
+        MainThreadDispatcher.Reset();
+        PointerSystem.Reset();
+        Rendering.RenderRegistry.Reset();
+        SceneManager.Reset();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        World.MakeCurrent(_world);
+        try
+        {
+            FlushSave();
+            _world.DestroyScene(includePersistent: true);
+        }
+        finally
+        {
+            World.MakeCurrent(null);
+            if (SaveStore.Current == saveStore) SaveStore.Current = null;
+            if (_logFile != null)
+            {
+                Log.RemoveSink(_logFile.Write);
+                _logFile.Dispose();
+            }
+            ResetStatics();
+        }
+        GC.SuppressFinalize(this);
+    }
+}

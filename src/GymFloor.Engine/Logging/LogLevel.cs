@@ -1,0 +1,8 @@
+namespace GymFloor.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using GymFloor.Engine.Math;
+
+namespace GymFloor.Engine.Physics;
+
+/// <summary>A box volume, <see cref="size"/> in local units around <see cref="center"/>.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector3 center { get; set; }
+    public Vector3 size { get; set; } = Vector3.One;
+
+    public override Bounds bounds
+    {
+        get
+        {
+            var m = transform.localToWorldMatrix;
+            var c = Vector3.Transform(center, m);
+            var h = size * 0.5f;
+            // Extents of a transformed box: sum of the absolute axis contributions.
+            var ex = MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z;
+            var ey = MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z;
+            var ez = MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z;
+            return new Bounds(c, new Vector3(ex, ey, ez));
+        }
+    }
+}

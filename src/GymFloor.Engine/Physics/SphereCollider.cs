@@ -1,0 +1,24 @@
+using System.Numerics;
+using GymFloor.Engine.Math;
+
+namespace GymFloor.Engine.Physics;
+
+/// <summary>A sphere volume of <see cref="radius"/> local units around <see cref="center"/>.</summary>
+public sealed class SphereCollider : Collider
+{
+    public Vector3 center { get; set; }
+    public float radius { get; set; } = 0.5f;
+
+    public Vector3 worldCenter => transform.TransformPoint(center);
+
+    public float worldRadius
+    {
+        get
+        {
+            var s = transform.lossyScale;
+            return radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        }
+    }
+
+    public override Bounds bounds => new(worldCenter, new Vector3(worldRadius));
+}

@@ -1,0 +1,35 @@
+using GymFloor.Engine.Math;
+
+namespace GymFloor.Engine.UI;
+
+/// <summary>
+/// A pressable element. The pointer system sets <see cref="isHovered"/> and <see cref="isPressed"/> and calls the
+/// listeners when a press that began on the button is released on it, while the button is interactable.
+/// </summary>
+public sealed class Button : Core.Component
+{
+    public bool interactable { get; set; } = true;
+    public ButtonClickedEvent onClick { get; } = new();
+
+    /// <summary>The picture whose tint shows the button's state; by default the Image on the same object.</summary>
+    public Image? targetGraphic { get; set; }
+
+    public Color normalColor { get; set; } = Color.white;
+    public Color highlightedColor { get; set; } = new(0.92f, 0.92f, 0.92f);
+    public Color pressedColor { get; set; } = new(0.75f, 0.75f, 0.75f);
+    public Color disabledColor { get; set; } = new(0.6f, 0.6f, 0.6f, 0.7f);
+
+    public bool isHovered { get; internal set; }
+    public bool isPressed { get; internal set; }
+
+    /// <summary>The tint the window multiplies into the target graphic.</summary>
+    public Color currentTint => !interactable ? disabledColor : isPressed ? pressedColor : isHovered ? highlightedColor : normalColor;
+
+    public Image? graphic => targetGraphic ?? GetComponent<Image>();
+
+    protected internal override void OnDisable()
+    {
+        isHovered = false;
+        isPressed = false;
+    }
+}
