@@ -175,8 +175,8 @@ public sealed class SaveStore
     }
 }
 
-/// <summary>The points of a save write at which the test hook is called.</summary>
-internal enum SaveWriteStage
+/// <summary>The points of a save write at which the fault hook is called.</summary>
+public enum SaveWriteStage
 {
     PartWritten,
     BeforeRename,
