@@ -5,6 +5,8 @@ namespace GymFloor.Engine.UI;
 /// <summary>
 /// A pressable element. The pointer system sets <see cref="isHovered"/> and <see cref="isPressed"/> and calls the
 /// listeners when a press that began on the button is released on it, while the button is interactable.
+/// The pointer lands on it where its <see cref="graphic"/> is drawn, if that is a raycast target (a button without
+/// an image uses its own rectangle); a button that is not interactable still stops the press (see PointerSystem).
 /// </summary>
 public sealed class Button : Core.Component
 {
@@ -27,8 +29,12 @@ public sealed class Button : Core.Component
 
     public Image? graphic => targetGraphic ?? GetComponent<Image>();
 
+    // Only enabled buttons sit in the pointer's list, so the frame never searches the scene for them.
+    protected internal override void OnEnable() => PointerSystem.Register(this);
+
     protected internal override void OnDisable()
     {
+        PointerSystem.Unregister(this);
         isHovered = false;
         isPressed = false;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using GymFloor.Engine.Cameras;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Input;
 using GymFloor.Engine.Rendering;
@@ -34,6 +35,32 @@ public sealed class Canvas : Component
             if (renderMode == RenderMode.ScreenSpaceOverlay) return new Vector2(Screen.width / scaleFactor, referenceHeight);
             return GetComponent<UIRect>()?.sizeDelta ?? new Vector2(100f, 100f);
         }
+    }
+
+    /// <summary>
+    /// World-space only: where the canvas lies in the world as seen by <paramref name="viewer"/>. A canvas point
+    /// (x, y) in canvas units, y down, is at <c>topLeft + rightPerUnit * x + downPerUnit * y</c>. The canvas's pivot
+    /// sits at its object's position; it is <see cref="worldUnitsPerUnit"/> metres per unit times the object's scale,
+    /// and when it faces the camera its axes are the viewer's right and up, else the object's own.
+    /// The window draws with this frame and the pointer picks with it, so both agree.
+    /// </summary>
+    public void GetWorldFrame(Camera? viewer, out Vector3 topLeft, out Vector3 rightPerUnit, out Vector3 downPerUnit)
+    {
+        var t = transform;
+        var turnWith = faceCamera && viewer != null ? viewer.transform : t;
+        var scale = t.lossyScale;
+        rightPerUnit = turnWith.right * (worldUnitsPerUnit * scale.X);
+        downPerUnit = -turnWith.up * (worldUnitsPerUnit * scale.Y);
+        var s = size;
+        var pivot = GetComponent<UIRect>()?.pivot ?? new Vector2(0.5f, 0.5f);
+        topLeft = t.position - rightPerUnit * (pivot.X * s.X) - downPerUnit * (pivot.Y * s.Y);
+    }
+
+    /// <summary>World-space only: the world position of a point given in this canvas's units (y down).</summary>
+    public Vector3 CanvasToWorld(Vector2 canvasPoint, Camera? viewer)
+    {
+        GetWorldFrame(viewer, out var topLeft, out var right, out var down);
+        return topLeft + right * canvasPoint.X + down * canvasPoint.Y;
     }
 
     internal override void OnAttached() => RenderRegistry.Add(this);

@@ -1,0 +1,109 @@
+using System.Numerics;
+using GymFloor.Engine.Cameras;
+using GymFloor.Engine.Core;
+
+namespace GymFloor.Engine.UI;
+
+/// <summary>
+/// Whether the pointer lies on a UI rectangle, and which of two elements is drawn on top. Nothing here allocates:
+/// the pointer system runs these for every registered button each frame.
+/// </summary>
+internal static class UIHitTest
+{
+    /// <summary>
+    /// True when <paramref name="screen"/> lies on <paramref name="rect"/>. For a world-space canvas the rectangle is
+    /// projected through <paramref name="camera"/>; <paramref name="depth"/> is then the canvas's distance along the
+    /// view (0 for screen space).
+    /// </summary>
+    public static bool Contains(UIRect rect, Canvas canvas, Vector2 screen, Camera? camera, out float depth)
+    {
+        depth = 0f;
+        if (canvas.renderMode == RenderMode.ScreenSpaceOverlay) return rect.GetScreenRect().Contains(screen);
+        if (camera == null) return false;
+
+        var r = rect.GetCanvasRect();
+        canvas.GetWorldFrame(camera, out var topLeft, out var right, out var down);
+        var a = topLeft + right * r.x + down * r.y;
+        var across = right * r.width;
+        var downward = down * r.height;
+        var p0 = camera.WorldToScreenPoint(a);
+        var p1 = camera.WorldToScreenPoint(a + across);
+        var p2 = camera.WorldToScreenPoint(a + across + downward);
+        var p3 = camera.WorldToScreenPoint(a + downward);
+        // A rectangle that reaches behind the camera is not drawn whole; it cannot be picked either.
+        if (p0.Z <= 0f || p1.Z <= 0f || p2.Z <= 0f || p3.Z <= 0f) return false;
+        depth = camera.WorldToScreenPoint(canvas.transform.position).Z;
+        return InConvexQuad(screen, Flat(p0), Flat(p1), Flat(p2), Flat(p3));
+    }
+
+    /// <summary>
+    /// True when element <paramref name="a"/> is drawn above element <paramref name="b"/>: screen-space canvases above
+    /// world-space ones; then the higher sorting order; among world-space canvases the nearer; then the canvas made
+    /// later; within one canvas, the element later in depth-first tree order.
+    /// </summary>
+    public static bool IsAbove(Canvas ca, float depthA, Transform a, Canvas cb, float depthB, Transform b)
+    {
+        if (ca != cb)
+        {
+            var screenA = ca.renderMode == RenderMode.ScreenSpaceOverlay;
+            var screenB = cb.renderMode == RenderMode.ScreenSpaceOverlay;
+            if (screenA != screenB) return screenA;
+            if (ca.sortingOrder != cb.sortingOrder) return ca.sortingOrder > cb.sortingOrder;
+            if (!screenA && depthA != depthB) return depthA < depthB;
+            return ca.creationId > cb.creationId;
+        }
+        return CompareTreeOrder(a, b) > 0;
+    }
+
+    /// <summary>Negative when <paramref name="a"/> comes before <paramref name="b"/> in depth-first order (parents before children).</summary>
+    public static int CompareTreeOrder(Transform a, Transform b)
+    {
+        if (a == b) return 0;
+        var da = Depth(a);
+        var db = Depth(b);
+        var x = a;
+        var y = b;
+        while (da > db) { x = x.parent!; da--; }
+        while (db > da) { y = y.parent!; db--; }
+        // One is the ancestor of the other: the ancestor is drawn first.
+        if (x == y) return a == x ? -1 : 1;
+        while (x.parent != y.parent)
+        {
+            x = x.parent!;
+            y = y.parent!;
+        }
+        if (x.parent == null) return 0; // separate trees: no draw order between them
+        return SiblingIndex(x).CompareTo(SiblingIndex(y));
+    }
+
+    private static int Depth(Transform t)
+    {
+        var d = 0;
+        for (var p = t.parent; p != null; p = p.parent) d++;
+        return d;
+    }
+
+    private static int SiblingIndex(Transform t)
+    {
+        var siblings = t.parent!.children;
+        for (var i = 0; i < siblings.Count; i++)
+            if (siblings[i] == t) return i;
+        return -1;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    private static bool InConvexQuad(Vector2 p, Vector2 a, Vector2 b, Vector2 c, Vector2 d)
+    {
+        // Inside when p is on the same side of all four edges, whichever way the projection winds them.
+        var s0 = Cross(b - a, p - a);
+        var s1 = Cross(c - b, p - b);
+        var s2 = Cross(d - c, p - c);
+        var s3 = Cross(a - d, p - d);
+        var allNonNeg = s0 >= 0f && s1 >= 0f && s2 >= 0f && s3 >= 0f;
+        var allNonPos = s0 <= 0f && s1 <= 0f && s2 <= 0f && s3 <= 0f;
+        return allNonNeg || allNonPos;
+    }
+
+    private static float Cross(Vector2 u, Vector2 v) => u.X * v.Y - u.Y * v.X;
+}
