@@ -106,5 +106,5 @@ public sealed class LevelRecordTests : GameTest
         Assert.Contains("outside a level", e.Message);
     }
 
-    private static void GameAssets_reset() => Content.Loading.GameAssets.ResetToAuthored();
+    private static void GameAssets_reset() => GymFloor.Game.Content.Loading.GameAssets.ResetToAuthored();
 }
