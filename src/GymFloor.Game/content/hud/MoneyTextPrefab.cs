@@ -1,0 +1,24 @@
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Math;
+using GymFloor.Engine.UI;
+
+namespace GymFloor.Game.Content.Hud;
+
+/// <summary>The floating "$" text shown over the player for each collected money bundle.</summary>
+public static class MoneyTextPrefab
+{
+    public static readonly Prefab Prefab = new("MoneyText", Build);
+
+    private static GameObject Build()
+    {
+        var go = new GameObject("MoneyText");
+        var rect = go.AddComponent<UIRect>();
+        rect.sizeDelta = new System.Numerics.Vector2(220f, 70f);
+        var text = go.AddComponent<Text>();
+        text.fontSize = 48;
+        text.bold = true;
+        text.outline = true;
+        text.color = Color.Rgb(120, 230, 110);
+        return go;
+    }
+}

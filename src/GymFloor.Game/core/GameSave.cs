@@ -1,0 +1,39 @@
+using GymFloor.Engine.Saving;
+
+namespace GymFloor.Game.Core;
+
+/// <summary>The keys the game keeps on the device, and the store they live in.</summary>
+public static class GameSave
+{
+    public const string GameDataKey = "gameData";
+    public const string LevelDataKey = "levelData";
+    public const string TutorialKey = "tutorial";
+    public const string LevelsKey = "levels";
+
+    public static SaveStore store =>
+        SaveStore.Current ?? throw new InvalidOperationException("No save store is open: the game runs only inside an engine host");
+
+    /// <summary>The saved tutorial flag; false when absent or unreadable (the tutorial then runs).</summary>
+    public static bool TryLoadTutorial(out bool completed) => store.TryLoad(TutorialKey, out completed);
+
+    public static void SaveTutorial(bool completed) => store.Save(TutorialKey, completed);
+
+    /// <summary>
+    /// The saved indexes of the levels bought on the map. A list holding a negative index is not one the game
+    /// wrote; it counts as absent and is logged, and the key stays as it is until the next purchase saves over it.
+    /// </summary>
+    public static bool TryLoadUnlockedLevels(out List<int> levels)
+    {
+        if (!store.TryLoad(LevelsKey, out levels)) return false;
+        foreach (var l in levels)
+        {
+            if (l >= 0) continue;
+            Engine.Logging.Log.Error($"Saved value under '{LevelsKey}' holds the level index {l}; treated as absent");
+            levels = new List<int>();
+            return false;
+        }
+        return true;
+    }
+
+    public static void SaveUnlockedLevels(List<int> levels) => store.Save(LevelsKey, levels);
+}

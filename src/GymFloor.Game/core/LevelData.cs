@@ -1,0 +1,113 @@
+using System.Numerics;
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Logging;
+
+namespace GymFloor.Game.Core;
+
+/// <summary>
+/// The machine records of every level, one entry per level in level order. Every lookup and change works on the
+/// entry of the running level: build index − 1, since level k is the scene at build position k + 1.
+/// </summary>
+public sealed class LevelData
+{
+    /// <summary>Squared distance under which two positions are the same machine (within 1e-5 units).</summary>
+    public const float PositionEpsilonSq = 9.99999944e-11f;
+
+    public List<LevelMachinesData> data = new();
+
+    /// <summary>How many levels the game has: the list never holds fewer entries.</summary>
+    internal int levelCount { get; set; }
+
+    public static bool SamePosition(Vector3 a, Vector3 b)
+    {
+        var dx = a.X - b.X;
+        var dy = a.Y - b.Y;
+        var dz = a.Z - b.Z;
+        return dx * dx + dy * dy + dz * dz < PositionEpsilonSq;
+    }
+
+    public void Save() => GameSave.store.Save(GameSave.LevelDataKey, data);
+
+    /// <summary>Takes the saved list when there is one; otherwise the in-memory records stay.</summary>
+    public void Load()
+    {
+        if (!GameSave.store.TryLoad<List<LevelMachinesData>>(GameSave.LevelDataKey, out var saved)) return;
+        data = saved;
+        if (data.Count < levelCount)
+        {
+            // A save from a build with fewer gyms: the missing levels simply have no records yet.
+            Log.Info($"Saved level records cover {data.Count} of {levelCount} levels; the rest start empty");
+            PadTo(levelCount);
+        }
+    }
+
+    /// <summary>The workout machine record at <paramref name="position"/> of kind <paramref name="type"/>, or null.</summary>
+    public MachinesData? GetMachineData(Vector3 position, WorkoutMachineTypes type)
+    {
+        foreach (var m in CurrentLevel())
+            if (SamePosition(m.position, position) && m.type == type) return m;
+        return null;
+    }
+
+    /// <summary>The dispenser record at <paramref name="position"/>, whatever its type, or null.</summary>
+    public MachinesData? GetStackableMachineData(Vector3 position)
+    {
+        foreach (var m in CurrentLevel())
+            if (SamePosition(m.position, position)) return m;
+        return null;
+    }
+
+    /// <summary>Records a workout machine: updates its state and levels in place, or appends the record itself.</summary>
+    public void MachineAction(MachinesData machineData)
+    {
+        var level = CurrentLevel();
+        MachinesData? found = null;
+        foreach (var m in level)
+            if (SamePosition(m.position, machineData.position) && m.type == machineData.type) { found = m; break; }
+        if (found != null)
+        {
+            found.incomeLevel = machineData.incomeLevel;
+            found.state = machineData.state;
+            found.speedLevel = machineData.speedLevel;
+        }
+        else
+        {
+            level.Add(machineData);
+        }
+        Save();
+    }
+
+    /// <summary>Records a dispenser: updates its state in place, or appends the record itself.</summary>
+    public void StackableMachineAction(MachinesData machineData)
+    {
+        var found = GetStackableMachineData(machineData.position);
+        if (found != null) found.state = machineData.state;
+        else CurrentLevel().Add(machineData);
+        Save();
+    }
+
+    /// <summary>Forgets every machine record and the finished tutorial; the level entries themselves stay.</summary>
+    public void ResetAndSave()
+    {
+        foreach (var level in data) level.data.Clear();
+        GameSave.SaveTutorial(false);
+        Save();
+    }
+
+    /// <summary>The records of the running level.</summary>
+    /// <exception cref="InvalidOperationException">The running scene is not a level (build position 0 is the start-up scene).</exception>
+    public List<MachinesData> CurrentLevel()
+    {
+        var index = SceneManager.GetActiveScene().buildIndex - 1;
+        if (index < 0)
+            throw new InvalidOperationException("Machine records were asked for outside a level scene (build position 0)");
+        // Never let a short list crash the level: that would lose the player's game.
+        if (index >= data.Count) PadTo(index + 1);
+        return data[index].data;
+    }
+
+    internal void PadTo(int count)
+    {
+        while (data.Count < count) data.Add(new LevelMachinesData());
+    }
+}

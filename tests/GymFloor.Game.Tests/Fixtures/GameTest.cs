@@ -1,0 +1,84 @@
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Hosting;
+using GymFloor.Engine.Logging;
+using GymFloor.Game.Content.Hud;
+using GymFloor.Game.Content.Loading;
+using GymFloor.Game.Content.Scenes;
+using GymFloor.Game.Core;
+
+namespace GymFloor.Game.Tests.Fixtures;
+
+/// <summary>
+/// Fresh bus, authored data assets and an empty save folder for every test. The fixture build list is a bare
+/// start-up scene, two small gyms (data owner, HUD, a probe) and the map, so the level rule (build index − 1) holds.
+/// </summary>
+public abstract class GameTest : IDisposable
+{
+    protected GameTest()
+    {
+        EventManager.ResetForTests();
+        GameAssets.ResetToAuthored();
+        Probe.Journal.Clear();
+        Log.ClearRecent();
+        saveDir = Path.Combine(Path.GetTempPath(), "gymfloor-test-" + Guid.NewGuid().ToString("N")[..10]);
+    }
+
+    protected string saveDir { get; }
+    protected string saveFile => Path.Combine(saveDir, "save.json");
+    protected static GameData gameData => GameAssets.gameData;
+    protected static LevelData levelData => GameAssets.levelData;
+
+    /// <summary>Extra objects for a gym of the fixture, by level.</summary>
+    protected Action<int>? furnishLevel { get; set; }
+
+    public static IReadOnlyList<SceneDefinition> FixtureBuildList(Action<int>? furnish) => new[]
+    {
+        new SceneDefinition("Boot", _ => { }),
+        new SceneDefinition("Level_1", _ => BuildLevel(0, furnish)),
+        new SceneDefinition("Level_2", _ => BuildLevel(1, furnish)),
+        new SceneDefinition(GameScenes.MapSceneName, _ => SceneKit.AddDataOwner()),
+    };
+
+    /// <summary>A host on the fixture scenes, opened at <paramref name="firstScene"/> and run through its first frame.</summary>
+    protected HeadlessHost StartHost(int firstScene = 1)
+    {
+        var host = new HeadlessHost(new HostOptions
+        {
+            buildList = FixtureBuildList(furnishLevel),
+            firstScene = firstScene,
+            saveDirectory = saveDir,
+            rethrowExceptions = true,
+        });
+        host.Step();
+        return host;
+    }
+
+    /// <summary>Loads the scene at <paramref name="buildIndex"/> and runs its first frame.</summary>
+    protected static void Open(HeadlessHost host, int buildIndex)
+    {
+        SceneManager.LoadScene(buildIndex);
+        host.Step();
+    }
+
+    /// <summary>Writes a save file as if a previous run had left it.</summary>
+    protected void WriteSave(string json)
+    {
+        Directory.CreateDirectory(saveDir);
+        File.WriteAllText(saveFile, json);
+    }
+
+    private static void BuildLevel(int level, Action<int>? furnish)
+    {
+        new GameObject("Probe").AddComponent<Probe>().label = $"L{level + 1}";
+        SceneKit.AddDataOwner();
+        HudBuilder.Build();
+        furnish?.Invoke(level);
+    }
+
+    public void Dispose()
+    {
+        EventManager.ResetForTests();
+        try { Directory.Delete(saveDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        GC.SuppressFinalize(this);
+    }
+}
