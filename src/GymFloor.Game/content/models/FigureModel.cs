@@ -29,9 +29,20 @@ public static class FigureModel
 
         return (root, new FigureParts
         {
-            hips = hips, spine = spine, head = head, body = body,
-            upperArmL = upperL, upperArmR = upperR, lowerArmL = lowerL, lowerArmR = lowerR, handL = handL, handR = handR,
-            thighL = thighL, thighR = thighR, shinL = shinL, shinR = shinR,
+            hips = hips,
+            spine = spine,
+            head = head,
+            body = body,
+            upperArmL = upperL,
+            upperArmR = upperR,
+            lowerArmL = lowerL,
+            lowerArmR = lowerR,
+            handL = handL,
+            handR = handR,
+            thighL = thighL,
+            thighR = thighR,
+            shinL = shinL,
+            shinR = shinR,
         });
     }
 

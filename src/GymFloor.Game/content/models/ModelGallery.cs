@@ -52,14 +52,15 @@ public static class ModelGallery
         var z = 0f;
         foreach (var row in Rows)
         {
-            var rowDepth = row == Rows[^1] ? 11f : Cell;
-            var x = -width * 0.5f + Cell * 0.5f;
-            foreach (var (label, build) in row)
+            // Models are built at the origin first, then each is centred in a cell wide enough for it.
+            var built = row.Select(e => (e.label, model: e.build())).Select(m => (m.label, m.model, box: ModelBounds.Of(m.model))).ToList();
+            var rowDepth = MathF.Max(Cell, built.Max(m => m.box.size.Z) + 1.5f);
+            var x = -width * 0.5f;
+            foreach (var (label, model, box) in built)
             {
-                var model = build();
-                var cellWidth = label == "Pool" ? 3f * Cell : Cell;
-                var centre = new Vector3(x + (cellWidth - Cell) * 0.5f, 0f, z + rowDepth * 0.5f);
-                model.transform.position = centre;
+                var cellWidth = MathF.Max(Cell, box.size.X + 1f);
+                var centre = new Vector3(x + cellWidth * 0.5f, 0f, z + rowDepth * 0.5f);
+                model.transform.position = centre - new Vector3(box.center.X, 0f, box.center.Z);
                 Label(label, centre + new Vector3(0f, 0.05f, -rowDepth * 0.5f + 0.35f));
                 x += cellWidth;
             }
