@@ -5,7 +5,7 @@ using static GymFloor.Game.Content.Models.ModelBuilder;
 
 namespace GymFloor.Game.Content.Models;
 
-/// <summary>A 1.75 m person of fifteen primitives: a shirt torso, bare arms, trousers and shoes.</summary>
+/// <summary>A 1.78 m person of fourteen primitives: a shirt torso, bare arms, trousers and shoes.</summary>
 public static class FigureModel
 {
     public static readonly Vector3 footprint = new(0.7f, 1.8f, 0.4f);
