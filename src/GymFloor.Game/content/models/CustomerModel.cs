@@ -1,0 +1,86 @@
+using System.Numerics;
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Math;
+using GymFloor.Engine.Rendering;
+using GymFloor.Engine.UI;
+using static GymFloor.Game.Content.Models.ModelBuilder;
+
+namespace GymFloor.Game.Content.Models;
+
+/// <summary>A customer: the person figure, a hidden speech bubble over the head and hidden workout props.</summary>
+public static class CustomerModel
+{
+    /// <summary>The box round the customer with every prop shown (the bars are wide); the bare figure is <see cref="FigureModel.footprint"/>.</summary>
+    public static readonly Vector3 footprint = new(1.95f, 1.8f, 0.9f);
+
+    public static (GameObject root, CustomerParts parts) Build() => Build(Palette.customerShirt);
+
+    public static (GameObject root, CustomerParts parts) Build(Material look)
+    {
+        var (root, figure) = FigureModel.Build("Customer", look);
+
+        var canvas = WorldCanvas(root.transform, "Bubble", new Vector3(0f, 2.3f, 0f), new Vector2(90f, 90f), faceCamera: true);
+        var c = canvas.transform;
+        UIImage(c, "Back", Sprite.Bubble, Palette.uiBubble, Vector2.Zero, new Vector2(90f, 90f));
+        var gauge = UIGauge(c, "Gauge", Sprite.Ring, Palette.uiGauge, new Vector2(0f, -4f), new Vector2(72f, 72f), FillMethod.Radial360);
+        var towel = Icon(c, "Towel", ModelSprites.towel);
+        var water = Icon(c, "Water", ModelSprites.water);
+        var snack = Icon(c, "Snack", ModelSprites.snack);
+        var machineImage = Pivot(c, "MachineImage", new Vector3(0f, 0f, -0.01f)).gameObject.AddComponent<SpriteRenderer>();
+        machineImage.size = new Vector2(0.55f, 0.55f);
+        machineImage.gameObject.SetActive(false);
+        canvas.gameObject.SetActive(false);
+
+        var dumbells = new[]
+        {
+            Hidden(DumbbellProp.Build(figure.handL, "Dumbbell", Vector3.Zero, Palette.plateRed, new Vector3(0f, 90f, 0f))),
+            Hidden(DumbbellProp.Build(figure.handR, "Dumbbell", Vector3.Zero, Palette.plateRed, new Vector3(0f, 90f, 0f))),
+        };
+        var inclineDumbells = new[]
+        {
+            Hidden(DumbbellProp.Build(figure.handL, "InclineDumbbell", Vector3.Zero, Palette.plateBlue)),
+            Hidden(DumbbellProp.Build(figure.handR, "InclineDumbbell", Vector3.Zero, Palette.plateBlue)),
+        };
+        // Bars hang off the body, not a hand, so that one transform moves the whole bar in a lift.
+        var benchBar = Hidden(BarbellProp.Build(figure.spine, "BenchBar", new Vector3(0f, 0.45f, 0.45f), 1.8f, 0.4f, Palette.plateRed));
+        var deadLiftBar = Hidden(BarbellProp.Build(root.transform, "DeadLiftBar", new Vector3(0f, 0.3f, 0.3f), 1.9f, 0.44f, Palette.plateBlue));
+
+        var drink = Pivot(figure.handR, "WaterAnimation", new Vector3(0f, -0.04f, 0.05f), new Vector3(0f, 0f, 90f));
+        RodX(drink, "Bottle", Palette.bottle, Vector3.Zero, 0.09f, 0.22f);
+        RodX(drink, "Cap", Palette.accent, new Vector3(0.13f, 0f, 0f), 0.045f, 0.04f);
+        var towelOn = Pivot(figure.spine, "TowelAnimation", new Vector3(0f, 0.52f, 0f));
+        Box(towelOn, "Drape", Palette.towel, Vector3.Zero, new Vector3(0.44f, 0.05f, 0.3f));
+        Box(towelOn, "Hang", Palette.towel, new Vector3(0.12f, -0.16f, 0.14f), new Vector3(0.12f, 0.3f, 0.03f));
+
+        return (root, new CustomerParts
+        {
+            figure = figure,
+            renderer = figure.body,
+            canvas = canvas.gameObject,
+            towelObject = towel,
+            waterObject = water,
+            snackObject = snack,
+            machineImage = machineImage,
+            bubbleGauge = gauge,
+            dumbells = dumbells,
+            inclineDumbells = inclineDumbells,
+            benchBar = benchBar,
+            deadLiftBar = deadLiftBar,
+            waterAnimation = Hidden(drink),
+            towelAnimation = Hidden(towelOn),
+        });
+    }
+
+    private static GameObject Icon(Transform canvas, string name, Sprite sprite)
+    {
+        var image = UIImage(canvas, name, sprite, Color.white, new Vector2(0f, -4f), new Vector2(48f, 48f));
+        image.gameObject.SetActive(false);
+        return image.gameObject;
+    }
+
+    private static GameObject Hidden(Transform t)
+    {
+        t.gameObject.SetActive(false);
+        return t.gameObject;
+    }
+}

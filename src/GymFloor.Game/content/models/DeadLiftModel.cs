@@ -1,0 +1,34 @@
+using System.Numerics;
+using GymFloor.Engine.Core;
+using static GymFloor.Game.Content.Models.ModelBuilder;
+
+namespace GymFloor.Game.Content.Models;
+
+/// <summary>A lifting platform with a loaded bar on the floor in front of the lifter, who faces -Z.</summary>
+public static class DeadLiftModel
+{
+    public static readonly Vector3 footprint = new(2f, 0.6f, 1.5f);
+
+    public static (GameObject root, BarMachineParts parts) Build()
+    {
+        var root = new GameObject("DeadLift");
+        var t = root.transform;
+        Box(t, "Platform", Palette.wood, new Vector3(0f, 0.025f, 0f), new Vector3(1.2f, 0.05f, 1.4f));
+        Box(t, "MatL", Palette.rubber, new Vector3(-0.8f, 0.02f, 0f), new Vector3(0.4f, 0.04f, 1.4f));
+        Box(t, "MatR", Palette.rubber, new Vector3(0.8f, 0.02f, 0f), new Vector3(0.4f, 0.04f, 1.4f));
+        var bar = BarbellProp.Build(t, "Bar", new Vector3(0f, 0.27f, -0.25f), 1.9f, 0.44f, Palette.plateBlue);
+        Box(t, "ChalkBox", Palette.counterTop, new Vector3(0.75f, 0.15f, 0.55f), new Vector3(0.3f, 0.22f, 0.25f));
+        RodX(t, "SpareL", Palette.plateRed, new Vector3(-0.75f, 0.2f, 0.55f), 0.36f, 0.05f);
+
+        var parts = new BarMachineParts
+        {
+            bar = bar,
+            workoutTransform = Pivot(t, "WorkoutSpot", new Vector3(0f, 0.05f, 0.05f), new Vector3(0f, 180f, 0f)),
+            moveTransform = Pivot(t, "MoveSpot", new Vector3(-1.2f, 0f, 0.3f), new Vector3(0f, 90f, 0f)),
+            workoutGauge = WorldGauge(t, "WorkoutGauge", new Vector3(0f, 2.2f, 0f)),
+            moneySpot = Pivot(t, "MoneySpot", new Vector3(1.2f, 0f, 0.3f)),
+            machineSprite = ModelSprites.deadLift,
+        };
+        return (root, parts);
+    }
+}

@@ -1,0 +1,22 @@
+using GymFloor.Engine.UI;
+
+namespace GymFloor.Game.Content.Models;
+
+/// <summary>The picture names the models use; the window draws each name as a procedural icon.</summary>
+public static class ModelSprites
+{
+    public static readonly Sprite towel = new("towel");
+    public static readonly Sprite water = new("water");
+    public static readonly Sprite snack = new("snack");
+    public static readonly Sprite money = new("money");
+    public static readonly Sprite upgrade = new("upgrade");
+    public static readonly Sprite locked = new("lock");
+
+    public static readonly Sprite bicycle = new("machine_bicycle");
+    public static readonly Sprite benchPress = new("machine_benchpress");
+    public static readonly Sprite treadMill = new("machine_treadmill");
+    public static readonly Sprite dumbell = new("machine_dumbell");
+    public static readonly Sprite deadLift = new("machine_deadlift");
+    public static readonly Sprite inclinePress = new("machine_inclinepress");
+    public static readonly Sprite pool = new("machine_pool");
+}
