@@ -1,13 +1,50 @@
+using System.Globalization;
 using GymFloor.Engine.Core;
 using GymFloor.Game.Core;
 
 namespace GymFloor.Game.Machines;
 
 /// <summary>
-/// A purchasable object of a gym floor. Only what the bus needs to carry it is here so far; the purchase pad,
-/// opening and the machine kinds are built on top of it.
+/// A purchasable object of a gym floor: for sale behind its pad until the pad's gauge is full, then open for good.
 /// </summary>
 public class Machine : Component
 {
+    // Raises: MachinePurchased when it opens (heard by the machines controller, the customer spawner).
+
     public MachineState machineState = MachineState.Close;
+    public float price;
+    public MachineUI machineUI = new();
+    public GameObject machineObject = null!;
+    public int income;
+
+    private float _firstPrice;
+
+    /// <summary>What is still to pay as the pad shows it; starts at the full price on the first frame.</summary>
+    public float firstPrice => _firstPrice;
+
+    protected override void Start() => _firstPrice = price;
+
+    /// <summary>
+    /// Advances the pad by <paramref name="fillAmount"/> of a whole gauge and counts the label down by that share of
+    /// the price. Standing on the pad feeds it the step time, so a purchase takes one second whatever the price.
+    /// </summary>
+    /// <returns>True once the gauge is full.</returns>
+    public bool FillUITime(float fillAmount)
+    {
+        var gauge = machineUI.buyTimeImage;
+        gauge.fillAmount += fillAmount;
+        _firstPrice -= price * fillAmount;
+        machineUI.moneyText.text = "$" + ((int)_firstPrice).ToString(CultureInfo.InvariantCulture);
+        return gauge.fillAmount >= 1f;
+    }
+
+    /// <summary>Opens the machine: the pad goes, the body and the upgrade entry appear, and the bus hears of it.</summary>
+    public virtual void MachinePurchased()
+    {
+        machineState = MachineState.Open;
+        machineUI.UIObject.SetActive(false);
+        machineObject.SetActive(true);
+        if (machineUI.upgradeAreaOpener != null) machineUI.upgradeAreaOpener.SetActive(true);
+        EventManager.MachinePurchased.Raise(this);
+    }
 }

@@ -1,0 +1,53 @@
+using GymFloor.Engine.Core;
+using GymFloor.Game.Core;
+
+namespace GymFloor.Game.Machines;
+
+/// <summary>Offers a gym's machines for sale one at a time, in the order of <see cref="machines"/>.</summary>
+public sealed class GymMachniesController : Component
+{
+    // Listens: SetGymMachines (raised by the data owner after the restore) -> SetGymMachines.
+    // Listens: MachinePurchased (raised by every machine that opens, bought or restored) -> MachinePurchased.
+
+    public List<Machine> machines = new();
+
+    private int _index;
+    private bool _setUp;
+
+    /// <summary>The entry of <see cref="machines"/> that the next purchase shows.</summary>
+    public int index => _index;
+
+    protected override void OnEnable()
+    {
+        EventManager.SetGymMachines.Add(SetGymMachines);
+        EventManager.MachinePurchased.Add(MachinePurchased);
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.SetGymMachines.Remove(SetGymMachines);
+        EventManager.MachinePurchased.Remove(MachinePurchased);
+    }
+
+    /// <summary>Drops the machines already bought and shows only the first one still for sale.</summary>
+    public void SetGymMachines()
+    {
+        machines.RemoveAll(m => m.machineState == MachineState.Open);
+        for (var i = 0; i < machines.Count; i++) machines[i].gameObject.SetActive(i == 0);
+        // The reveal counts from the set-up, not from the level start: restored machines announce their purchase
+        // before it, and counting those would skip machines for sale.
+        _index = 1;
+        _setUp = true;
+    }
+
+    /// <summary>Shows the next machine for sale when one of the listed machines is bought.</summary>
+    public void MachinePurchased(Machine obj)
+    {
+        if (!_setUp) return;
+        if (_index < machines.Count && machines.Contains(obj))
+        {
+            machines[_index].gameObject.SetActive(true);
+            _index++;
+        }
+    }
+}
