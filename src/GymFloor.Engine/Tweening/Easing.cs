@@ -9,27 +9,29 @@ public static class Easing
         // The ends are pinned so that a finished tween lands on its end value to the bit, whatever the curve's rounding.
         if (t <= 0f) return 0f;
         if (t >= 1f) return 1f;
-        switch (ease)
+        return ease switch
         {
-            case Ease.Linear: return t;
-            case Ease.InQuad: return t * t;
-            case Ease.OutQuad: return t * (2f - t);
-            case Ease.InOutQuad: return t < 0.5f ? 2f * t * t : 1f - 2f * (1f - t) * (1f - t);
-            case Ease.InCubic: return t * t * t;
-            case Ease.OutCubic: { var u = 1f - t; return 1f - u * u * u; }
-            case Ease.InOutCubic: { if (t < 0.5f) return 4f * t * t * t; var u = 1f - t; return 1f - 4f * u * u * u; }
-            case Ease.InSine: return 1f - MathF.Cos(t * MathF.PI * 0.5f);
-            case Ease.OutSine: return MathF.Sin(t * MathF.PI * 0.5f);
-            case Ease.InOutSine: return 0.5f * (1f - MathF.Cos(t * MathF.PI));
-            case Ease.OutBack:
-            {
-                const float s = 1.70158f;
-                var u = t - 1f;
-                return 1f + u * u * ((s + 1f) * u + s);
-            }
-            case Ease.OutBounce: return Bounce(t);
-            default: return t;
-        }
+            Ease.Linear => t,
+            Ease.InQuad => t * t,
+            Ease.OutQuad => t * (2f - t),
+            Ease.InOutQuad => t < 0.5f ? 2f * t * t : 1f - 2f * (1f - t) * (1f - t),
+            Ease.InCubic => t * t * t,
+            Ease.OutCubic => 1f - (1f - t) * (1f - t) * (1f - t),
+            Ease.InOutCubic => t < 0.5f ? 4f * t * t * t : 1f - 4f * (1f - t) * (1f - t) * (1f - t),
+            Ease.InSine => 1f - MathF.Cos(t * MathF.PI * 0.5f),
+            Ease.OutSine => MathF.Sin(t * MathF.PI * 0.5f),
+            Ease.InOutSine => 0.5f * (1f - MathF.Cos(t * MathF.PI)),
+            Ease.OutBack => Back(t),
+            Ease.OutBounce => Bounce(t),
+            _ => t,
+        };
+    }
+
+    private static float Back(float t)
+    {
+        const float s = 1.70158f;
+        var u = t - 1f;
+        return 1f + u * u * ((s + 1f) * u + s);
     }
 
     private static float Bounce(float t)

@@ -29,22 +29,24 @@ public sealed class SequenceTests
         Assert.False(seq.IsActive());
     }
 
-    [Fact]
-    public void A_looping_sequence_rewinds_its_children_and_fires_its_calls_every_loop()
+    [Theory]
+    [InlineData(LoopType.Restart, 0.5f, 3)] // second loop, a quarter in: rewound to 0 and climbing again
+    [InlineData(LoopType.Yoyo, 2f, 2)] // second loop, on the way back through the second move; calls fire going forward only
+    public void A_looping_sequence_rewinds_or_reverses_its_children(LoopType type, float yInSecondLoop, int calls)
     {
         using var host = TweenScene.With(out var box);
-        var calls = 0;
+        var fired = 0;
         box.position = new Vector3(1f, 0f, 0f);
         Tweens.Sequence()
-            .AppendCallback(() => calls++)
+            .AppendCallback(() => fired++)
             .Append(box.DOMoveY(1f, 0.2f).SetEase(Ease.Linear))
             .Append(box.DOMoveY(3f, 0.2f).SetEase(Ease.Linear))
-            .SetLoops(3);
+            .SetLoops(3, type);
         host.Step(5);
-        Assert.Equal(0.5f, box.position.Y, 3); // second loop, a quarter in: rewound to 0 and climbing again
+        Assert.Equal(yInSecondLoop, box.position.Y, 3);
         host.Step(8);
-        Assert.Equal(3f, box.position.Y);
-        Assert.Equal(3, calls);
+        Assert.Equal(new Vector3(1f, 3f, 0f), box.position);
+        Assert.Equal(calls, fired);
     }
 
     [Fact]
