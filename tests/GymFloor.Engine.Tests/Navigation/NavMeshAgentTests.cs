@@ -12,9 +12,10 @@ public sealed class NavMeshAgentTests
     {
         GameObject wall = null!;
         NavMeshAgent agent = null!;
+        NavSurface floor = null!;
         using var host = Host(_ =>
         {
-            Floor();
+            floor = Floor();
             wall = Wall(0f, 0f, 1f, 6f);
             agent = Walker(new Vector3(-3f, 0f, 0f), stoppingDistance: 0.5f);
         });
@@ -26,6 +27,7 @@ public sealed class NavMeshAgentTests
         var trail = WalkToRest(host, agent);
 
         Assert.DoesNotContain(trail, p => Inside(wall, p));
+        Assert.All(trail, p => Assert.True(floor.grid.TryGetCell(p, out var x, out var z) && floor.grid.IsWalkable(x, z), $"{p} is on a blocked cell"));
         Assert.Contains(trail, p => MathF.Abs(p.Z) >= 3f);
         var end = agent.transform.position;
         Assert.InRange(Vector3.Distance(end, goal), 0.3f, 0.5f + 1e-3f);
