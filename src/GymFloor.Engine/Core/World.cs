@@ -43,7 +43,7 @@ internal sealed partial class World
     /// <summary>When true, an exception thrown by a component is rethrown (tests); otherwise it is logged.</summary>
     public bool rethrowExceptions { get; set; }
 
-    public int exceptionCount { get; private set; }
+    public int exceptionCount { get; internal set; }
 
     public IReadOnlyList<GameObject> roots => _roots;
 

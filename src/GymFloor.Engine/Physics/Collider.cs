@@ -4,9 +4,42 @@ using GymFloor.Engine.Math;
 namespace GymFloor.Engine.Physics;
 
 /// <summary>A collision volume with world bounds; triggers report contacts instead of blocking.</summary>
+/// <remarks>
+/// A collider takes part in contacts and queries while it is enabled and its object is active in the hierarchy.
+/// Contact rules are described on <see cref="PhysicsWorld.Step"/>.
+/// </remarks>
 public abstract class Collider : Component
 {
-    public bool isTrigger { get; set; }
+    private bool _isTrigger;
+    private bool _carveNavigation;
+
+    /// <summary>A trigger reports contacts and never blocks; the navigation grid ignores it.</summary>
+    public bool isTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            if (_carveNavigation) NotifyObstacleChanged();
+        }
+    }
+
+    /// <summary>
+    /// Marks this volume as an obstacle of the walkable grid: while it is enabled, active and not a trigger, the cells
+    /// it covers (plus the agents' radius) are blocked. Switching it on or off, or the collider's activation, makes the
+    /// grids rebuild on their next use; moving or resizing it needs <c>NavSurface.MarkDirty()</c>.
+    /// </summary>
+    public bool carveNavigation
+    {
+        get => _carveNavigation;
+        set
+        {
+            if (_carveNavigation == value) return;
+            _carveNavigation = value;
+            NotifyObstacleChanged();
+        }
+    }
 
     /// <summary>The volume's axis-aligned box in world space.</summary>
     public abstract Bounds bounds { get; }
@@ -14,6 +47,26 @@ public abstract class Collider : Component
     /// <summary>The rigidbody on this object or its nearest ancestor, if any.</summary>
     public Rigidbody? attachedRigidbody => GetComponentInParent<Rigidbody>();
 
+    /// <summary>Position in the physics world's registry, for removal without a search.</summary>
+    internal int registryIndex = -1;
+
+    internal bool isLive => !destroyed && enabled && gameObject.activeInHierarchy;
+
+    protected internal override void OnEnable()
+    {
+        if (_carveNavigation) NotifyObstacleChanged();
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_carveNavigation) NotifyObstacleChanged();
+    }
+
     internal override void OnAttached() => gameObject.world.physics.Register(this);
     internal override void OnDetached() => gameObject.world.physics.Unregister(this);
+
+    private void NotifyObstacleChanged()
+    {
+        if (gameObject != null) gameObject.world.physics.obstacleVersion++;
+    }
 }

@@ -3,22 +3,154 @@ using GymFloor.Engine.Core;
 namespace GymFloor.Engine.Physics;
 
 /// <summary>Finds trigger contacts once per fixed step and reports enter, stay and exit.</summary>
-internal sealed class PhysicsWorld(World world)
+internal sealed partial class PhysicsWorld(World world)
 {
     private readonly List<Collider> _colliders = new();
+    private readonly SpatialHash _hash = new();
+    private readonly List<(int, int)> _pairs = new();
+    private ColliderProxy[] _proxies = new ColliderProxy[64];
+    private int _proxyCount;
+    private List<Contact> _previous = new(), _current = new();
 
     public World world { get; } = world;
     public IReadOnlyList<Collider> colliders => _colliders;
 
-    public void Register(Collider c) => _colliders.Add(c);
-    public void Unregister(Collider c) => _colliders.Remove(c);
+    /// <summary>Grows whenever a navigation obstacle appears, goes or changes kind; walkable grids compare it.</summary>
+    public int obstacleVersion { get; set; }
 
-    /// <summary>Runs the contact search of one fixed step and sends the reports.</summary>
-    public void Step()
+    /// <summary>Edge of a broad-phase cell in world units.</summary>
+    public float cellSize { get => _hash.cellSize; set => _hash.cellSize = value; }
+
+    /// <summary>Tests every pair instead of using the spatial hash (for measuring and cross-checking only).</summary>
+    internal bool bruteForce { get; set; }
+
+    /// <summary>How many contacts are held between steps.</summary>
+    internal int contactCount => _previous.Count;
+
+    internal IReadOnlyList<Contact> contacts => _previous;
+
+    public void Register(Collider c)
     {
+        c.registryIndex = _colliders.Count;
+        _colliders.Add(c);
     }
 
+    public void Unregister(Collider c)
+    {
+        var i = c.registryIndex;
+        if (i < 0 || i >= _colliders.Count || _colliders[i] != c) return;
+        var last = _colliders[^1];
+        _colliders[i] = last;
+        last.registryIndex = i;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        c.registryIndex = -1;
+    }
+
+    /// <summary>
+    /// Runs the contact search of one fixed step and sends the reports.
+    /// <para>A pair of volumes is in contact while both colliders are enabled and active in the hierarchy, they
+    /// overlap, at least one is a trigger and at least one has an <see cref="Collider.attachedRigidbody"/> (two
+    /// volumes under the same rigidbody never touch). A contact reports <c>OnTriggerEnter</c> on its first step,
+    /// <c>OnTriggerStay</c> on every later step it lasts, and <c>OnTriggerExit</c> on the first step it is gone.
+    /// Each side is told about the other collider, through every enabled behaviour of the collider's own object and,
+    /// if that is another object, of its rigidbody's object.</para>
+    /// <para>A contact that ends because one side was disabled, deactivated or destroyed reports its exit to the
+    /// side that is still there only. A side that stops being live during the reports of a step gets no more
+    /// reports in that step.</para>
+    /// <para>Order: all exits of the step first, then the enters and stays; within each, pairs go by the creation
+    /// order of their colliders (older collider first, its side before the other's), so runs replay identically.</para>
+    /// </summary>
+    public void Step()
+    {
+        GatherProxies();
+        FindContacts();
+        Deliver(exits: true);
+        Deliver(exits: false);
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
+        // Destroyed colliders must not stay reachable from the scratch buffer.
+        Array.Clear(_proxies, 0, _proxyCount);
+        _proxyCount = 0;
+    }
+
+    /// <summary>Forgets every contact without reporting it (a scene load replaces the world they belonged to).</summary>
     public void Clear()
     {
+        _previous.Clear();
+        _current.Clear();
+        Array.Clear(_proxies, 0, _proxyCount);
+        _proxyCount = 0;
+    }
+
+    private void GatherProxies()
+    {
+        _proxyCount = 0;
+        if (_proxies.Length < _colliders.Count) _proxies = new ColliderProxy[System.Math.Max(_colliders.Count, _proxies.Length * 2)];
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.isLive) continue;
+            var p = ColliderProxy.From(c, withBody: true);
+            if (!p.hasFiniteBounds) continue;
+            _proxies[_proxyCount++] = p;
+        }
+    }
+
+    private void FindContacts()
+    {
+        _pairs.Clear();
+        var span = new ReadOnlySpan<ColliderProxy>(_proxies, 0, _proxyCount);
+        if (bruteForce) SpatialHash.CollectPairsBruteForce(span, _pairs);
+        else _hash.CollectPairs(span, _pairs);
+        foreach (var (i, j) in _pairs)
+        {
+            ref readonly var p = ref _proxies[i];
+            ref readonly var q = ref _proxies[j];
+            if (!Overlap.Test(p, q)) continue;
+            var contact = new Contact { a = p.collider, b = q.collider, aBody = p.body?.gameObject, bBody = q.body?.gameObject };
+            if (q.collider.creationId < p.collider.creationId)
+                contact = new Contact { a = q.collider, b = p.collider, aBody = q.body?.gameObject, bBody = p.body?.gameObject };
+            _current.Add(contact);
+        }
+        _current.Sort(Contact.Order);
+    }
+
+    /// <summary>Walks the sorted contacts of the last step and of this one side by side.</summary>
+    private void Deliver(bool exits)
+    {
+        int i = 0, j = 0;
+        while (i < _previous.Count || j < _current.Count)
+        {
+            var cmp = i >= _previous.Count ? 1 : j >= _current.Count ? -1 : Contact.Compare(_previous[i], _current[j]);
+            if (cmp < 0)
+            {
+                if (exits) Report(_previous[i], TriggerPhase.Exit);
+                i++;
+            }
+            else if (cmp > 0)
+            {
+                if (!exits) Report(_current[j], TriggerPhase.Enter);
+                j++;
+            }
+            else
+            {
+                if (!exits) Report(_current[j], TriggerPhase.Stay);
+                i++;
+                j++;
+            }
+        }
+    }
+
+    private void Report(in Contact c, TriggerPhase phase)
+    {
+        Send(c.a, c.aBody, phase, c.b);
+        Send(c.b, c.bBody, phase, c.a);
+    }
+
+    private void Send(Collider self, GameObject? body, TriggerPhase phase, Collider other)
+    {
+        if (!self.isLive) return;
+        world.SendTrigger(self.gameObject, phase, other);
+        if (body != null && body != self.gameObject && self.isLive) world.SendTrigger(body, phase, other);
     }
 }

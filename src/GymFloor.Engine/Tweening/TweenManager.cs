@@ -1,13 +1,127 @@
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Logging;
+
 namespace GymFloor.Engine.Tweening;
 
-/// <summary>Advances every running tween and delayed call once a frame.</summary>
+/// <summary>Advances every running tween and delayed call once a frame, in the order they were made.</summary>
+/// <remarks>
+/// Tweens made at any time wait in a side list and join at the start of the next update, so a callback that
+/// starts tweens never changes the list being walked; killed ones are only flagged and are swept afterwards.
+/// </remarks>
 internal sealed class TweenManager
 {
+    private readonly List<Tween> _running = new();
+    private readonly List<Tween> _added = new();
+
+    /// <summary>The tween manager of the running host.</summary>
+    public static TweenManager Current => World.Current.tweens;
+
+    /// <summary>Tweens that are alive and not in a sequence, including ones waiting for their first update.</summary>
+    public int activeCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var t in _running) if (!t.isDead) n++;
+            foreach (var t in _added) if (!t.isDead) n++;
+            return n;
+        }
+    }
+
+    public T Add<T>(T tween) where T : Tween
+    {
+        _added.Add(tween);
+        return tween;
+    }
+
     public void Update(float scaledDelta, float unscaledDelta)
     {
+        if (_added.Count > 0)
+        {
+            foreach (var t in _added)
+                if (!t.isDead) _running.Add(t);
+            _added.Clear();
+        }
+        try
+        {
+            var count = _running.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var t = _running[i];
+                if (t.isDead) continue;
+                try
+                {
+                    t.Advance(scaledDelta, unscaledDelta);
+                }
+                catch (Exception e)
+                {
+                    // A tween whose callback threw would throw again every frame.
+                    t.KillQuietly();
+                    if (!World.HasCurrent || World.Current.rethrowExceptions) throw;
+                    World.Current.exceptionCount++;
+                    Log.Error($"Tween callback failed: {e}");
+                }
+            }
+        }
+        finally
+        {
+            Sweep();
+        }
+    }
+
+    /// <summary>Kills every tween whose id equals <paramref name="idOrTarget"/> or whose target is it; returns how many.</summary>
+    public int Kill(object idOrTarget, bool complete)
+    {
+        var n = KillIn(_running, idOrTarget, complete);
+        return n + KillIn(_added, idOrTarget, complete);
+    }
+
+    public bool IsTweening(object idOrTarget)
+    {
+        foreach (var t in _running)
+            if (!t.isDead && !t.IsComplete() && t.Matches(idOrTarget)) return true;
+        foreach (var t in _added)
+            if (!t.isDead && !t.IsComplete() && t.Matches(idOrTarget)) return true;
+        return false;
+    }
+
+    public int KillAll(bool complete)
+    {
+        var n = KillIn(_running, null, complete);
+        return n + KillIn(_added, null, complete);
     }
 
     public void Clear()
     {
+        foreach (var t in _running) t.KillQuietly();
+        foreach (var t in _added) t.KillQuietly();
+        _running.Clear();
+        _added.Clear();
+    }
+
+    private static int KillIn(List<Tween> list, object? key, bool complete)
+    {
+        // Completion callbacks may make tweens (they go to the side list) or kill others: walk by index, no snapshot.
+        var n = 0;
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            var t = list[i];
+            if (t.isDead || key != null && !t.Matches(key)) continue;
+            t.Kill(complete);
+            n++;
+        }
+        return n;
+    }
+
+    private void Sweep()
+    {
+        var w = 0;
+        for (var r = 0; r < _running.Count; r++)
+        {
+            var t = _running[r];
+            if (!t.isDead) _running[w++] = t;
+        }
+        if (w < _running.Count) _running.RemoveRange(w, _running.Count - w);
     }
 }

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using GymFloor.Engine.Core;
+using GymFloor.Engine.Tweening;
 using GymFloor.Engine.UI;
-using GymFloor.Game.Content.Hud;
 
 namespace GymFloor.Game.Core;
 
@@ -43,9 +43,8 @@ public sealed class PlayerController : Component
         instance.transform.localPosition = Vector3.Zero;
         var label = instance.GetComponentInChildren<Text>();
         if (label != null) label.text = "$" + amount.ToString(CultureInfo.InvariantCulture);
-        var rise = instance.AddComponent<FloatingTextRise>();
-        rise.height = TextRise;
-        rise.duration = TextRiseSeconds;
+        var t = instance.transform;
+        t.DOLocalMoveY(t.localPosition.Y + TextRise, TextRiseSeconds).OnComplete(() => Destroy(instance));
     }
 
     public void StackIsMax(bool activate) => maxText.SetActive(activate);

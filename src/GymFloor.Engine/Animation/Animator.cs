@@ -1,0 +1,125 @@
+using System.Runtime.InteropServices;
+using GymFloor.Engine.Core;
+
+namespace GymFloor.Engine.Animation;
+
+/// <summary>
+/// The animation parameters of a figure: bools, floats, integers and triggers by name, layer weights, a speed and the
+/// state last played. It does not pose anything itself; the procedural rig of the figure reads it.
+/// </summary>
+/// <remarks>
+/// A name that was never set reads as false / 0; setting it creates it. The rig can compare <see cref="version"/>
+/// with the value it saw last to skip work when nothing changed. Lookups by name do not allocate.
+/// </remarks>
+public sealed class Animator : Component
+{
+    /// <summary>The name layer 0 has unless the rig names it.</summary>
+    public const string BaseLayerName = "Base Layer";
+
+    private readonly Dictionary<string, AnimatorParameter> _parameters = new(StringComparer.Ordinal);
+    private readonly List<AnimatorLayer> _layers = new() { new AnimatorLayer(BaseLayerName, 1f) };
+    private float _speed = 1f;
+
+    /// <summary>Goes up by one whenever a parameter, a layer weight, the speed or a played state changes.</summary>
+    public int version { get; private set; }
+
+    /// <summary>Playback rate the rig applies to its motion (1 = normal).</summary>
+    public float speed
+    {
+        get => _speed;
+        set
+        {
+            if (_speed == value) return;
+            _speed = value;
+            version++;
+        }
+    }
+
+    public int parameterCount => _parameters.Count;
+    public int layerCount => _layers.Count;
+
+    public bool HasParameter(string name) => _parameters.ContainsKey(name);
+
+    public AnimatorParameterType? GetParameterType(string name) =>
+        _parameters.TryGetValue(name, out var p) ? p.type : null;
+
+    public bool GetBool(string name) => _parameters.TryGetValue(name, out var p) && p.flag;
+    public float GetFloat(string name) => _parameters.TryGetValue(name, out var p) ? p.number : 0f;
+    public int GetInteger(string name) => _parameters.TryGetValue(name, out var p) ? p.integer : 0;
+
+    public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value ? 1f : 0f, value ? 1 : 0, value);
+    public void SetFloat(string name, float value) => Set(name, AnimatorParameterType.Float, value, (int)value, value != 0f);
+    public void SetInteger(string name, int value) => Set(name, AnimatorParameterType.Int, value, value, value != 0);
+
+    /// <summary>Raises a trigger; it stays set until the rig consumes it or it is reset.</summary>
+    public void SetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 1f, 1, true);
+
+    public void ResetTrigger(string name) => Set(name, AnimatorParameterType.Trigger, 0f, 0, false);
+
+    /// <summary>For the rig: whether the trigger was set, clearing it.</summary>
+    public bool ConsumeTrigger(string name)
+    {
+        if (!GetBool(name)) return false;
+        ResetTrigger(name);
+        return true;
+    }
+
+    /// <summary>Adds a named layer (weight 0 unless given) and returns its index.</summary>
+    public int AddLayer(string name, float weight = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        _layers.Add(new AnimatorLayer(name, Math.Mathf.Clamp01(weight)));
+        version++;
+        return _layers.Count - 1;
+    }
+
+    /// <summary>The index of the layer called <paramref name="name"/>, or -1.</summary>
+    public int GetLayerIndex(string name)
+    {
+        for (var i = 0; i < _layers.Count; i++)
+            if (string.Equals(_layers[i].name, name, StringComparison.Ordinal)) return i;
+        return -1;
+    }
+
+    public string GetLayerName(int index) => (uint)index < (uint)_layers.Count ? _layers[index].name : "";
+
+    public float GetLayerWeight(int index) => (uint)index < (uint)_layers.Count ? _layers[index].weight : 0f;
+
+    /// <summary>Sets a layer's weight, clamped to [0, 1]. A layer the rig has not added yet is added, so the value is kept.</summary>
+    public void SetLayerWeight(int index, float weight)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        while (_layers.Count <= index) _layers.Add(new AnimatorLayer("Layer " + _layers.Count, 0f));
+        var w = float.IsNaN(weight) ? 0f : Math.Mathf.Clamp01(weight);
+        if (_layers[index].weight == w) return;
+        _layers[index].weight = w;
+        version++;
+    }
+
+    /// <summary>Records <paramref name="stateName"/> as the state playing on <paramref name="layer"/>.</summary>
+    public void Play(string stateName, int layer = 0)
+    {
+        ArgumentNullException.ThrowIfNull(stateName);
+        ArgumentOutOfRangeException.ThrowIfNegative(layer);
+        while (_layers.Count <= layer) _layers.Add(new AnimatorLayer("Layer " + _layers.Count, 0f));
+        _layers[layer].state = stateName;
+        version++;
+    }
+
+    public string? GetCurrentStateName(int layer = 0) => (uint)layer < (uint)_layers.Count ? _layers[layer].state : null;
+
+    public bool IsInState(string stateName, int layer = 0) =>
+        string.Equals(GetCurrentStateName(layer), stateName, StringComparison.Ordinal);
+
+    private void Set(string name, AnimatorParameterType type, float number, int integer, bool flag)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ref var p = ref CollectionsMarshal.GetValueRefOrAddDefault(_parameters, name, out var existed);
+        if (existed && p.type == type && p.number.Equals(number) && p.integer == integer && p.flag == flag) return;
+        p.type = type;
+        p.number = number;
+        p.integer = integer;
+        p.flag = flag;
+        version++;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Math;
+
+namespace GymFloor.Engine.Cameras;
+
+/// <summary>
+/// A candidate view. The <see cref="CameraBrain"/> shows the enabled one with the highest <see cref="priority"/>;
+/// on a tie, the one made live most recently (enabled, or its priority set, last).
+/// </summary>
+/// <remarks>
+/// Its own transform is its pose. With a <see cref="follow"/> target the brain moves it to the target's position plus
+/// <see cref="followOffset"/> every frame (optionally damped); with a <see cref="lookAt"/> target it turns it toward
+/// the target.
+/// </remarks>
+public sealed class VirtualCamera : Component
+{
+    private static readonly List<VirtualCamera> Registry = new();
+    private static long _liveClock;
+
+    private int _priority = 10;
+    private Transform? _follow;
+    private bool _snap = true;
+
+    /// <summary>World-space offset from the follow target to the camera.</summary>
+    public Vector3 followOffset = new(0f, 0f, -10f);
+
+    /// <summary>Roughly the seconds the camera lags behind a moving follow target; 0 keeps it rigidly in place.</summary>
+    public float positionDamping;
+
+    /// <summary>Vertical field of view in degrees, handed to the render camera while this camera is live.</summary>
+    public float fieldOfView = 50f;
+
+    /// <summary>Every virtual camera that exists, enabled or not; the brain walks this instead of searching the scene.</summary>
+    internal static IReadOnlyList<VirtualCamera> all => Registry;
+
+    /// <summary>When it was last made live (enabled or given a priority); the later one wins a tie.</summary>
+    internal long liveStamp { get; private set; }
+
+    public int priority
+    {
+        get => _priority;
+        set
+        {
+            _priority = value;
+            liveStamp = ++_liveClock;
+        }
+    }
+
+    /// <summary>The transform to follow; a new target is joined at once rather than chased through the damping.</summary>
+    public Transform? follow
+    {
+        get => _follow;
+        set
+        {
+            _follow = value;
+            _snap = true;
+        }
+    }
+
+    public Transform? lookAt { get; set; }
+
+    internal override void OnAttached() => Registry.Add(this);
+
+    internal override void OnDetached() => Registry.Remove(this);
+
+    protected internal override void OnEnable()
+    {
+        liveStamp = ++_liveClock;
+        _snap = true;
+    }
+
+    /// <summary>Moves this camera's transform to where its targets put it this frame.</summary>
+    internal void UpdatePose(float deltaTime)
+    {
+        var t = transform;
+        if (_follow != null && !_follow.gameObject.isDestroyed)
+        {
+            var desired = _follow.position + followOffset;
+            if (_snap || positionDamping <= 0f) t.position = desired;
+            else if (deltaTime > 0f) t.position = Vector3.Lerp(t.position, desired, 1f - MathF.Exp(-deltaTime / positionDamping));
+            _snap = false;
+        }
+        if (lookAt != null && !lookAt.gameObject.isDestroyed)
+        {
+            var dir = lookAt.position - t.position;
+            if (dir.LengthSquared() > Mathf.Epsilon) t.rotation = Mathf.LookRotation(dir, Vector3.UnitY);
+        }
+    }
+
+    /// <summary>Whether this camera beats <paramref name="other"/> for the live slot.</summary>
+    internal bool Outranks(VirtualCamera other) =>
+        _priority != other._priority ? _priority > other._priority : liveStamp > other.liveStamp;
+}

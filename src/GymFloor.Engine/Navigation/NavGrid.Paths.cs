@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace GymFloor.Engine.Navigation;
+
+public sealed partial class NavGrid
+{
+    /// <summary>
+    /// Plans a walk from <paramref name="start"/> to <paramref name="goal"/> and puts its corners, start first, into
+    /// <paramref name="corners"/> (cleared first), all at floor height. Both ends are first snapped to the nearest
+    /// walkable point. When the goal cannot be reached the path ends at the reachable cell nearest to it.
+    /// Nothing is allocated beyond the growth of <paramref name="corners"/>.
+    /// </summary>
+    public NavMeshPathStatus FindPath(Vector3 start, Vector3 goal, List<Vector3> corners)
+    {
+        corners.Clear();
+        lastExpanded = 0;
+        if (!TryNearestWalkable(start, out var s) || !TryNearestWalkable(goal, out var g)) return NavMeshPathStatus.PathInvalid;
+        var goalOnGrid = TryGetCell(goal, out var gx0, out var gz0) && IsWalkable(gx0, gz0);
+        TryGetCell(s, out var sx, out var sz);
+        TryGetCell(g, out var gx, out var gz);
+
+        if (HasLineOfSight(s, g))
+        {
+            corners.Add(s);
+            if (Vector3.DistanceSquared(s, g) > 1e-10f) corners.Add(g);
+            return goalOnGrid ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+        }
+
+        var startCell = sz * width + sx;
+        var found = _finder.Search(startCell, gz * width + gx, (goal.X - origin.X) / cellSize, (goal.Z - origin.Z) / cellSize, out var reached);
+        lastExpanded = _finder.lastExpanded;
+        var end = found ? g : reached == startCell ? s : CellCenter(reached % width, reached / width);
+
+        _cells.Clear();
+        for (var c = reached; c != -1; c = _finder.ParentOf(c)) _cells.Add(c);
+        _cells.Reverse();
+        StringPull(s, end, corners);
+        return found && goalOnGrid ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+    }
+
+    /// <summary>
+    /// Straightens the cell chain: from each corner, goes on to the furthest waypoint still in sight. The waypoints
+    /// are the start, every cell centre of the chain and the end, so that each one sees the next.
+    /// </summary>
+    private void StringPull(Vector3 start, Vector3 end, List<Vector3> corners)
+    {
+        var count = _cells.Count + 2;
+        corners.Add(start);
+        var anchor = start;
+        for (var i = 1; i < count - 1; i++)
+        {
+            if (HasLineOfSight(anchor, Waypoint(i + 1, count, end))) continue;
+            anchor = Waypoint(i, count, end);
+            corners.Add(anchor);
+        }
+        if (Vector3.DistanceSquared(corners[^1], end) > 1e-10f) corners.Add(end);
+    }
+
+    private Vector3 Waypoint(int i, int count, Vector3 end)
+    {
+        if (i == count - 1) return end;
+        var c = _cells[i - 1];
+        return CellCenter(c % width, c / width);
+    }
+}

@@ -1,0 +1,212 @@
+using System.Numerics;
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Logging;
+using GymFloor.Engine.Math;
+using EngineTime = GymFloor.Engine.Time.Time;
+
+namespace GymFloor.Engine.Navigation;
+
+/// <summary>
+/// Walks its object along planned paths over the <see cref="NavSurface"/> it stands on, in Update with the
+/// frame's scaled time. It speeds up and slows down at <see cref="acceleration"/>, brakes so as to come to rest
+/// within <see cref="stoppingDistance"/> of the end of its path, and (with <see cref="updateRotation"/>) turns to
+/// face its motion at <see cref="angularSpeed"/>. Switching it on snaps it onto the nearest walkable point; switching
+/// it off drops its path. Where the destination cannot be reached it walks to the reachable point nearest to it,
+/// and that point is then its <see cref="destination"/>. In a scene without a surface it walks straight.
+/// When the surface's grid is rebuilt (a machine appears) a walking agent replans from where it is.
+/// </summary>
+public sealed class NavMeshAgent : Component
+{
+    public float speed = 3.5f;
+    public float acceleration = 8f;
+
+    /// <summary>Degrees per second.</summary>
+    public float angularSpeed = 120f;
+
+    public float stoppingDistance;
+    public bool updateRotation = true;
+
+    private readonly List<Vector3> _corners = new();
+    private int _next;
+    private float _pathSpeed;
+    private Vector3 _velocity;
+    private Vector3 _requested;
+    private bool _hasPath;
+    private bool _snapPending;
+    private NavSurface? _surface;
+    private int _plannedOnBuild;
+
+    protected internal override void OnEnable()
+    {
+        _snapPending = !TrySnap();
+    }
+
+    protected internal override void OnDisable()
+    {
+        ResetPath();
+        _snapPending = false;
+    }
+
+    protected internal override void Update()
+    {
+        if (_snapPending)
+        {
+            _snapPending = false;
+            TrySnap();
+        }
+        if (!_hasPath)
+        {
+            _velocity = Vector3.Zero;
+            _pathSpeed = 0f;
+            return;
+        }
+        if (_surface != null)
+        {
+            _ = _surface.grid; // rebuilds it if an obstacle came or went
+            if (_surface.buildCount != _plannedOnBuild) Plan(_requested);
+        }
+        var dt = EngineTime.deltaTime;
+        if (dt <= 0f) return;
+
+        var from = transform.position;
+        var remaining = RemainingFrom(from);
+        var target = isStopped || remaining <= stoppingDistance
+            ? 0f
+            : MathF.Min(MathF.Max(0f, speed), MathF.Sqrt(2f * MathF.Max(0f, acceleration) * (remaining - stoppingDistance)));
+        _pathSpeed = Mathf.MoveTowards(_pathSpeed, target, MathF.Max(0f, acceleration) * dt);
+        var pos = Advance(from, MathF.Min(_pathSpeed * dt, remaining));
+        if (pos != from) transform.position = pos;
+        _velocity = (pos - from) / dt;
+        if (updateRotation) TurnTowards(pos - from, dt);
+    }
+
+    /// <summary>Where the agent is heading: the end of its path (the reachable point nearest to the asked-for
+    /// destination), or its own position without a path. Setting it plans a path.</summary>
+    public Vector3 destination
+    {
+        get => _hasPath ? _corners[^1] : transform.position;
+        set => SetDestination(value);
+    }
+
+    /// <summary>The agent's motion over the last frame, in world units per second.</summary>
+    public Vector3 velocity => _velocity;
+
+    public bool hasPath => _hasPath;
+
+    /// <summary>Paths are planned at once, so there is never one waiting.</summary>
+    public bool pathPending => false;
+
+    /// <summary>While true the agent brakes to rest and keeps its path.</summary>
+    public bool isStopped { get; set; }
+
+    public NavMeshPathStatus pathStatus { get; private set; } = NavMeshPathStatus.PathInvalid;
+
+    /// <summary>The corners of the current path, its start first.</summary>
+    public IReadOnlyList<Vector3> pathCorners => _corners;
+
+    /// <summary>The corner the agent walks towards now.</summary>
+    public Vector3 steeringTarget => _hasPath && _next < _corners.Count ? _corners[_next] : transform.position;
+
+    /// <summary>Distance left along the path; zero without one.</summary>
+    public float remainingDistance => _hasPath ? RemainingFrom(transform.position) : 0f;
+
+    /// <summary>Plans a path to <paramref name="target"/>; false (and nothing changes) when the agent is switched off.</summary>
+    public bool SetDestination(Vector3 target)
+    {
+        if (!isActiveAndEnabled)
+        {
+            Log.Error($"{this}: a destination can only be set on an active, enabled agent");
+            return false;
+        }
+        Plan(target);
+        return _hasPath;
+    }
+
+    /// <summary>Drops the path; the agent stands where it is.</summary>
+    public void ResetPath()
+    {
+        _hasPath = false;
+        _corners.Clear();
+        _next = 0;
+        _pathSpeed = 0f;
+        _velocity = Vector3.Zero;
+        pathStatus = NavMeshPathStatus.PathInvalid;
+    }
+
+    /// <summary>Puts the agent at the walkable point nearest to <paramref name="position"/> at once and drops its path.</summary>
+    public bool Warp(Vector3 position)
+    {
+        _surface = NavSurface.For(position);
+        transform.position = _surface != null ? _surface.NearestWalkable(position) : position;
+        ResetPath();
+        return true;
+    }
+
+    private bool TrySnap()
+    {
+        var surface = NavSurface.For(transform.position);
+        if (surface == null) return false;
+        _surface = surface;
+        transform.position = surface.NearestWalkable(transform.position);
+        return true;
+    }
+
+    private void Plan(Vector3 target)
+    {
+        _requested = target;
+        _corners.Clear();
+        var pos = transform.position;
+        _surface = NavSurface.For(pos);
+        if (_surface == null)
+        {
+            _corners.Add(pos);
+            _corners.Add(target);
+            pathStatus = NavMeshPathStatus.PathComplete;
+        }
+        else
+        {
+            pathStatus = _surface.grid.FindPath(pos, target, _corners);
+            _plannedOnBuild = _surface.buildCount;
+        }
+        _hasPath = _corners.Count > 0;
+        // The first corner is the start snapped onto the floor; walk to it first only if the agent is off it.
+        _next = _hasPath && Vector3.DistanceSquared(pos, _corners[0]) > 1e-8f ? 0 : 1;
+    }
+
+    private float RemainingFrom(Vector3 pos)
+    {
+        if (_next >= _corners.Count) return 0f;
+        var total = Vector3.Distance(pos, _corners[_next]);
+        for (var i = _next + 1; i < _corners.Count; i++) total += Vector3.Distance(_corners[i - 1], _corners[i]);
+        return total;
+    }
+
+    private Vector3 Advance(Vector3 pos, float distance)
+    {
+        while (distance > 0f && _next < _corners.Count)
+        {
+            var to = _corners[_next];
+            var d = Vector3.Distance(pos, to);
+            if (d <= distance)
+            {
+                pos = to;
+                distance -= d;
+                _next++;
+            }
+            else
+            {
+                pos += (to - pos) * (distance / d);
+                distance = 0f;
+            }
+        }
+        return pos;
+    }
+
+    private void TurnTowards(Vector3 motion, float dt)
+    {
+        var flat = new Vector3(motion.X, 0f, motion.Z);
+        if (flat.LengthSquared() < 1e-10f) return;
+        var look = Mathf.LookRotation(flat);
+        transform.rotation = Mathf.RotateTowards(transform.rotation, look, angularSpeed * dt);
+    }
+}

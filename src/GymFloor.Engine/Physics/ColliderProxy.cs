@@ -1,0 +1,51 @@
+using System.Numerics;
+using GymFloor.Engine.Math;
+
+namespace GymFloor.Engine.Physics;
+
+/// <summary>A collider's shape frozen for one step, so the pair search reads plain values instead of transforms.</summary>
+internal struct ColliderProxy
+{
+    public Collider collider;
+    public Rigidbody? body;
+    public Bounds bounds;
+    public Vector3 sphereCenter;
+    public float sphereRadius;
+    public bool isSphere;
+    public bool isTrigger;
+
+    public static ColliderProxy From(Collider c, bool withBody)
+    {
+        var p = new ColliderProxy { collider = c, isTrigger = c.isTrigger, body = withBody ? c.attachedRigidbody : null };
+        if (c is SphereCollider s)
+        {
+            p.isSphere = true;
+            p.sphereCenter = s.worldCenter;
+            p.sphereRadius = s.worldRadius;
+            p.bounds = new Bounds(p.sphereCenter, new Vector3(p.sphereRadius));
+        }
+        else
+        {
+            p.bounds = c.bounds;
+        }
+        return p;
+    }
+
+    public bool hasFiniteBounds
+    {
+        get
+        {
+            var min = bounds.min;
+            var max = bounds.max;
+            return float.IsFinite(min.X) && float.IsFinite(min.Y) && float.IsFinite(min.Z) &&
+                   float.IsFinite(max.X) && float.IsFinite(max.Y) && float.IsFinite(max.Z);
+        }
+    }
+
+    /// <summary>
+    /// Whether two volumes may report a contact at all: one must be a trigger and one must move with a rigidbody,
+    /// and volumes that move with the same rigidbody never touch each other.
+    /// </summary>
+    public static bool CanPair(in ColliderProxy a, in ColliderProxy b) =>
+        (a.isTrigger || b.isTrigger) && (a.body != null || b.body != null) && !ReferenceEquals(a.body, b.body);
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Math;
+
+namespace GymFloor.Engine.Tweening;
+
+/// <summary>Turns a transform (world or local rotation) by Euler angles in one of the <see cref="RotateMode"/>s, or toward a point.</summary>
+internal sealed class RotationTween : Tween
+{
+    private readonly Transform _transform;
+    private readonly bool _local;
+    private readonly RotateMode _mode;
+    private readonly Vector3 _euler;
+    private readonly Vector3? _lookPoint;
+    private readonly Vector3 _up;
+    private Quaternion _q0, _q1;
+    private Vector3 _e0, _e1;
+
+    public RotationTween(Transform transform, bool local, Vector3 euler, RotateMode mode, float duration)
+        : base(duration, transform)
+    {
+        _transform = transform;
+        _local = local;
+        _euler = euler;
+        _mode = mode;
+        _up = Vector3.UnitY;
+    }
+
+    /// <summary>A turn (of the world rotation) until the forward axis points at <paramref name="worldPoint"/>.</summary>
+    public RotationTween(Transform transform, Vector3 worldPoint, Vector3 up, float duration) : base(duration, transform)
+    {
+        _transform = transform;
+        _lookPoint = worldPoint;
+        _up = up;
+        _mode = RotateMode.Fast;
+    }
+
+    private protected override void ReadStart()
+    {
+        _q0 = _local ? _transform.localRotation : _transform.rotation;
+        if (_lookPoint is { } point)
+        {
+            var dir = point - _transform.position;
+            _q1 = dir.LengthSquared() < Mathf.Epsilon ? _q0 : Mathf.LookRotation(dir, _up);
+            return;
+        }
+        switch (_mode)
+        {
+            case RotateMode.Fast:
+                _q1 = Mathf.Euler(relative ? Mathf.ToEuler(_q0) + _euler : _euler);
+                break;
+            case RotateMode.FastBeyond360:
+                _e0 = Mathf.ToEuler(_q0);
+                _e1 = relative ? _e0 + _euler : _euler;
+                break;
+        }
+    }
+
+    private protected override void Apply(float eased, float linear)
+    {
+        Quaternion q;
+        if (_lookPoint != null || _mode == RotateMode.Fast)
+            q = eased == 1f ? _q1 : Quaternion.Slerp(_q0, _q1, eased);
+        else if (_mode == RotateMode.FastBeyond360)
+            q = Mathf.Euler(eased == 1f ? _e1 : _e0 + (_e1 - _e0) * eased);
+        else
+            q = _q0 * Mathf.Euler(_euler * eased);
+        if (_local) _transform.localRotation = q;
+        else _transform.rotation = q;
+    }
+
+    private protected override void Increment()
+    {
+        if (_lookPoint != null) return;
+        switch (_mode)
+        {
+            case RotateMode.LocalAxisAdd:
+                _q0 *= Mathf.Euler(_euler);
+                break;
+            case RotateMode.FastBeyond360:
+                var step = _e1 - _e0;
+                _e0 = _e1;
+                _e1 += step;
+                break;
+        }
+    }
+}

@@ -1,0 +1,213 @@
+using GymFloor.Engine.Core;
+
+namespace GymFloor.Engine.Tweening;
+
+/// <summary>
+/// Something that changes over time: a move, a turn, a float, a delayed call or a sequence of them.
+/// </summary>
+/// <remarks>
+/// A tween reads its start value when it first runs (after its delay), not when it is made, so code that moves an
+/// object after making its tween in the same frame still gets a tween from where the object really is.
+/// Configure it with the <c>Set…</c> / <c>On…</c> extensions right after making it.
+/// A tween whose target (transform, object or component) has been destroyed ends quietly: no callbacks.
+/// </remarks>
+public abstract class Tween
+{
+    // Frame times are sums of floats; without a little slack a 2 s call at 60 fps could land one frame late.
+    private const double Slack = 1e-5;
+
+    internal Ease ease = Ease.OutQuad;
+    internal float delay;
+    internal int loops = 1;
+    internal LoopType loopType;
+    internal bool ignoreTimeScale, autoKill = true, relative;
+    internal Action? onStart, onUpdate, onComplete;
+
+    /// <summary>The sequence that drives this tween, if it has been put in one.</summary>
+    internal Sequence? sequence;
+
+    private double _elapsed;
+    private int _loopsDone;
+    private bool _began, _paused, _killed, _complete, _atStart;
+
+    private protected Tween(float duration, object? target)
+    {
+        this.duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        this.target = target;
+    }
+
+    /// <summary>Seconds of one loop, delay not included.</summary>
+    public float duration { get; private protected set; }
+
+    public object? id { get; internal set; }
+
+    /// <summary>What the tween changes; while it is a transform, object or component, its destruction ends the tween.</summary>
+    public object? target { get; internal set; }
+
+    public int completedLoops => _loopsDone;
+
+    /// <summary>Delay plus every loop; infinite for endless loops.</summary>
+    public double totalLength => loops < 0 ? double.PositiveInfinity : delay + (double)duration * loops;
+
+    internal bool isDead => _killed || sequence != null;
+    internal bool hasBegun => _began;
+
+    /// <summary>False once the tween has been killed (or completed while it kills itself on completion).</summary>
+    public bool IsActive() => !_killed;
+
+    /// <summary>Running: neither paused, complete nor killed.</summary>
+    public bool IsPlaying() => !_killed && !_paused && !_complete;
+
+    public bool IsComplete() => _complete;
+
+    public void Pause() => _paused = true;
+
+    public void Play() => _paused = false;
+
+    /// <summary>Stops the tween for good. With <paramref name="complete"/> it first jumps to its end and calls its completion.</summary>
+    public void Kill(bool complete = false)
+    {
+        if (_killed) return;
+        if (complete && !_complete)
+        {
+            if (!_began) Begin();
+            if (!_killed) Finish();
+        }
+        _killed = true;
+    }
+
+    /// <summary>Jumps to the end values and calls the completion callback (once).</summary>
+    public void Complete()
+    {
+        if (_killed || _complete) return;
+        if (!_began) Begin();
+        if (!_killed) Finish();
+    }
+
+    /// <summary>Plays again from the start values it read the first time (a tween kept with <c>SetAutoKill(false)</c>).</summary>
+    public void Restart()
+    {
+        if (_killed) return;
+        if (_began) SnapToStart();
+        _elapsed = 0d;
+        _paused = false;
+    }
+
+    /// <summary>One frame of the manager: advances the clock this tween runs on.</summary>
+    internal void Advance(float scaledDelta, float unscaledDelta)
+    {
+        if (_killed || _paused || _complete) return;
+        if (TargetGone())
+        {
+            _killed = true;
+            return;
+        }
+        _elapsed += ignoreTimeScale ? unscaledDelta : scaledDelta;
+        Goto(_elapsed);
+    }
+
+    /// <summary>Puts the tween at <paramref name="time"/> seconds on its own clock, delay included.</summary>
+    /// <remarks>Top-level tweens only move forward; sequences also move their children back (yoyo, restart).</remarks>
+    internal void Goto(double time)
+    {
+        if (time + Slack < delay)
+        {
+            _complete = false;
+            return;
+        }
+        if (!_began)
+        {
+            Begin();
+            if (_killed) return;
+        }
+        var pos = time - delay;
+        if (duration <= 0f || loops >= 0 && pos + Slack >= (double)duration * loops)
+        {
+            if (!_complete) Finish();
+            return;
+        }
+        _complete = false;
+        var loop = (int)System.Math.Min(pos / duration, int.MaxValue - 1);
+        if (loop < _loopsDone) _loopsDone = loop;
+        while (_loopsDone < loop)
+        {
+            ApplyAt(_loopsDone, 1f);
+            EndLoop(_loopsDone);
+            _loopsDone++;
+            if (_killed) return;
+        }
+        ApplyAt(loop, (float)((pos - (double)loop * duration) / duration));
+        onUpdate?.Invoke();
+    }
+
+    /// <summary>Back to the start values without calling anything (sequences rewinding their children).</summary>
+    internal void SnapToStart()
+    {
+        if (!_began || _atStart) return;
+        _complete = false;
+        _loopsDone = 0;
+        ApplyAt(0, 0f);
+        _atStart = true;
+    }
+
+    internal bool TargetGone() => target switch
+    {
+        Transform t => t.gameObject.isDestroyed,
+        GameObject g => g.isDestroyed,
+        Component c => c.isDestroyed,
+        _ => false,
+    };
+
+    internal bool Matches(object key) => ReferenceEquals(target, key) || id != null && id.Equals(key);
+
+    internal void KillQuietly() => _killed = true;
+
+    private void Begin()
+    {
+        _began = true;
+        ReadStart();
+        onStart?.Invoke();
+    }
+
+    private void Finish()
+    {
+        var last = loops < 0 ? _loopsDone : System.Math.Max(loops - 1, 0);
+        while (_loopsDone < last)
+        {
+            ApplyAt(_loopsDone, 1f);
+            EndLoop(_loopsDone);
+            _loopsDone++;
+        }
+        ApplyAt(last, 1f);
+        _loopsDone = last + 1;
+        _complete = true;
+        onUpdate?.Invoke();
+        // Killed before the callback, so a callback that asks IsActive / IsTweening already sees it gone.
+        if (autoKill && sequence == null) _killed = true;
+        onComplete?.Invoke();
+    }
+
+    private void ApplyAt(int loop, float local)
+    {
+        _atStart = false;
+        var t = loopType == LoopType.Yoyo && (loop & 1) == 1 ? 1f - local : local;
+        Apply(Easing.Evaluate(ease, t), t);
+    }
+
+    private void EndLoop(int loop)
+    {
+        if (loopType == LoopType.Incremental) Increment();
+        LoopEnded(loop);
+    }
+
+    /// <summary>Reads the start values from the target: called once, on the first update after the delay.</summary>
+    private protected abstract void ReadStart();
+
+    /// <summary>Sets the target to the value at eased progress <paramref name="eased"/> (linear progress <paramref name="linear"/>).</summary>
+    private protected abstract void Apply(float eased, float linear);
+
+    /// <summary>Moves the start and end on by one loop's change (incremental loops).</summary>
+    private protected virtual void Increment() { }
+
+    private protected virtual void LoopEnded(int loop) { }
+}

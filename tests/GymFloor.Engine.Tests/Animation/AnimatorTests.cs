@@ -1,0 +1,90 @@
+using GymFloor.Engine.Animation;
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Hosting;
+
+namespace GymFloor.Engine.Tests.Animation;
+
+public sealed class AnimatorTests
+{
+    private static Animator Make(out HeadlessHost host)
+    {
+        Animator a = null!;
+        host = HeadlessHost.ForScene(_ => a = new GameObject("figure").AddComponent<Animator>());
+        host.Step();
+        return a;
+    }
+
+    [Fact]
+    public void Unknown_names_read_as_defaults_and_setting_creates_them()
+    {
+        var a = Make(out var host);
+        using var _ = host;
+        Assert.False(a.GetBool("Bicycle"));
+        Assert.Equal(0f, a.GetFloat("Movement"));
+        Assert.Equal(0, a.GetInteger("Seat"));
+        Assert.False(a.HasParameter("Bicycle"));
+
+        a.SetBool("Bicycle", true);
+        a.SetFloat("Movement", 0.4f);
+        a.SetInteger("Seat", 3);
+        Assert.True(a.GetBool("Bicycle"));
+        Assert.Equal(0.4f, a.GetFloat("Movement"));
+        Assert.Equal(3, a.GetInteger("Seat"));
+        Assert.False(a.GetBool("bicycle")); // names match exactly
+        Assert.Equal(AnimatorParameterType.Float, a.GetParameterType("Movement"));
+    }
+
+    [Fact]
+    public void The_version_moves_only_when_something_changes()
+    {
+        var a = Make(out var host);
+        using var _ = host;
+        var v0 = a.version;
+        a.SetBool("Idle", false); // a new name is a change even at its default
+        a.SetBool("Idle", false);
+        a.SetFloat("Movement", 0f);
+        a.SetFloat("Movement", 0f);
+        a.SetLayerWeight(0, 1f); // the base layer already weighs 1
+        a.speed = 1f;
+        Assert.Equal(v0 + 2, a.version);
+        a.SetLayerWeight(0, 0.5f);
+        a.Play("Swim");
+        Assert.Equal(v0 + 4, a.version);
+        Assert.True(a.IsInState("Swim"));
+    }
+
+    [Fact]
+    public void Layers_are_found_by_name_clamp_their_weight_and_appear_when_first_weighted()
+    {
+        var a = Make(out var host);
+        using var _ = host;
+        Assert.Equal(0, a.GetLayerIndex(Animator.BaseLayerName));
+        Assert.Equal(-1, a.GetLayerIndex("Carry"));
+        Assert.Equal(0f, a.GetLayerWeight(1));
+
+        a.SetLayerWeight(1, 1f); // the player's carrying pose before any rig named the layer
+        Assert.Equal(1f, a.GetLayerWeight(1));
+        var arms = a.AddLayer("Arms");
+        Assert.Equal(2, arms);
+        Assert.Equal(arms, a.GetLayerIndex("Arms"));
+        a.SetLayerWeight(arms, 3f);
+        Assert.Equal(1f, a.GetLayerWeight(arms));
+        a.SetLayerWeight(arms, -1f);
+        Assert.Equal(0f, a.GetLayerWeight(arms));
+        Assert.Throws<ArgumentOutOfRangeException>(() => a.SetLayerWeight(-1, 1f));
+    }
+
+    [Fact]
+    public void A_trigger_stays_set_until_consumed_or_reset()
+    {
+        var a = Make(out var host);
+        using var _ = host;
+        a.SetTrigger("Wave");
+        Assert.True(a.GetBool("Wave"));
+        Assert.True(a.ConsumeTrigger("Wave"));
+        Assert.False(a.ConsumeTrigger("Wave"));
+        a.SetTrigger("Wave");
+        a.ResetTrigger("Wave");
+        Assert.False(a.ConsumeTrigger("Wave"));
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Physics;
+using GymFloor.Engine.Time;
+using static GymFloor.Engine.Tests.Physics.PhysicsFixture;
+using PhysicsQueries = GymFloor.Engine.Physics.Physics;
+
+namespace GymFloor.Engine.Tests.Physics;
+
+public sealed class BroadPhaseAndQueryTests
+{
+    /// <summary>A random walk of mixed volumes, some spanning many cells, some at negative coordinates.</summary>
+    private static List<string> Walk(bool bruteForce)
+    {
+        var movers = new List<GameObject>();
+        using var host = Host(_ =>
+        {
+            Volume("floor", new Vector3(0f, 0f, 0f), size: new Vector3(30f, 0.2f, 30f));
+            for (var i = 0; i < 120; i++)
+            {
+                var p = new Vector3(GameRandom.Range(-15f, 15f), GameRandom.Range(-1f, 1f), GameRandom.Range(-15f, 15f));
+                var go = i % 3 == 0
+                    ? Volume($"s{i}", p, trigger: i % 2 == 0, body: i % 4 != 1, radius: GameRandom.Range(0.2f, 1.5f))
+                    : Volume($"b{i}", p, trigger: i % 2 == 0, body: i % 4 != 1,
+                        size: new Vector3(GameRandom.Range(0.2f, 3f), GameRandom.Range(0.2f, 2f), GameRandom.Range(0.2f, 3f)));
+                movers.Add(go);
+            }
+        });
+        World.Current.physics.bruteForce = bruteForce;
+        PhysicsQueries.cellSize = 1f;
+        var journal = new List<string>();
+        for (var step = 0; step < 40; step++)
+        {
+            foreach (var m in movers)
+                m.transform.position += new Vector3(GameRandom.Range(-0.6f, 0.6f), 0f, GameRandom.Range(-0.6f, 0.6f));
+            journal.AddRange(host.StepReports());
+        }
+        return journal;
+    }
+
+    [Fact]
+    public void The_spatial_hash_finds_exactly_the_contacts_of_the_all_pairs_test_in_the_same_order()
+    {
+        var hashed = Walk(bruteForce: false);
+        var brute = Walk(bruteForce: true);
+        Assert.Contains(hashed, l => l.Contains(":Enter("));
+        Assert.Contains(hashed, l => l.Contains(":Exit("));
+        Assert.Contains(hashed, l => l.StartsWith("floor:"));
+        Assert.Equal(brute, hashed);
+    }
+
+    [Fact]
+    public void Overlap_queries_list_live_colliders_oldest_first()
+    {
+        GameObject hidden = null!;
+        using var host = Host(_ =>
+        {
+            Volume("far", new Vector3(5f, 0f, 0f), trigger: false);
+            Volume("trigger", new Vector3(0.9f, 0f, 0f));
+            Volume("solid", Vector3.Zero, trigger: false, radius: 0.5f);
+            hidden = Volume("hidden", Vector3.Zero, trigger: false);
+        });
+        host.Step();
+        hidden.SetActive(false);
+        var results = new List<Collider>();
+
+        Assert.Equal(2, PhysicsQueries.OverlapSphere(Vector3.Zero, 0.5f, results));
+        Assert.Equal(new[] { "trigger", "solid" }, results.Select(c => c.name));
+        PhysicsQueries.OverlapSphere(Vector3.Zero, 0.5f, results, includeTriggers: false);
+        Assert.Equal(new[] { "solid" }, results.Select(c => c.name));
+        PhysicsQueries.OverlapBox(new Vector3(5f, 0f, 0f), new Vector3(0.1f), results);
+        Assert.Equal(new[] { "far" }, results.Select(c => c.name));
+    }
+
+    [Theory]
+    [InlineData(-3f, 0f, 1f, 0f, "solid", 2.5f)]      // a sphere is hit on its surface
+    [InlineData(-3f, 0.45f, 1f, 0f, "solid", 2.78f)]
+    [InlineData(-3f, 0.49f, 1f, 0f, "solid", 2.9f)]
+    [InlineData(7f, 0f, -1f, 0f, "far", 1.5f)]         // boxes by their faces, the nearest first
+    [InlineData(0f, 0.45f, 0f, 0f, null, 0f)]          // no direction
+    [InlineData(-3f, 0.6f, 1f, 0f, "far", 7.5f)]       // passes over the sphere, meets the far box
+    public void Raycast_returns_the_nearest_volume_along_the_ray(float ox, float oy, float dx, float dy, string? expected, float distance)
+    {
+        using var host = Host(_ =>
+        {
+            Volume("far", new Vector3(5f, 0f, 0f), trigger: false, size: new Vector3(1f, 2f, 1f));
+            Volume("solid", Vector3.Zero, trigger: false, radius: 0.5f);
+        });
+        host.Step();
+        var ok = PhysicsQueries.Raycast(new Vector3(ox, oy, 0f), new Vector3(dx, dy, 0f), out var hit);
+        Assert.Equal(expected != null, ok);
+        if (!ok) return;
+        Assert.Equal(expected, hit.collider.name);
+        Assert.Equal(distance, hit.distance, 2);
+        if (expected == "solid")
+            Assert.False(PhysicsQueries.Raycast(new Vector3(ox, oy, 0f), new Vector3(dx, dy, 0f), out _, maxDistance: distance - 0.05f));
+    }
+}
