@@ -1,0 +1,82 @@
+using System.Numerics;
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Tweening;
+using GymFloor.Game.Core;
+using GymFloor.Game.Machines;
+
+namespace GymFloor.Game.Customers;
+
+/// <summary>
+/// The money pile beside a machine: one column of bundles, credited whole when the player walks in, after which the
+/// bundles fly to the player one every tenth of a second.
+/// </summary>
+public sealed class MoneyStack : Component
+{
+    // Raises: PlayerCollectedMoney once per collected bundle (heard by the player's floating money text).
+
+    /// <summary>Seconds between two bundles leaving a collected pile.</summary>
+    public const float CollectInterval = 0.1f;
+
+    public List<Moneyy> stackObjects = new();
+    public Transform stackStartTransform = null!;
+    public Transform stackPositionIndex = null!;
+    public Prefab moneyPrefab = null!;
+
+    /// <summary>A bundle worth the machine's income at this moment, so an income upgrade counts from the next bundle on.</summary>
+    public void StackMoney(Vector3 startPos)
+    {
+        var machine = GetComponentInParent<Machine>();
+        AddBundle(startPos, machine != null ? machine.income : 0);
+    }
+
+    /// <summary>A bundle worth what a handed-over item earns.</summary>
+    public void StackMoneyForDemand(Vector3 startPos, int amount) => AddBundle(startPos, amount);
+
+    public void StackMoneyWithIncome(Vector3 startPos, int income) => AddBundle(startPos, income);
+
+    /// <summary>
+    /// Sends every bundle flying to <paramref name="jumpPos"/>, one every <see cref="CollectInterval"/> seconds of
+    /// real time, and empties the pile.
+    /// </summary>
+    /// <returns>The whole pile's value, at once: the caller credits it before the bundles have left.</returns>
+    public int PlayerCollectedAllMoney(Vector3 jumpPos)
+    {
+        var total = 0;
+        for (var i = 0; i < stackObjects.Count; i++)
+        {
+            var bundle = stackObjects[i];
+            total = Money.Add(total, bundle.amount);
+            Tweens.DelayedCall(i * CollectInterval, () => FlyToPlayer(bundle, jumpPos), ignoreTimeScale: true);
+        }
+        stackObjects.Clear();
+        ReArrangeStack();
+        return total;
+    }
+
+    /// <summary>Puts the top marker back on the base.</summary>
+    public void ReArrangeStack() => stackPositionIndex.position = stackStartTransform.position;
+
+    private void AddBundle(Vector3 startPos, int amount)
+    {
+        var go = Instantiate(moneyPrefab, startPos, Quaternion.Identity);
+        var bundle = go.GetComponent<Moneyy>()
+            ?? throw new InvalidOperationException($"{moneyPrefab} makes no Moneyy: the pile cannot count it");
+        // The jump reads its start on its first update, after the bundle is placed on top: it hops in place.
+        go.transform.DOJump(stackPositionIndex.position, 2f, 1, 0.5f);
+        bundle.amount = amount;
+        go.transform.SetParent(stackStartTransform, true);
+        go.transform.position = stackPositionIndex.position;
+        var top = stackPositionIndex.localPosition;
+        stackPositionIndex.localPosition = top with { Y = top.Y + bundle.boundY };
+        stackObjects.Add(bundle);
+    }
+
+    private static void FlyToPlayer(Moneyy bundle, Vector3 jumpPos)
+    {
+        if (bundle.isDestroyed) return;
+        bundle.collider.isTrigger = true;
+        EventManager.PlayerCollectedMoney.Raise(bundle.amount);
+        var go = bundle.gameObject;
+        go.transform.DOJump(jumpPos, 2f, 1, 0.1f).OnComplete(() => Destroy(go));
+    }
+}
