@@ -27,6 +27,8 @@ public static class MachineKit
         image.fillAmount = 0f;
         var work = new GameObject("WorkGauge").AddComponent<Image>();
         work.transform.SetParent(root.transform, false);
+        work.type = ImageType.Filled;
+        work.fillAmount = 0f;
         var body = new GameObject(name + " Body");
         body.transform.SetParent(root.transform, false);
         body.SetActive(false);
