@@ -1,0 +1,108 @@
+using System.Numerics;
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Physics;
+using GymFloor.Game.Core;
+using GymFloor.Game.Customers;
+using GymFloor.Game.Machines;
+using GymFloor.Game.Tests.Fixtures;
+using GymFloor.Game.Tests.Machines;
+using EngineTime = GymFloor.Engine.Time.Time;
+
+namespace GymFloor.Game.Tests.Customers;
+
+[Collection(GameCollection.Name)]
+public sealed class MoneyStackTests : GameTest
+{
+    private const float BundleHeight = 0.1f;
+
+    private static readonly Prefab Bundle = new("TestBundle", () =>
+    {
+        var go = new GameObject("Bundle");
+        var box = go.AddComponent<BoxCollider>();
+        box.size = new Vector3(0.4f, BundleHeight, 0.2f);
+        box.center = new Vector3(0f, BundleHeight * 0.5f, 0f);
+        go.AddComponent<Moneyy>().collider = box;
+        return go;
+    });
+
+    private Machine _machine = null!;
+    private MoneyStack _pile = null!;
+    private readonly Vector3 _base = new(2f, 0.02f, 1f);
+
+    private Engine.Hosting.HeadlessHost Open()
+    {
+        furnishLevel = _ =>
+        {
+            _machine = MachineKit.Build<Machine>("Bench");
+            _machine.income = 10;
+            var pileGo = new GameObject("Pile");
+            pileGo.transform.SetParent(_machine.transform, false);
+            var start = new GameObject("Start").transform;
+            start.SetParent(pileGo.transform, false);
+            start.position = _base;
+            var marker = new GameObject("Top").transform;
+            marker.SetParent(start, false);
+            _pile = pileGo.AddComponent<MoneyStack>();
+            _pile.stackStartTransform = start;
+            _pile.stackPositionIndex = marker;
+            _pile.moneyPrefab = Bundle;
+        };
+        return StartHost();
+    }
+
+    [Fact]
+    public void A_pile_of_10_10_25_pays_45_at_once_and_lets_its_bundles_go_a_tenth_of_a_second_apart()
+    {
+        using var host = Open();
+        _pile.StackMoney(new Vector3(0f, 1f, 0f));
+        _pile.StackMoney(new Vector3(0f, 1f, 0f));
+        _machine.income = 25;
+        _pile.StackMoney(new Vector3(0f, 1f, 0f));
+        var top = _pile.stackObjects[2];
+        Assert.Equal(_base + new Vector3(0f, 2 * BundleHeight, 0f), top.transform.position);
+        Assert.Equal(3 * BundleHeight, _pile.stackPositionIndex.localPosition.Y, 4);
+        host.RunFor(0.6f);
+
+        var raises = new List<(float amount, float at)>();
+        EventManager.PlayerCollectedMoney.Add(a => raises.Add((a, EngineTime.unscaledTime)));
+        var collectedAt = EngineTime.unscaledTime;
+        Assert.Equal(45, _pile.PlayerCollectedAllMoney(new Vector3(-3f, 0f, 0f)));
+        Assert.Empty(_pile.stackObjects);
+        Assert.Equal(_base, _pile.stackPositionIndex.position);
+
+        host.RunFor(0.5f);
+        Assert.Equal(new[] { 10f, 10f, 25f }, raises.Select(r => r.amount));
+        var frame = host.frameTime + 1e-4f;
+        for (var i = 0; i < 3; i++)
+            Assert.InRange(raises[i].at - collectedAt - i * MoneyStack.CollectInterval, 0f, frame);
+        Assert.Empty(GameObject.FindObjectsOfType<Moneyy>());
+    }
+
+    [Fact]
+    public void An_empty_pile_pays_0_raises_nothing_and_resets_its_top()
+    {
+        using var host = Open();
+        _pile.stackPositionIndex.localPosition = new Vector3(0f, 0.7f, 0f);
+        var raised = 0;
+        EventManager.PlayerCollectedMoney.Add(_ => raised++);
+        Assert.Equal(0, _pile.PlayerCollectedAllMoney(Vector3.Zero));
+        Assert.Equal(_base, _pile.stackPositionIndex.position);
+        host.RunFor(1f);
+        Assert.Equal(0, raised);
+    }
+
+    [Fact]
+    public void A_new_bundle_lands_on_top_and_hops_in_place()
+    {
+        using var host = Open();
+        _pile.StackMoneyForDemand(new Vector3(5f, 1f, 5f), 7);
+        var bundle = _pile.stackObjects[0];
+        Assert.Equal(7, bundle.amount);
+        Assert.Same(_pile.stackStartTransform, bundle.transform.parent);
+        host.RunFor(0.25f);
+        Assert.True(bundle.transform.position.Y > _base.Y + 1f);
+        Assert.Equal(_base.X, bundle.transform.position.X, 3);
+        host.RunFor(0.3f);
+        Assert.Equal(_base, bundle.transform.position);
+    }
+}
