@@ -35,6 +35,7 @@ public static class GameScenes
         new Dictionary<string, Action<Scene>>(StringComparer.OrdinalIgnoreCase)
         {
             ["MoneyText"] = MoneyTextGallery.Build,
+            [DemoGymScene.sceneName] = DemoGymScene.Build,
         };
 
     private static void BuildStartup(Scene scene)

@@ -1,0 +1,77 @@
+using System.Numerics;
+using GymFloor.Engine.Cameras;
+using GymFloor.Engine.Core;
+using GymFloor.Game.Content.Hud;
+using GymFloor.Game.Content.Models;
+using GymFloor.Game.Content.Prefabs;
+using GymFloor.Game.Machines;
+using GymFloor.Game.Tutorial;
+
+namespace GymFloor.Game.Content.Scenes;
+
+/// <summary>
+/// A gym with one machine of every kind for sale, offered one at a time, the pool and the three dispensers, watched
+/// through the three directed cameras; a driver buys them in turn so that the pads, reveals and piles can be seen.
+/// </summary>
+public static class DemoGymScene
+{
+    public const string sceneName = "DemoGym";
+
+    /// <summary>The offer order, and each entry's prefab, place and price.</summary>
+    private static readonly (Prefab prefab, Vector3 at, float price, int income)[] Offer =
+    {
+        (WorkoutMachinePrefabs.Bicycle, new Vector3(-8f, 0f, 0f), 50f, 10),
+        (WorkoutMachinePrefabs.TreadMill, new Vector3(-4.8f, 0f, 0f), 120f, 12),
+        (DispenserPrefabs.Water, new Vector3(-3f, 0f, -5.5f), 200f, 8),
+        (WorkoutMachinePrefabs.BenchPress, new Vector3(-1.6f, 0f, 0f), 350f, 15),
+        (DispenserPrefabs.Towel, new Vector3(0f, 0f, -5.5f), 500f, 0),
+        (WorkoutMachinePrefabs.Dumbell, new Vector3(1.6f, 0f, 0f), 800f, 18),
+        (PoolPrefab.Prefab, new Vector3(-4f, 0f, 9f), 2500f, 25),
+        (WorkoutMachinePrefabs.DeadLift, new Vector3(4.8f, 0f, 0f), 1200f, 20),
+        (DispenserPrefabs.Snack, new Vector3(3f, 0f, -5.5f), 1500f, 0),
+        (WorkoutMachinePrefabs.InclinePress, new Vector3(8f, 0f, 0f), 2000f, 22),
+    };
+
+    public static void Build(Scene scene)
+    {
+        SceneKit.AddDataOwner();
+        var floor = FloorModel.Build(24f, 26f);
+        floor.transform.position = new Vector3(0f, 0f, 3f);
+        SceneKit.AddSun();
+
+        var controller = new GameObject("GymMachniesController").AddComponent<GymMachniesController>();
+        foreach (var (prefab, at, price, income) in Offer)
+        {
+            var machine = GameObject.Instantiate(prefab, at, Quaternion.Identity).GetComponent<Machine>()!;
+            MachineAssembly.SetPrice(machine, price);
+            machine.income = income;
+            if (machine is WorkoutMachine w) w.workoutTime = 5f;
+            controller.machines.Add(machine);
+        }
+
+        var (player, _) = PlayerModel.Build();
+        player.transform.position = new Vector3(0f, 0f, -2.6f);
+
+        AddCameras(player.transform, controller.machines[0].transform);
+        HudBuilder.Build();
+        new GameObject("DemoGymDriver").AddComponent<DemoGymDriver>().controller = controller;
+    }
+
+    private static void AddCameras(Transform player, Transform firstMachine)
+    {
+        SceneKit.AddCamera(player.position).gameObject.AddComponent<CameraBrain>();
+        VirtualCamera Cam(string name, int priority, Vector3 offset, Transform target)
+        {
+            var cam = new GameObject(name).AddComponent<VirtualCamera>();
+            cam.priority = priority;
+            cam.followOffset = offset;
+            cam.follow = target;
+            cam.lookAt = target;
+            return cam;
+        }
+        var manager = new GameObject("CameraManager").AddComponent<CameraManager>();
+        manager.gameCamera = Cam("GameCamera", CameraManager.Live, new Vector3(0f, 15f, -13f), player);
+        manager.upgradeCamera = Cam("UpgradeCamera", CameraManager.Idle, new Vector3(0f, 4f, -5f), firstMachine);
+        manager.tutorialCamera = Cam("TutorialCamera", CameraManager.Idle, new Vector3(0f, 7f, -7f), firstMachine);
+    }
+}
