@@ -15,6 +15,12 @@ public sealed class LevelData
 
     public List<LevelMachinesData> data = new();
 
+    /// <summary>
+    /// Set for a scene that is not one of the game's gyms (a demo): its records then live only in memory, in the
+    /// entry at this position, and neither come from nor go to the player's save.
+    /// </summary>
+    public int? unsavedLevel { get; init; }
+
     /// <summary>How many levels the game has: the list never holds fewer entries.</summary>
     internal int levelCount { get; set; }
 
@@ -26,11 +32,15 @@ public sealed class LevelData
         return dx * dx + dy * dy + dz * dz < PositionEpsilonSq;
     }
 
-    public void Save() => GameSave.store.Save(GameSave.LevelDataKey, data);
+    public void Save()
+    {
+        if (unsavedLevel == null) GameSave.store.Save(GameSave.LevelDataKey, data);
+    }
 
     /// <summary>Takes the saved list when there is one; otherwise the in-memory records stay.</summary>
     public void Load()
     {
+        if (unsavedLevel != null) return;
         if (!GameSave.store.TryLoad<List<LevelMachinesData>>(GameSave.LevelDataKey, out var saved)) return;
         data = saved;
         if (data.Count < levelCount)
@@ -98,7 +108,7 @@ public sealed class LevelData
     /// <exception cref="InvalidOperationException">The running scene is not a level (build position 0 is the start-up scene).</exception>
     public List<MachinesData> CurrentLevel()
     {
-        var index = SceneManager.GetActiveScene().buildIndex - 1;
+        var index = unsavedLevel ?? SceneManager.GetActiveScene().buildIndex - 1;
         if (index < 0)
             throw new InvalidOperationException("Machine records were asked for outside a level scene (build position 0)");
         // Never let a short list crash the level: that would lose the player's game.

@@ -67,13 +67,7 @@ public sealed class PrefabTests : GameTest
     [Fact]
     public void The_demo_gym_offers_its_machines_one_at_a_time_until_all_are_bought()
     {
-        using var host = new HeadlessHost(new HostOptions
-        {
-            buildList = new[] { new SceneDefinition("Boot", _ => { }), new SceneDefinition(DemoGymScene.sceneName, DemoGymScene.Build) },
-            firstScene = 1,
-            saveDirectory = saveDir,
-            rethrowExceptions = true,
-        });
+        using var host = HeadlessHost.ForScene(DemoGymScene.Build, saveDirectory: saveDir);
         host.Step();
         // The scene search sees active objects only: the hidden machines for sale are the controller's.
         var controller = GameObject.FindObjectOfType<GymMachniesController>()!;
@@ -84,6 +78,9 @@ public sealed class PrefabTests : GameTest
 
         Assert.True(host.RunUntil(() => machines.All(m => m.machineState == MachineState.Open), 60 * 20));
         Assert.All(machines.OfType<WorkoutMachine>(), w => Assert.Equal(3, w.moneyStack.stackObjects.Count));
-        Assert.Equal(4, levelData.data[0].data.Count); // the pool and the three dispensers
+        var records = EventManager.GetLevelMachineData.Invoke();
+        Assert.Equal(4, records.data[0].data.Count); // the pool and the three dispensers
+        host.Step();
+        Assert.False(host.saveStore.HasKey(GameSave.LevelDataKey));
     }
 }

@@ -4,6 +4,7 @@ using GymFloor.Engine.Core;
 using GymFloor.Game.Content.Hud;
 using GymFloor.Game.Content.Models;
 using GymFloor.Game.Content.Prefabs;
+using GymFloor.Game.Core;
 using GymFloor.Game.Machines;
 using GymFloor.Game.Tutorial;
 
@@ -34,7 +35,8 @@ public static class DemoGymScene
 
     public static void Build(Scene scene)
     {
-        SceneKit.AddDataOwner();
+        // The demo keeps its purchases to itself: it may run on the player's save, and at a build position that is no gym.
+        SceneKit.AddDataOwner().LevelData = new LevelData { unsavedLevel = 0 };
         var floor = FloorModel.Build(24f, 26f);
         floor.transform.position = new Vector3(0f, 0f, 3f);
         SceneKit.AddSun();
