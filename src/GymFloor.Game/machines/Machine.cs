@@ -18,6 +18,7 @@ public class Machine : Component
     public int income;
 
     private float _firstPrice;
+    private int _shownPrice = int.MinValue;
 
     /// <summary>What is still to pay as the pad shows it; starts at the full price on the first frame.</summary>
     public float firstPrice => _firstPrice;
@@ -34,7 +35,13 @@ public class Machine : Component
         var gauge = machineUI.buyTimeImage;
         gauge.fillAmount += fillAmount;
         _firstPrice -= price * fillAmount;
-        machineUI.moneyText.text = "$" + ((int)_firstPrice).ToString(CultureInfo.InvariantCulture);
+        // The label changes every few steps, not every step: only then is a new string made.
+        var whole = (int)_firstPrice;
+        if (whole != _shownPrice)
+        {
+            _shownPrice = whole;
+            machineUI.moneyText.text = "$" + whole.ToString(CultureInfo.InvariantCulture);
+        }
         return gauge.fillAmount >= 1f;
     }
 
