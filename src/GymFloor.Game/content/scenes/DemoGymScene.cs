@@ -52,7 +52,7 @@ public static class DemoGymScene
         }
 
         var (player, _) = PlayerModel.Build();
-        player.transform.position = new Vector3(0f, 0f, -2.6f);
+        player.transform.position = new Vector3(0f, 0f, -2.4f);
 
         AddCameras(player.transform, controller.machines[0].transform);
         HudBuilder.Build();
@@ -72,7 +72,7 @@ public static class DemoGymScene
             return cam;
         }
         var manager = new GameObject("CameraManager").AddComponent<CameraManager>();
-        manager.gameCamera = Cam("GameCamera", CameraManager.Live, new Vector3(0f, 15f, -13f), player);
+        manager.gameCamera = Cam("GameCamera", CameraManager.Live, new Vector3(0f, 10.5f, -10.5f), player);
         manager.upgradeCamera = Cam("UpgradeCamera", CameraManager.Idle, new Vector3(0f, 4f, -5f), firstMachine);
         manager.tutorialCamera = Cam("TutorialCamera", CameraManager.Idle, new Vector3(0f, 7f, -7f), firstMachine);
     }
