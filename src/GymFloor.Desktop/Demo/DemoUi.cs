@@ -34,10 +34,10 @@ internal static class DemoUi
         gauge.type = ImageType.Filled;
         gauge.fillMethod = FillMethod.Horizontal;
         var caption = Element("Caption", canvas.transform, r => { r.Anchor(0f, 0f); r.anchoredPosition = new Vector2(22f, 120f); r.sizeDelta = new Vector2(240f, 24f); });
-        Label(caption, "Workout", 16, Color.white, TextAnchor.MiddleLeft, outline: true);
+        Label(caption, "Workout", 18, Color.white, TextAnchor.MiddleLeft, outline: true);
 
-        var hint = Element("Hint", canvas.transform, r => { r.Anchor(0.5f, 1f); r.anchoredPosition = new Vector2(0f, -22f); r.sizeDelta = new Vector2(700f, 28f); });
-        Label(hint, "WASD or arrows to walk  \u2022  F11 full screen  \u2022  F12 screenshot", 18, Color.white, TextAnchor.MiddleCenter, outline: true);
+        var hint = Element("Hint", canvas.transform, r => { r.Anchor(0.5f, 1f); r.anchoredPosition = new Vector2(0f, -22f); r.sizeDelta = new Vector2(760f, 30f); });
+        Label(hint, "WASD or arrows to walk  \u2022  F11 full screen  \u2022  F12 screenshot", 20, Color.white, TextAnchor.MiddleCenter, outline: true);
 
         var buttonGo = Element("Button", canvas.transform, r => { r.Anchor(1f, 1f); r.anchoredPosition = new Vector2(-24f, -24f); r.sizeDelta = new Vector2(190f, 66f); });
         Picture(buttonGo, "rounded", new Color(1f, 0.6f, 0.22f));

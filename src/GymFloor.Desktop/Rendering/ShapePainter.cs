@@ -12,6 +12,9 @@ namespace GymFloor.Desktop.Rendering;
 /// </summary>
 internal sealed class ShapePainter
 {
+    /// <summary>Receives each finished polygon in place of the GPU (tests look at the geometry this way).</summary>
+    internal delegate void PolygonSink(ReadOnlySpan<Vector2> polygon);
+
     private const int MaxPoints = 96;
     private enum Clip { None, Rect, Radial }
 
@@ -34,6 +37,9 @@ internal sealed class ShapePainter
     public void ResetLift() => _lift = 0f;
 
     public int trianglesEmitted { get; private set; }
+
+    /// <summary>When set, polygons go here instead of to raylib.</summary>
+    internal PolygonSink? sink { get; set; }
 
     public void SetColor(RlColor color) => _color = color;
 
@@ -207,6 +213,12 @@ internal sealed class ShapePainter
     {
         if (poly.Length < 3) return;
         var triangles = poly.Length - 2;
+        if (sink != null)
+        {
+            sink(poly);
+            trianglesEmitted += triangles;
+            return;
+        }
         Rlgl.CheckRenderBatchLimit(triangles * 3);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(_color.R, _color.G, _color.B, _color.A);

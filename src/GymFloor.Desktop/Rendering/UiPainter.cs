@@ -50,8 +50,8 @@ internal sealed class UiPainter(ShapePainter shapes, SpritePainter sprites, Font
             if (!snap) pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));
             if (text.outline)
             {
-                var o = MathF.Max(1f, size / 16f);
-                var shadow = new RlColor((byte)20, (byte)24, (byte)32, (byte)(c.color.A * 0.6f));
+                var o = MathF.Max(1f, size / 14f);
+                var shadow = new RlColor((byte)24, (byte)30, (byte)44, (byte)(c.color.A * 0.7f));
                 entry.Draw(font, pos + new Vector2(-o, 0), size, shadow);
                 entry.Draw(font, pos + new Vector2(o, 0), size, shadow);
                 entry.Draw(font, pos + new Vector2(0, -o), size, shadow);
