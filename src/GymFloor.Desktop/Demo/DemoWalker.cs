@@ -1,8 +1,8 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Math;
-using InputState = GymFloor.Engine.Input.Input;
 using EngineTime = GymFloor.Engine.Time.Time;
+using InputState = GymFloor.Engine.Input.Input;
 
 namespace GymFloor.Desktop.Demo;
 

@@ -91,30 +91,30 @@ internal sealed record LaunchOptions
                     o = o with { seed = seed };
                     break;
                 case "--level" or "--width" or "--height" or "--frames" or "--fps":
-                {
-                    if (Value() is not { } text) return Missing();
-                    var min = a switch { "--width" or "--height" => 64, "--frames" => 1, _ => 0 };
-                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min || n > 100_000_000)
-                        return Fail($"{a} wants a whole number of at least {min}, not '{text}'");
-                    o = a switch
                     {
-                        "--level" => o with { level = n },
-                        "--width" => o with { width = n },
-                        "--height" => o with { height = n },
-                        "--frames" => o with { frames = n },
-                        _ => o with { fps = n },
-                    };
-                    break;
-                }
+                        if (Value() is not { } text) return Missing();
+                        var min = a switch { "--width" or "--height" => 64, "--frames" => 1, _ => 0 };
+                        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min || n > 100_000_000)
+                            return Fail($"{a} wants a whole number of at least {min}, not '{text}'");
+                        o = a switch
+                        {
+                            "--level" => o with { level = n },
+                            "--width" => o with { width = n },
+                            "--height" => o with { height = n },
+                            "--frames" => o with { frames = n },
+                            _ => o with { fps = n },
+                        };
+                        break;
+                    }
                 case "--simulate":
-                {
-                    if (Value() is not { } text) return Missing();
-                    if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var minutes) ||
-                        !double.IsFinite(minutes) || minutes <= 0 || minutes > 100_000)
-                        return Fail($"--simulate wants a positive number of minutes, not '{text}'");
-                    o = o with { simulateMinutes = minutes };
-                    break;
-                }
+                    {
+                        if (Value() is not { } text) return Missing();
+                        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var minutes) ||
+                            !double.IsFinite(minutes) || minutes <= 0 || minutes > 100_000)
+                            return Fail($"--simulate wants a positive number of minutes, not '{text}'");
+                        o = o with { simulateMinutes = minutes };
+                        break;
+                    }
                 default:
                     return Fail($"unknown option '{a}' (try --help)");
             }

@@ -29,8 +29,11 @@ internal sealed unsafe class MeshBatcher : IDisposable
     private int[] _visibleGroup = new int[256];
     private Matrix4x4[] _transforms = new Matrix4x4[256];
     private float[] _instanceData = new float[256 * FloatsPerInstance];
+    // A few buffers in turn, so that writing this frame's instances never waits for the last frame's draws.
+    private readonly uint[] _instanceBuffers = new uint[3];
+    private readonly int[] _bufferCapacities = new int[3];
+    private int _bufferTurn;
     private uint _instanceBuffer;
-    private int _bufferCapacity;
 
     public MeshBatcher(PrimitiveMeshes meshes, ProceduralTextures textures, LitShader shader)
     {
@@ -134,14 +137,16 @@ internal sealed unsafe class MeshBatcher : IDisposable
     private void Upload(int count)
     {
         var bytes = count * FloatsPerInstance * sizeof(float);
+        _bufferTurn = (_bufferTurn + 1) % _instanceBuffers.Length;
         fixed (float* data = _instanceData)
         {
-            if (_bufferCapacity < bytes)
+            if (_bufferCapacities[_bufferTurn] < bytes)
             {
-                if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
-                _bufferCapacity = System.Math.Max(bytes, _instanceData.Length * sizeof(float));
-                _instanceBuffer = Rlgl.LoadVertexBuffer(null, _bufferCapacity, true);
+                if (_instanceBuffers[_bufferTurn] != 0) Rlgl.UnloadVertexBuffer(_instanceBuffers[_bufferTurn]);
+                _bufferCapacities[_bufferTurn] = System.Math.Max(bytes, _instanceData.Length * sizeof(float));
+                _instanceBuffers[_bufferTurn] = Rlgl.LoadVertexBuffer(null, _bufferCapacities[_bufferTurn], true);
             }
+            _instanceBuffer = _instanceBuffers[_bufferTurn];
             Rlgl.UpdateVertexBuffer(_instanceBuffer, data, bytes, 0);
         }
     }
@@ -180,8 +185,9 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
     public void Dispose()
     {
-        if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
-        _instanceBuffer = 0;
+        foreach (var b in _instanceBuffers)
+            if (b != 0) Rlgl.UnloadVertexBuffer(b);
+        Array.Clear(_instanceBuffers);
         // The shader and textures belong to their owners; only the material's map array is ours to free.
         Raylib.MemFree(_material.Maps);
     }

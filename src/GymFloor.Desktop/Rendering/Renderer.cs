@@ -43,6 +43,10 @@ internal sealed class Renderer : IDisposable
     public int lastInstances => _batcher.lastInstances;
     public int lastWorldCanvases => _worldUi.lastCanvases;
 
+    /// <summary>CPU time of the last frame's mesh and world-label passes (driver calls included), for the statistics.</summary>
+    public double lastMeshSeconds { get; private set; }
+    public double lastWorldUiSeconds { get; private set; }
+
     /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(int width, int height)
     {
@@ -70,9 +74,14 @@ internal sealed class Renderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
 
         SetLight();
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _batcher.Draw(RenderRegistry.meshRenderers);
+        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
         _worldUi.Draw(cam, height);
+        var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndMode3D();
+        lastMeshSeconds = (t1 - t0) / (double)System.Diagnostics.Stopwatch.Frequency;
+        lastWorldUiSeconds = (t2 - t1) / (double)System.Diagnostics.Stopwatch.Frequency;
     }
 
     private void SetLight()

@@ -158,30 +158,30 @@ internal sealed class ShapePainter
                 Emit(poly);
                 return;
             case Clip.Rect:
-            {
-                Span<Vector2> a = stackalloc Vector2[MaxPoints];
-                Span<Vector2> b = stackalloc Vector2[MaxPoints];
-                var n = ClipHalfPlane(poly, a, new Vector2(1, 0), _cx0);
-                n = ClipHalfPlane(a[..n], b, new Vector2(-1, 0), -_cx1);
-                n = ClipHalfPlane(b[..n], a, new Vector2(0, 1), _cy0);
-                n = ClipHalfPlane(a[..n], b, new Vector2(0, -1), -_cy1);
-                Emit(b[..n]);
-                return;
-            }
-            default:
-            {
-                // The wedge is cut into pieces of at most a quarter turn; each is the meet of two half-planes.
-                Span<Vector2> a = stackalloc Vector2[MaxPoints];
-                Span<Vector2> b = stackalloc Vector2[MaxPoints];
-                for (var start = 0f; start < _sweep - 1e-5f; start += MathF.PI * 0.5f)
                 {
-                    var end = MathF.Min(start + MathF.PI * 0.5f, _sweep);
-                    var n = ClipHalfPlane(poly, a, EdgeNormal(start, true), 0f, _centre);
-                    n = ClipHalfPlane(a[..n], b, EdgeNormal(end, false), 0f, _centre);
+                    Span<Vector2> a = stackalloc Vector2[MaxPoints];
+                    Span<Vector2> b = stackalloc Vector2[MaxPoints];
+                    var n = ClipHalfPlane(poly, a, new Vector2(1, 0), _cx0);
+                    n = ClipHalfPlane(a[..n], b, new Vector2(-1, 0), -_cx1);
+                    n = ClipHalfPlane(b[..n], a, new Vector2(0, 1), _cy0);
+                    n = ClipHalfPlane(a[..n], b, new Vector2(0, -1), -_cy1);
                     Emit(b[..n]);
+                    return;
                 }
-                return;
-            }
+            default:
+                {
+                    // The wedge is cut into pieces of at most a quarter turn; each is the meet of two half-planes.
+                    Span<Vector2> a = stackalloc Vector2[MaxPoints];
+                    Span<Vector2> b = stackalloc Vector2[MaxPoints];
+                    for (var start = 0f; start < _sweep - 1e-5f; start += MathF.PI * 0.5f)
+                    {
+                        var end = MathF.Min(start + MathF.PI * 0.5f, _sweep);
+                        var n = ClipHalfPlane(poly, a, EdgeNormal(start, true), 0f, _centre);
+                        n = ClipHalfPlane(a[..n], b, EdgeNormal(end, false), 0f, _centre);
+                        Emit(b[..n]);
+                    }
+                    return;
+                }
         }
     }
 
