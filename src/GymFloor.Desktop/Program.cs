@@ -1,10 +1,71 @@
+using GymFloor.Desktop.Hosting;
+using GymFloor.Desktop.Scenes;
+using GymFloor.Engine.Hosting;
+using GymFloor.Engine.Logging;
+using GymFloor.Engine.Platform;
+
 namespace GymFloor.Desktop;
 
 internal static class Program
 {
+    /// <returns>0 when done, 1 for a bad command line or a failed screenshot, 2 when no display can be had.</returns>
     private static int Main(string[] args)
     {
-        System.Console.WriteLine("GymFloor: the window is not built yet.");
-        return 0;
+        var options = LaunchOptions.Parse(args);
+        if (options.error != null)
+        {
+            Console.Error.WriteLine("gymfloor: " + options.error);
+            return 1;
+        }
+        if (options.help)
+        {
+            Console.Out.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+        var gallery = SceneGallery.CreateDefault();
+        var scenes = gallery.Scenes();
+        var first = 0;
+        if (options.scene != null)
+        {
+            if (gallery.IndexOf(options.scene) is not { } index)
+            {
+                Console.Error.WriteLine($"gymfloor: no scene named '{options.scene}'; there are: {string.Join(", ", gallery.Names())}");
+                return 1;
+            }
+            first = index;
+        }
+        else if (options.level is { } level && gallery.hasGameScenes && level + 1 < scenes.Count)
+        {
+            first = level + 1;
+        }
+
+        var saveDir = Path.GetFullPath(options.saveDir ?? Application.DefaultDataPath());
+        var hostOptions = new HostOptions
+        {
+            buildList = scenes,
+            firstScene = first,
+            seed = options.seed,
+            saveDirectory = saveDir,
+            logToFile = true,
+            platform = CurrentPlatform(),
+            hasAdService = options.ads != null,
+            screenWidth = options.width,
+            screenHeight = options.height,
+        };
+        Log.AddSink(ConsoleLogSink.Write);
+        try
+        {
+            if (options.simulateMinutes is { } minutes) return Simulation.Run(minutes, hostOptions, Console.Out);
+            return new WindowHost(options, hostOptions, saveDir).Run();
+        }
+        finally
+        {
+            Log.RemoveSink(ConsoleLogSink.Write);
+        }
     }
+
+    private static RuntimePlatform CurrentPlatform() =>
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
+        : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
+        : RuntimePlatform.LinuxPlayer;
 }

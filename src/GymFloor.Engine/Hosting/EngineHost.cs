@@ -51,6 +51,9 @@ public class EngineHost : IDisposable
 
     public Scene? activeScene => _world.activeScene;
     public int exceptionCount => _world.exceptionCount;
+
+    /// <summary>Objects alive in the world (active or not), for run summaries.</summary>
+    public int objectCount => _world.EnumerateObjects().Count();
     internal World world => _world;
 
     /// <summary>Runs one frame of <paramref name="rawDeltaSeconds"/> (clamped to the longest frame the clock accepts).</summary>

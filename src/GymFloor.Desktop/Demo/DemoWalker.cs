@@ -1,0 +1,36 @@
+using System.Numerics;
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Math;
+using EngineTime = GymFloor.Engine.Time.Time;
+using InputState = GymFloor.Engine.Input.Input;
+
+namespace GymFloor.Desktop.Demo;
+
+/// <summary>
+/// Walks the demo figure with the joystick axes (WASD, arrows, a gamepad's stick), turning it towards where it
+/// goes and keeping it on the floor.
+/// </summary>
+public sealed class DemoWalker : Component
+{
+    public float speed = 4f;
+    public float turnDegreesPerSecond = 720f;
+    public float floorHalfSize = 9f;
+
+    /// <summary>Metres walked since the scene began, for the trace.</summary>
+    public float distanceWalked { get; private set; }
+
+    protected override void Update()
+    {
+        var input = new Vector3(InputState.GetAxis("Horizontal"), 0f, InputState.GetAxis("Vertical"));
+        if (input.LengthSquared() < 1e-4f) return;
+        if (input.LengthSquared() > 1f) input = Vector3.Normalize(input);
+        var step = input * speed * EngineTime.deltaTime;
+        var p = transform.position + step;
+        p.X = Mathf.Clamp(p.X, -floorHalfSize, floorHalfSize);
+        p.Z = Mathf.Clamp(p.Z, -floorHalfSize, floorHalfSize);
+        distanceWalked += (p - transform.position).Length();
+        transform.position = p;
+        var facing = Mathf.LookRotation(input);
+        transform.rotation = Mathf.RotateTowards(transform.rotation, facing, turnDegreesPerSecond * EngineTime.deltaTime);
+    }
+}

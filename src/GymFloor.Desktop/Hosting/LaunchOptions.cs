@@ -1,0 +1,125 @@
+using System.Globalization;
+
+namespace GymFloor.Desktop.Hosting;
+
+/// <summary>The command line, parsed. <see cref="Parse"/> never throws: a bad line comes back as <see cref="error"/>.</summary>
+internal sealed record LaunchOptions
+{
+    public const string Usage = """
+        Usage: GymFloor [options]
+          --scene NAME              open a scene of the gallery by name (default: the first scene)
+          --level K                 open gym K at once
+          --seed N                  seed the random source (default 1)
+          --save-dir DIR            keep the save, the log and screenshots in DIR
+          --width W --height H      window size in pixels (default 1280x720)
+          --screenshot FILE         write a PNG of frame N (see --frames) to FILE, then quit
+          --frames N                run N frames, then quit (default with --screenshot: 60)
+          --simulate MINUTES        no window: run that much game time headless and print a JSON summary
+          --bot                     with --simulate: let the built-in player bot play
+          --ads demo                switch on the offline demo advertising network
+          --trace                   print the demo figure's position every 30 frames
+          --fps N                   frame cap when vsync is not available (0: none; default 60)
+          --help                    show this text
+        Keys: WASD or arrows walk, F11 fullscreen, F12 screenshot into the save folder, F3 frame statistics.
+        """;
+
+    public string? scene { get; init; }
+    public int? level { get; init; }
+    public int seed { get; init; } = 1;
+    public string? saveDir { get; init; }
+    public int width { get; init; } = 1280;
+    public int height { get; init; } = 720;
+    public string? screenshot { get; init; }
+    public int? frames { get; init; }
+    public double? simulateMinutes { get; init; }
+    public bool bot { get; init; }
+    public string? ads { get; init; }
+    public bool trace { get; init; }
+    public int fps { get; init; } = 60;
+    public bool help { get; init; }
+    public string? error { get; init; }
+
+    /// <summary>Frames to run before quitting, or null to run until the window closes.</summary>
+    public int? frameLimit => frames ?? (screenshot != null ? 60 : null);
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+            LaunchOptions Fail(string message) => o with { error = message };
+            LaunchOptions Missing() => Fail($"{a} needs a value");
+
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o = o with { help = true };
+                    break;
+                case "--bot":
+                    o = o with { bot = true };
+                    break;
+                case "--trace":
+                    o = o with { trace = true };
+                    break;
+                case "--scene":
+                    if (Value() is not { } scene) return Missing();
+                    o = o with { scene = scene };
+                    break;
+                case "--save-dir":
+                    if (Value() is not { } dir) return Missing();
+                    o = o with { saveDir = dir };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { } file) return Missing();
+                    o = o with { screenshot = file };
+                    break;
+                case "--ads":
+                    if (Value() is not { } ads) return Missing();
+                    if (ads != "demo") return Fail($"--ads knows only 'demo', not '{ads}'");
+                    o = o with { ads = ads };
+                    break;
+                case "--seed":
+                    if (Value() is not { } seedText) return Missing();
+                    if (!int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                        return Fail($"--seed wants a whole number, not '{seedText}'");
+                    o = o with { seed = seed };
+                    break;
+                case "--level" or "--width" or "--height" or "--frames" or "--fps":
+                    {
+                        if (Value() is not { } text) return Missing();
+                        var min = a switch { "--width" or "--height" => 64, "--frames" => 1, _ => 0 };
+                        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min || n > 100_000_000)
+                            return Fail($"{a} wants a whole number of at least {min}, not '{text}'");
+                        o = a switch
+                        {
+                            "--level" => o with { level = n },
+                            "--width" => o with { width = n },
+                            "--height" => o with { height = n },
+                            "--frames" => o with { frames = n },
+                            _ => o with { fps = n },
+                        };
+                        break;
+                    }
+                case "--simulate":
+                    {
+                        if (Value() is not { } text) return Missing();
+                        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var minutes) ||
+                            !double.IsFinite(minutes) || minutes <= 0 || minutes > 100_000)
+                            return Fail($"--simulate wants a positive number of minutes, not '{text}'");
+                        o = o with { simulateMinutes = minutes };
+                        break;
+                    }
+                default:
+                    return Fail($"unknown option '{a}' (try --help)");
+            }
+        }
+        if (o.simulateMinutes != null && o.screenshot != null) return o with { error = "--simulate runs without a window; it cannot take a --screenshot" };
+        return o;
+    }
+}

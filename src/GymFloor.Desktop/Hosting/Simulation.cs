@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using System.Text.Json;
+using GymFloor.Engine.Hosting;
+
+namespace GymFloor.Desktop.Hosting;
+
+/// <summary>
+/// <c>--simulate MINUTES</c>: the game without a window, 1/60 s a frame, as fast as the machine goes, ending
+/// with a one-line JSON summary on stdout.
+/// </summary>
+internal static class Simulation
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static int Run(double minutes, HostOptions options, TextWriter output)
+    {
+        var frames = (long)Math.Ceiling(minutes * 60.0 / FrameTime - 1e-6);
+        var clock = Stopwatch.StartNew();
+        long fixedSteps = 0;
+        using var host = new HeadlessHost(options, FrameTime);
+        for (long i = 0; i < frames; i++)
+        {
+            host.Frame(FrameTime);
+            fixedSteps += host.lastFixedSteps;
+        }
+        var wall = clock.Elapsed.TotalSeconds;
+        output.WriteLine(Summary(frames, host.activeScene?.name, host.objectCount, fixedSteps, host.exceptionCount, minutes, wall));
+        return 0;
+    }
+
+    internal static string Summary(long frames, string? scene, int objects, long fixedSteps, int exceptions, double minutes, double wallSeconds)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frames", frames);
+            w.WriteNumber("gameMinutes", minutes);
+            w.WriteString("scene", scene);
+            w.WriteNumber("objects", objects);
+            w.WriteNumber("fixedSteps", fixedSteps);
+            w.WriteNumber("exceptions", exceptions);
+            w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

@@ -1,0 +1,156 @@
+using System.Globalization;
+using GymFloor.Desktop.Demo;
+using GymFloor.Desktop.Rendering;
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Hosting;
+using GymFloor.Engine.Input;
+using GymFloor.Engine.Logging;
+using GymFloor.Engine.Platform;
+using Raylib_cs;
+
+namespace GymFloor.Desktop.Hosting;
+
+/// <summary>
+/// The window and its frame loop: input in, one engine frame on the real clock, then the drawing. Losing focus
+/// or being minimised is the application pause the game hears; the loop keeps running meanwhile.
+/// </summary>
+internal sealed class WindowHost
+{
+    public const string Title = "GymFloor";
+    private const float FrameAfterPause = 1f / 60f;
+    private readonly LaunchOptions _options;
+    private readonly HostOptions _hostOptions;
+    private readonly string _saveDir;
+
+    public WindowHost(LaunchOptions options, HostOptions hostOptions, string saveDir)
+    {
+        _options = options;
+        _hostOptions = hostOptions;
+        _saveDir = saveDir;
+    }
+
+    public int Run()
+    {
+        if (DisplayProbe.Check() is { } problem)
+        {
+            Console.Error.WriteLine("gymfloor: " + problem);
+            return 2;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint;
+        if (_options.fps != 0) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        OpenWindowWithoutStrayScreenshots(_options.width, _options.height);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("gymfloor: the window could not be opened");
+            return 2;
+        }
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 200);
+            var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            Raylib.SetTargetFPS(_options.fps == 0 ? 0 : refresh > 0 ? System.Math.Max(refresh, _options.fps) : _options.fps);
+            return Loop();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop()
+    {
+        using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
+        using var host = new EngineHost(_hostOptions);
+        var overlay = new StatsOverlay();
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var hadFocus = false;
+        var wasPaused = false;
+        var frames = 0;
+        Scene? tracedScene = null;
+        DemoWalker? walker = null;
+        while (!Raylib.WindowShouldClose() && !Application.quitRequested)
+        {
+            if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var focused = Raylib.IsWindowFocused();
+            hadFocus |= focused;
+            var minimised = Raylib.IsWindowMinimized();
+            // A window that never had focus (a bare X server without a window manager) is not "in the background".
+            var paused = minimised || (hadFocus && !focused);
+            host.SetPaused(paused);
+            InputFeeder.Feed();
+
+            var dt = Raylib.GetFrameTime();
+            if (wasPaused) dt = MathF.Min(dt, FrameAfterPause); // the first frame back would count the whole spell
+            wasPaused = paused;
+            host.Frame(dt);
+            frames++;
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.visible = !overlay.visible;
+
+            Raylib.BeginDrawing();
+            var w = Raylib.GetScreenWidth();
+            var h = Raylib.GetScreenHeight();
+            if (!minimised)
+            {
+                renderer.Draw(w, h);
+                overlay.Draw(renderer, dt);
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Capture(Screenshot.NextPathIn(_saveDir));
+            var done = _options.frameLimit is { } limit && frames >= limit;
+            var failed = done && _options.screenshot != null && !Screenshot.Capture(_options.screenshot);
+            Raylib.EndDrawing();
+
+            if (_options.trace)
+            {
+                if (host.activeScene != tracedScene)
+                {
+                    tracedScene = host.activeScene;
+                    walker = GameObject.FindObjectOfType<DemoWalker>();
+                }
+                if (frames % 30 == 0) Trace(frames, walker);
+            }
+            if (done) return failed ? 1 : 0;
+        }
+        return 0;
+    }
+
+    private static void Trace(int frame, DemoWalker? walker)
+    {
+        if (walker == null || walker.isDestroyed)
+        {
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace frame={frame} figure=none"));
+            return;
+        }
+        var p = walker.transform.position;
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"trace frame={frame} figure={p.X:F3},{p.Y:F3},{p.Z:F3} screen={Screen.width}x{Screen.height} paused={Application.isPaused}"));
+        Console.Out.Flush();
+    }
+
+    /// <summary>
+    /// raylib saves "screenshot000.png" into the working folder whenever F12 is pressed, and no switch turns that
+    /// off. It writes into the folder that was current when the window opened, so the window is opened from a
+    /// scratch folder that is removed at once: raylib's copy then fails quietly and only ours is written.
+    /// </summary>
+    private static void OpenWindowWithoutStrayScreenshots(int width, int height)
+    {
+        var cwd = Directory.GetCurrentDirectory();
+        var scratch = Path.Combine(Path.GetTempPath(), "gymfloor-window-" + Environment.ProcessId);
+        Directory.CreateDirectory(scratch);
+        Directory.SetCurrentDirectory(scratch);
+        try
+        {
+            Raylib.InitWindow(width, height, Title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(cwd);
+            try { Directory.Delete(scratch, recursive: true); }
+            catch (IOException e) { Log.Warning($"Scratch folder {scratch} stays: {e.Message}"); }
+        }
+    }
+}

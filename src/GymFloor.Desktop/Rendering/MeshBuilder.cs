@@ -1,0 +1,62 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace GymFloor.Desktop.Rendering;
+
+/// <summary>Collects vertices and triangles (counter-clockwise, right-handed) and uploads them as a raylib mesh.</summary>
+internal sealed class MeshBuilder
+{
+    private readonly List<Vector3> _positions = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<Vector2> _uvs = new();
+    private readonly List<ushort> _indices = new();
+
+    public int vertexCount => _positions.Count;
+
+    public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
+    {
+        _positions.Add(position);
+        _normals.Add(Vector3.Normalize(normal));
+        _uvs.Add(uv);
+        return _positions.Count - 1;
+    }
+
+    public void AddTriangle(int a, int b, int c)
+    {
+        _indices.Add((ushort)a);
+        _indices.Add((ushort)b);
+        _indices.Add((ushort)c);
+    }
+
+    /// <summary>Two triangles a-b-c and a-c-d.</summary>
+    public void AddQuad(int a, int b, int c, int d)
+    {
+        AddTriangle(a, b, c);
+        AddTriangle(a, c, d);
+    }
+
+    public unsafe Mesh Upload()
+    {
+        if (_positions.Count > ushort.MaxValue) throw new InvalidOperationException("Too many vertices for 16-bit indices");
+        var mesh = new Mesh { VertexCount = _positions.Count, TriangleCount = _indices.Count / 3 };
+        // raylib frees these with its own allocator when the mesh is unloaded.
+        mesh.Vertices = (float*)Raylib.MemAlloc((uint)(_positions.Count * 3 * sizeof(float)));
+        mesh.Normals = (float*)Raylib.MemAlloc((uint)(_positions.Count * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(_positions.Count * 2 * sizeof(float)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(_indices.Count * sizeof(ushort)));
+        for (var i = 0; i < _positions.Count; i++)
+        {
+            mesh.Vertices[i * 3] = _positions[i].X;
+            mesh.Vertices[i * 3 + 1] = _positions[i].Y;
+            mesh.Vertices[i * 3 + 2] = _positions[i].Z;
+            mesh.Normals[i * 3] = _normals[i].X;
+            mesh.Normals[i * 3 + 1] = _normals[i].Y;
+            mesh.Normals[i * 3 + 2] = _normals[i].Z;
+            mesh.TexCoords[i * 2] = _uvs[i].X;
+            mesh.TexCoords[i * 2 + 1] = _uvs[i].Y;
+        }
+        for (var i = 0; i < _indices.Count; i++) mesh.Indices[i] = _indices[i];
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using GymFloor.Engine.Math;
+using GymFloor.Engine.Rendering;
+using GymFloor.Engine.UI;
+using Raylib_cs;
+using EngineCamera = GymFloor.Engine.Cameras.Camera;
+using RlColor = Raylib_cs.Color;
+
+namespace GymFloor.Desktop.Rendering;
+
+/// <summary>
+/// Draws whatever the running scene holds, and nothing of the game's rules: the sky, every mesh through the
+/// instanced lit shader, world-space canvases and sprites, then the screen canvases in their sorting order.
+/// Needs an open window.
+/// </summary>
+internal sealed class Renderer : IDisposable
+{
+    private static readonly Vector3 DefaultLight = Vector3.Normalize(new Vector3(-0.35f, -1f, 0.5f));
+    private readonly PrimitiveMeshes _meshes;
+    private readonly ProceduralTextures _textures;
+    private readonly LitShader _shader;
+    private readonly MeshBatcher _batcher;
+    private readonly FontCache _fonts;
+    private readonly UiPainter _painter;
+    private readonly UiCollector _screenUi = new();
+    private readonly WorldUiPass _worldUi;
+    private readonly List<Canvas> _screenCanvases = new();
+
+    public Renderer(string fontFolder)
+    {
+        _meshes = new PrimitiveMeshes();
+        _textures = new ProceduralTextures();
+        _shader = new LitShader();
+        _batcher = new MeshBatcher(_meshes, _textures, _shader);
+        _fonts = new FontCache(fontFolder);
+        var shapes = new ShapePainter();
+        var sprites = new SpritePainter(shapes);
+        _painter = new UiPainter(shapes, sprites, _fonts, new TextCache());
+        _worldUi = new WorldUiPass(shapes, sprites, _painter);
+    }
+
+    public int lastDrawCalls => _batcher.lastDrawCalls;
+    public int lastInstances => _batcher.lastInstances;
+    public int lastWorldCanvases => _worldUi.lastCanvases;
+
+    /// <summary>CPU time of the last frame's mesh and world-label passes (driver calls included), for the statistics.</summary>
+    public double lastMeshSeconds { get; private set; }
+    public double lastWorldUiSeconds { get; private set; }
+
+    /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(int width, int height)
+    {
+        var cam = EngineCamera.main;
+        var sky = cam?.backgroundColor ?? new GymFloor.Engine.Math.Color(0.55f, 0.75f, 0.9f);
+        Raylib.ClearBackground(UiCollector.ToRaylib(sky));
+        // A soft gradient: a little deeper overhead, paler towards the horizon.
+        Raylib.DrawRectangleGradientV(0, 0, width, height, UiCollector.ToRaylib(sky * 0.9f), UiCollector.ToRaylib(Lighten(sky, 0.35f)));
+        if (cam != null) DrawWorld(cam, width, height);
+        DrawScreenCanvases();
+    }
+
+    private void DrawWorld(EngineCamera cam, int width, int height)
+    {
+        var t = cam.transform;
+        var camera = Handedness.ToCamera3D(t.position, t.rotation, cam.fieldOfView);
+        Raylib.BeginMode3D(camera);
+        // raylib's own clip planes are 0.01–1000; the camera's keep the depth buffer finer.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        var near = MathF.Max(0.01f, cam.nearClipPlane);
+        var top = near * MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad * 0.5f);
+        var right = top * width / System.Math.Max(1, height);
+        Rlgl.Frustum(-right, right, -top, top, near, MathF.Max(near + 1f, cam.farClipPlane));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+
+        SetLight();
+        var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _batcher.Draw(RenderRegistry.meshRenderers);
+        var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        _worldUi.Draw(cam, height);
+        var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
+        Raylib.EndMode3D();
+        lastMeshSeconds = (t1 - t0) / (double)System.Diagnostics.Stopwatch.Frequency;
+        lastWorldUiSeconds = (t2 - t1) / (double)System.Diagnostics.Stopwatch.Frequency;
+    }
+
+    private void SetLight()
+    {
+        var lights = RenderRegistry.lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (!l.isActiveAndEnabled) continue;
+            var c = l.color * l.intensity;
+            _shader.SetLight(Handedness.Mirror(l.transform.forward), new Vector3(c.r, c.g, c.b), new Vector3(l.ambient.r, l.ambient.g, l.ambient.b));
+            return;
+        }
+        _shader.SetLight(Handedness.Mirror(DefaultLight), Vector3.One, new Vector3(0.5f, 0.52f, 0.56f));
+    }
+
+    private void DrawScreenCanvases()
+    {
+        _screenCanvases.Clear();
+        var canvases = RenderRegistry.canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.renderMode != RenderMode.ScreenSpaceOverlay || !c.isActiveAndEnabled || WorldUiPass.IsNested(c)) continue;
+            // Insertion keeps the registry's order among equal sorting orders.
+            var at = _screenCanvases.Count;
+            while (at > 0 && _screenCanvases[at - 1].sortingOrder > c.sortingOrder) at--;
+            _screenCanvases.Insert(at, c);
+        }
+        Rlgl.DisableBackfaceCulling();
+        foreach (var canvas in _screenCanvases)
+        {
+            _screenUi.Collect(canvas);
+            var k = canvas.scaleFactor;
+            _painter.DrawShapes(_screenUi.shapes, k, 0f);
+            _painter.DrawTexts(_screenUi.texts, k, k, world: false);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static GymFloor.Engine.Math.Color Lighten(GymFloor.Engine.Math.Color c, float t) =>
+        GymFloor.Engine.Math.Color.Lerp(c, GymFloor.Engine.Math.Color.white, t);
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _batcher.Dispose();
+        _shader.Dispose();
+        _textures.Dispose();
+        _meshes.Dispose();
+    }
+}

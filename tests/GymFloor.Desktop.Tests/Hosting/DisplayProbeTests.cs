@@ -1,0 +1,43 @@
+using GymFloor.Desktop.Hosting;
+
+namespace GymFloor.Desktop.Tests.Hosting;
+
+public class DisplayProbeTests
+{
+    private static Func<string, string?> Env(params (string key, string value)[] vars) =>
+        key => vars.FirstOrDefault(v => v.key == key).value;
+
+    [Theory]
+    [InlineData(":99", "/tmp/.X11-unix/X99")]
+    [InlineData(":0.1", "/tmp/.X11-unix/X0")]
+    [InlineData("unix:5", "/tmp/.X11-unix/X5")]
+    [InlineData("otherhost:0", null)]
+    public void The_X_socket_follows_the_display_name(string display, string? socket) =>
+        Assert.Equal(socket, DisplayProbe.X11SocketPath(display));
+
+    [Fact]
+    public void No_display_at_all_is_named_as_such()
+    {
+        var why = DisplayProbe.Check(Env(), _ => true);
+        Assert.Contains("DISPLAY", why);
+    }
+
+    [Fact]
+    public void A_display_nobody_answers_on_is_refused_and_a_live_one_accepted()
+    {
+        Assert.Contains(":42", DisplayProbe.Check(Env(("DISPLAY", ":42")), _ => false));
+        Assert.Null(DisplayProbe.Check(Env(("DISPLAY", ":42")), p => p == "/tmp/.X11-unix/X42"));
+    }
+
+    [Fact]
+    public void A_dead_X_display_falls_back_to_a_live_wayland_socket()
+    {
+        var env = Env(("DISPLAY", ":42"), ("WAYLAND_DISPLAY", "wayland-0"), ("XDG_RUNTIME_DIR", "/run/user/7"));
+        Assert.Null(DisplayProbe.Check(env, p => p == "/run/user/7/wayland-0"));
+        Assert.NotNull(DisplayProbe.Check(env, _ => false));
+    }
+
+    [Fact]
+    public void A_real_socket_path_with_nothing_behind_it_does_not_answer() =>
+        Assert.False(DisplayProbe.SocketAnswers(Path.Combine(Path.GetTempPath(), "gymfloor-no-such-socket-" + Guid.NewGuid().ToString("N"))));
+}

@@ -1,0 +1,51 @@
+using GymFloor.Desktop.Hosting;
+
+namespace GymFloor.Desktop.Tests.Hosting;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void Every_option_lands_in_its_field()
+    {
+        var o = LaunchOptions.Parse(new[]
+        {
+            "--scene", "demo", "--seed", "-7", "--save-dir", "/tmp/x", "--width", "800", "--height", "600",
+            "--level", "3", "--ads", "demo", "--screenshot", "out/a.png", "--frames", "12", "--trace", "--fps", "0",
+        });
+        Assert.Null(o.error);
+        Assert.Equal(("demo", -7, "/tmp/x", 800, 600, 3, "demo"), (o.scene, o.seed, o.saveDir, o.width, o.height, o.level, o.ads));
+        Assert.Equal(("out/a.png", 12, 12, true, 0), (o.screenshot, o.frames, o.frameLimit, o.trace, o.fps));
+    }
+
+    [Fact]
+    public void A_screenshot_without_a_frame_count_still_ends_and_plain_play_never_does()
+    {
+        Assert.Equal(60, LaunchOptions.Parse(new[] { "--screenshot", "a.png" }).frameLimit);
+        Assert.Null(LaunchOptions.Parse(Array.Empty<string>()).frameLimit);
+    }
+
+    [Fact]
+    public void Simulate_reads_fractional_minutes_and_the_bot_switch()
+    {
+        var o = LaunchOptions.Parse(new[] { "--simulate", "0.5", "--bot" });
+        Assert.Equal((0.5, true, (string?)null), (o.simulateMinutes, o.bot, o.error));
+    }
+
+    [Theory]
+    [InlineData("--seed")]                          // value missing at the end
+    [InlineData("--scene", "--trace")]              // next option taken for the value
+    [InlineData("--seed", "twelve")]
+    [InlineData("--width", "10")]                   // too small a window
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--simulate", "NaN")]
+    [InlineData("--simulate", "-1")]
+    [InlineData("--ads", "live")]
+    [InlineData("--bogus")]
+    [InlineData("--simulate", "1", "--screenshot", "a.png")]
+    public void A_bad_line_is_an_error_message_not_an_exception(params string[] args)
+    {
+        var o = LaunchOptions.Parse(args);
+        Assert.False(string.IsNullOrWhiteSpace(o.error));
+    }
+}

@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+namespace GymFloor.Desktop.Tests.Window;
+
+/// <summary>
+/// The real window under the X display of the test run: what it shows, and what it does with keys and resizes.
+/// Each test starts the game as a player would and always ends it.
+/// </summary>
+public class WindowTests
+{
+    private static readonly TimeSpan Long = TimeSpan.FromSeconds(90);
+
+    private static bool IsPanel(Color c) => Picture.Luma(c) > 238f;
+    private static bool IsInk(Color c) => Picture.Luma(c) < 110f;
+    private static bool IsButtonOrange(Color c) => c.R > 215 && c.G is > 110 and < 190 && c.B < 110;
+
+    [Fact]
+    public void The_demo_screenshot_shows_a_lit_scene_with_the_HUD_in_its_corners()
+    {
+        var display = GameProcess.RequireDisplay();
+        using var game = new GameProcess(new[] { "--screenshot", "shots/demo.png", "--frames", "20", "--save-dir", "save" }, display);
+        Assert.Equal(0, game.WaitForExit(Long));
+
+        var shot = new Picture(Path.Combine(game.workDir, "shots", "demo.png"));
+        Assert.Equal((1280, 720), (shot.width, shot.height));
+        Assert.True(shot.DistinctColours(8) > 40, "the picture is nearly one colour");
+        // The money panel: mostly white with dark figures on it, where the scene behind is neither.
+        Assert.True(shot.Share(24, 22, 232, 64, IsPanel) > 0.5f, "no HUD panel in the top-left corner");
+        Assert.True(shot.Share(92, 30, 110, 48, IsInk) > 0.05f, "no HUD text on the panel");
+        Assert.True(shot.Share(560, 420, 120, 60, IsPanel) < 0.2f, "the bare floor passes for the panel: the check proves nothing");
+        Assert.True(shot.Share(1076, 640, 170, 46, IsButtonOrange) > 0.6f, "no button in the bottom-right corner");
+        Assert.False(File.Exists(Path.Combine(game.workDir, "screenshot000.png")));
+        Assert.True(File.Exists(Path.Combine(game.workDir, "save", "gymfloor.log")), "no log beside the save");
+    }
+
+    [Fact]
+    public void Held_keys_walk_the_figure_right_and_forward()
+    {
+        var display = GameProcess.RequireDisplay();
+        using var game = new GameProcess(new[] { "--trace", "--save-dir", "save" }, display);
+        game.WindowId(display);
+        var start = Figure(game.WaitForLine(l => l.StartsWith("trace ", StringComparison.Ordinal), Long, "first trace line"));
+
+        GameProcess.HoldKey(display, "d", TimeSpan.FromSeconds(1));
+        var afterRight = Figure(game.WaitForLine(l => l.StartsWith("trace ", StringComparison.Ordinal) && Figure(l).X > start.X + 1f, Long, "the figure walking right"));
+        Assert.InRange(afterRight.Z - start.Z, -0.2f, 0.2f);
+
+        GameProcess.HoldKey(display, "Up", TimeSpan.FromSeconds(1));
+        var afterUp = Figure(game.WaitForLine(l => l.StartsWith("trace ", StringComparison.Ordinal) && Figure(l).Z > afterRight.Z + 1f, Long, "the figure walking forward"));
+        Assert.True(afterUp.X >= afterRight.X - 0.2f);
+    }
+
+    [Fact]
+    public void A_window_resized_from_outside_keeps_the_HUD_in_its_corners_and_F12_saves_into_the_save_folder()
+    {
+        var display = GameProcess.RequireDisplay();
+        using var game = new GameProcess(new[] { "--trace", "--save-dir", "save" }, display);
+        var window = game.WindowId(display);
+        GameProcess.Xdotool(display, "windowsize", window, "960", "540");
+        game.WaitForLine(l => l.Contains("screen=960x540", StringComparison.Ordinal), Long, "the game seeing the new size");
+
+        GameProcess.HoldKey(display, "F12", TimeSpan.FromMilliseconds(250));
+        var folder = Path.Combine(game.workDir, "save", "screenshots");
+        game.WaitForLine(l => l.Contains("Screenshot written", StringComparison.Ordinal), Long, "the F12 screenshot");
+        var shot = new Picture(Directory.GetFiles(folder, "*.png").Single());
+
+        Assert.Equal((960, 540), (shot.width, shot.height));
+        // The HUD scales with the height: 0.75 of its 720-line size, still in its corners.
+        Assert.True(shot.Share(18, 17, 174, 48, IsPanel) > 0.5f, "no HUD panel in the new top-left corner");
+        Assert.True(shot.Share(69, 22, 82, 36, IsInk) > 0.05f, "no HUD text on the panel");
+        Assert.True(shot.Share(807, 480, 128, 35, IsButtonOrange) > 0.6f, "no button in the new bottom-right corner");
+        Assert.Empty(Directory.GetFiles(game.workDir, "*.png"));
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_2()
+    {
+        using var game = new GameProcess(new[] { "--save-dir", "save" }, display: null, keepDisplayVariables: false);
+        Assert.Equal(2, game.WaitForExit(Long));
+        var line = Assert.Single(game.errors);
+        Assert.Contains("no display", line);
+    }
+
+    [Fact]
+    public void A_display_nobody_answers_on_is_refused_the_same_way()
+    {
+        using var game = new GameProcess(new[] { "--save-dir", "save" }, display: ":4731");
+        Assert.Equal(2, game.WaitForExit(Long));
+        Assert.Contains(":4731", Assert.Single(game.errors));
+    }
+
+    private static Vector3 Figure(string traceLine)
+    {
+        var field = traceLine.Split(' ').Single(f => f.StartsWith("figure=", StringComparison.Ordinal))["figure=".Length..];
+        var parts = field.Split(',').Select(p => float.Parse(p, CultureInfo.InvariantCulture)).ToArray();
+        return new Vector3(parts[0], parts[1], parts[2]);
+    }
+}
