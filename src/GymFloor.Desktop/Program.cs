@@ -34,9 +34,14 @@ internal static class Program
             }
             first = index;
         }
-        else if (options.level is { } level && gallery.hasGameScenes && level + 1 < scenes.Count)
+        else if (options.level is { } gym)
         {
-            first = level + 1;
+            if (GameScenes.GymBuildIndex(gym) is not { } index)
+            {
+                Console.Error.WriteLine($"gymfloor: there is no gym {gym}; gyms are 1..{Game.Content.Loading.GameAssets.levelCount}");
+                return 1;
+            }
+            first = index;
         }
 
         var saveDir = Path.GetFullPath(options.saveDir ?? Application.DefaultDataPath());

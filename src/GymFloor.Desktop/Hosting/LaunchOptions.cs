@@ -8,7 +8,7 @@ internal sealed record LaunchOptions
     public const string Usage = """
         Usage: GymFloor [options]
           --scene NAME              open a scene of the gallery by name (default: the first scene)
-          --level K                 open gym K at once
+          --level K                 open gym K (1 is the first gym) at once
           --seed N                  seed the random source (default 1)
           --save-dir DIR            keep the save, the log and screenshots in DIR
           --width W --height H      window size in pixels (default 1280x720)

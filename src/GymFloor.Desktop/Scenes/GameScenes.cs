@@ -1,15 +1,22 @@
+using GymFloor.Game.Content.Models;
+using GameSceneList = GymFloor.Game.Content.Scenes.GameScenes;
+
 namespace GymFloor.Desktop.Scenes;
 
 /// <summary>
-/// The one place where the window reaches into the game for its scenes. The game cannot see this project, so it
-/// exposes its build list (and any extra scenes worth a look) as plain <c>SceneDefinition</c>s, and this method
-/// hands them to the gallery: <c>gallery.UseBuildList(...)</c>, then <c>gallery.Register(...)</c> for each extra.
+/// The one place where the window reaches into the game for its scenes: the game's build list (start-up scene,
+/// gyms, world map) keeps its positions, and the game's look-at scenes follow it in the gallery.
 /// </summary>
 internal static class GameScenes
 {
     public static void AddTo(SceneGallery gallery)
     {
-        // The game has no scene builders yet; the gallery runs on its demo scene alone.
-        _ = gallery;
+        gallery.UseBuildList(GameSceneList.CreateBuildList());
+        foreach (var (name, build) in GameSceneList.Gallery) gallery.Register(name, build);
+        gallery.Register(ModelGallery.sceneName, ModelGallery.Build);
     }
+
+    /// <summary>Build position of gym <paramref name="gym"/> (1 is the first gym), or null if there is no such gym.</summary>
+    public static int? GymBuildIndex(int gym) =>
+        gym >= 1 && gym <= Game.Content.Loading.GameAssets.levelCount ? GameSceneList.LevelBuildIndex(gym - 1) : null;
 }
