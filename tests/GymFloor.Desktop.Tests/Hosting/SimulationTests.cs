@@ -11,7 +11,8 @@ public class SimulationTests
     public void Six_seconds_of_the_demo_run_360_frames_and_300_fixed_steps_without_faults()
     {
         var dir = Path.Combine(Path.GetTempPath(), "gymfloor-sim-" + Guid.NewGuid().ToString("N"));
-        var options = new HostOptions { buildList = SceneGallery.CreateDefault().Scenes(), saveDirectory = dir };
+        var gallery = SceneGallery.CreateDefault();
+        var options = new HostOptions { buildList = gallery.Scenes(), firstScene = gallery.IndexOf("Demo")!.Value, saveDirectory = dir };
         var output = new StringWriter();
 
         Assert.Equal(0, Simulation.Run(0.1, options, output));

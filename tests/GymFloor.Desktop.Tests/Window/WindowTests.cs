@@ -20,7 +20,7 @@ public class WindowTests
     public void The_demo_screenshot_shows_a_lit_scene_with_the_HUD_in_its_corners()
     {
         var display = GameProcess.RequireDisplay();
-        using var game = new GameProcess(new[] { "--screenshot", "shots/demo.png", "--frames", "20", "--save-dir", "save" }, display);
+        using var game = new GameProcess(new[] { "--scene", "Demo", "--screenshot", "shots/demo.png", "--frames", "20", "--save-dir", "save" }, display);
         Assert.Equal(0, game.WaitForExit(Long));
 
         var shot = new Picture(Path.Combine(game.workDir, "shots", "demo.png"));
@@ -39,9 +39,9 @@ public class WindowTests
     public void Held_keys_walk_the_figure_right_and_forward()
     {
         var display = GameProcess.RequireDisplay();
-        using var game = new GameProcess(new[] { "--trace", "--save-dir", "save" }, display);
+        using var game = new GameProcess(new[] { "--scene", "Demo", "--trace", "--save-dir", "save" }, display);
         game.WindowId(display);
-        var start = Figure(game.WaitForLine(l => l.StartsWith("trace ", StringComparison.Ordinal), Long, "first trace line"));
+        var start = Figure(game.WaitForLine(l => l.StartsWith("trace ", StringComparison.Ordinal) && !l.Contains("figure=none", StringComparison.Ordinal), Long, "first trace line with the figure"));
 
         GameProcess.HoldKey(display, "d", TimeSpan.FromSeconds(1));
         var afterRight = Figure(game.WaitForLine(l => l.StartsWith("trace ", StringComparison.Ordinal) && Figure(l).X > start.X + 1f, Long, "the figure walking right"));
@@ -56,7 +56,7 @@ public class WindowTests
     public void A_window_resized_from_outside_keeps_the_HUD_in_its_corners_and_F12_saves_into_the_save_folder()
     {
         var display = GameProcess.RequireDisplay();
-        using var game = new GameProcess(new[] { "--trace", "--save-dir", "save" }, display);
+        using var game = new GameProcess(new[] { "--scene", "Demo", "--trace", "--save-dir", "save" }, display);
         var window = game.WindowId(display);
         GameProcess.Xdotool(display, "windowsize", window, "960", "540");
         game.WaitForLine(l => l.Contains("screen=960x540", StringComparison.Ordinal), Long, "the game seeing the new size");
