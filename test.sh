@@ -54,5 +54,13 @@ while read -r f p; do
 done < <(grep -oE 'Failed: +[0-9]+, Passed: +[0-9]+' "$log" | sed -E 's/Failed: +([0-9]+), Passed: +([0-9]+)/\1 \2/')
 rm -f "$log"
 if [ "$test_rc" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
+
+# House style: the formatter must have nothing to change.
+if dotnet format GymFloor.slnx --verify-no-changes --no-restore >/dev/null 2>&1; then
+  passed=$((passed + 1))
+else
+  echo "style: 'dotnet format GymFloor.slnx' has changes to make"
+  failed=$((failed + 1))
+fi
 echo "$passed passed, $failed failed"
 [ "$failed" -eq 0 ] && [ "$passed" -gt 0 ]

@@ -45,7 +45,11 @@ public static class MachineKit
         m.machineObject = body;
         m.machineUI = new MachineUI
         {
-            UIObject = pad, moneyText = text, buyTimeImage = image, workoutTimeImage = work, upgradeAreaOpener = opener,
+            UIObject = pad,
+            moneyText = text,
+            buyTimeImage = image,
+            workoutTimeImage = work,
+            upgradeAreaOpener = opener,
         };
         return m;
     }
