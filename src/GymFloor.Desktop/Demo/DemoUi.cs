@@ -17,6 +17,11 @@ internal static class DemoUi
     {
         var canvas = new GameObject("HUD");
         canvas.AddComponent<Canvas>();
+        canvas.AddComponent<UIRect>();
+
+        // First child, so every button drawn after it sits above it and takes the press first.
+        var stick = Element("Joystick", canvas.transform, r => r.Stretch());
+        stick.AddComponent<FloatingJoystick>().deadZone = 0.05f;
 
         var panel = Element("Money panel", canvas.transform, r => { r.Anchor(0f, 0f); r.anchoredPosition = new Vector2(20f, 20f); r.sizeDelta = new Vector2(240f, 68f); });
         Picture(panel, "rounded", new Color(1f, 1f, 1f, 0.94f));
@@ -37,7 +42,7 @@ internal static class DemoUi
         Label(caption, "Workout", 18, Color.white, TextAnchor.MiddleLeft, outline: true);
 
         var hint = Element("Hint", canvas.transform, r => { r.Anchor(0.5f, 1f); r.anchoredPosition = new Vector2(0f, -22f); r.sizeDelta = new Vector2(760f, 30f); });
-        Label(hint, "WASD or arrows to walk  \u2022  F11 full screen  \u2022  F12 screenshot", 20, Color.white, TextAnchor.MiddleCenter, outline: true);
+        Label(hint, "Drag, WASD or arrows to walk  \u2022  F11 full screen  \u2022  F12 screenshot", 20, Color.white, TextAnchor.MiddleCenter, outline: true);
 
         var buttonGo = Element("Button", canvas.transform, r => { r.Anchor(1f, 1f); r.anchoredPosition = new Vector2(-24f, -24f); r.sizeDelta = new Vector2(190f, 66f); });
         Picture(buttonGo, "rounded", new Color(1f, 0.6f, 0.22f));

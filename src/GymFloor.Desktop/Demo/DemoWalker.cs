@@ -1,17 +1,20 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Math;
+using GymFloor.Engine.UI;
 using EngineTime = GymFloor.Engine.Time.Time;
 using InputState = GymFloor.Engine.Input.Input;
 
 namespace GymFloor.Desktop.Demo;
 
 /// <summary>
-/// Walks the demo figure with the joystick axes (WASD, arrows, a gamepad's stick), turning it towards where it
-/// goes and keeping it on the floor.
+/// Walks the demo figure with the scene's floating joystick (a drag, or WASD, the arrows and a gamepad's stick
+/// through the same control), turning it towards where it goes and keeping it on the floor.
 /// </summary>
 public sealed class DemoWalker : Component
 {
+    private FloatingJoystick? _joystick;
+
     public float speed = 4f;
     public float turnDegreesPerSecond = 720f;
     public float floorHalfSize = 9f;
@@ -19,9 +22,13 @@ public sealed class DemoWalker : Component
     /// <summary>Metres walked since the scene began, for the trace.</summary>
     public float distanceWalked { get; private set; }
 
+    protected override void Start() => _joystick = FindObjectOfType<FloatingJoystick>();
+
     protected override void Update()
     {
-        var input = new Vector3(InputState.GetAxis("Horizontal"), 0f, InputState.GetAxis("Vertical"));
+        var input = _joystick != null
+            ? new Vector3(_joystick.Horizontal, 0f, _joystick.Vertical)
+            : new Vector3(InputState.GetAxis("Horizontal"), 0f, InputState.GetAxis("Vertical"));
         if (input.LengthSquared() < 1e-4f) return;
         if (input.LengthSquared() > 1f) input = Vector3.Normalize(input);
         var step = input * speed * EngineTime.deltaTime;
