@@ -72,7 +72,7 @@ internal static class WindowBench
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDir"), Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f)), ShaderUniformDataType.Vec3);
         var meshes = new PrimitiveMeshes();
         var models = new Dictionary<PrimitiveMesh, Model>();
-        foreach (var kind in new[] { PrimitiveMesh.Cube, PrimitiveMesh.Sphere, PrimitiveMesh.Cylinder, PrimitiveMesh.Capsule })
+        foreach (var kind in WindowBenchScene.Kinds)
         {
             var model = Raylib.LoadModelFromMesh(meshes[kind]);
             model.Materials[0].Shader = shader;

@@ -12,11 +12,39 @@ internal sealed class MeshBuilder
     private readonly List<ushort> _indices = new();
 
     public int vertexCount => _positions.Count;
+    public int indexCount => _indices.Count;
+
+    /// <summary>
+    /// Turns a triangle soup (every three vertices one triangle) into shared vertices and indices: the same
+    /// triangles, but a vertex that several triangles use is transformed once rather than once per triangle.
+    /// Only vertices equal in position, normal and uv merge, so seams and hard edges stay as they were.
+    /// </summary>
+    public static MeshBuilder Weld(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<float> uvs)
+    {
+        var count = positions.Length / 3;
+        if (count % 3 != 0 || normals.Length != count * 3 || uvs.Length != count * 2)
+            throw new ArgumentException("Expected whole triangles with a normal and a uv for every vertex");
+        var b = new MeshBuilder();
+        var seen = new Dictionary<(Vector3, Vector3, Vector2), int>();
+        for (var i = 0; i < count; i++)
+        {
+            var p = new Vector3(positions[i * 3], positions[i * 3 + 1], positions[i * 3 + 2]);
+            var n = new Vector3(normals[i * 3], normals[i * 3 + 1], normals[i * 3 + 2]);
+            var uv = new Vector2(uvs[i * 2], uvs[i * 2 + 1]);
+            if (!seen.TryGetValue((p, n, uv), out var index))
+            {
+                index = b.AddVertex(p, n, uv);
+                seen.Add((p, n, uv), index);
+            }
+            b._indices.Add((ushort)index);
+        }
+        return b;
+    }
 
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
     {
         _positions.Add(position);
-        _normals.Add(Vector3.Normalize(normal));
+        _normals.Add(normal == Vector3.Zero ? normal : Vector3.Normalize(normal));
         _uvs.Add(uv);
         return _positions.Count - 1;
     }
