@@ -32,6 +32,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
     private readonly int[] _groupFill = new int[GroupCount];
     private MeshRenderer[] _visible = new MeshRenderer[256];
     private int[] _visibleGroup = new int[256];
+    private Matrix4x4[] _worlds = new Matrix4x4[256];
     private float[] _instanceData = new float[256 * FloatsPerInstance];
     private uint _instanceBuffer;
 
@@ -49,7 +50,9 @@ internal sealed unsafe class MeshBatcher : IDisposable
     /// <summary>Draws the scene's meshes; call between BeginMode3D and EndMode3D.</summary>
     public void Draw(IReadOnlyList<MeshRenderer> renderers)
     {
-        var count = Gather(renderers);
+        // As raylib's own mesh draw builds it: the pushed transform, then the view, then the projection.
+        var mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
+        var count = Gather(renderers, ViewFrustum.FromViewProjection(mvp));
         lastInstances = count;
         lastDrawCalls = 0;
         if (count == 0) return;
@@ -57,7 +60,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
         Rlgl.DrawRenderBatchActive();
         fixed (float* data = _instanceData)
             _instanceBuffer = _buffers.Upload(data, count * Stride);
-        _shader.Begin(Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection()));
+        _shader.Begin(mvp);
         Rlgl.ActiveTextureSlot(0);
         var unlit = -1;
         for (var pass = 0; pass < 2; pass++)
@@ -81,7 +84,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
         Rlgl.DisableShader();
     }
 
-    private int Gather(IReadOnlyList<MeshRenderer> renderers)
+    private int Gather(IReadOnlyList<MeshRenderer> renderers, in ViewFrustum view)
     {
         Array.Clear(_groupCounts);
         var n = 0;
@@ -91,11 +94,15 @@ internal sealed unsafe class MeshBatcher : IDisposable
             if (!r.isActiveAndEnabled) continue;
             var m = r.material;
             if (m.color.a <= 0.001f) continue;
+            var world = Handedness.Mirror(r.transform.localToWorldMatrix);
+            if (!view.MayShow(world)) continue;
             if (n == _visible.Length)
             {
                 Array.Resize(ref _visible, n * 2);
                 Array.Resize(ref _visibleGroup, n * 2);
+                Array.Resize(ref _worlds, n * 2);
             }
+            _worlds[n] = world;
             var group = GroupOf(r.mesh, m);
             _visible[n] = r;
             _visibleGroup[n] = group;
@@ -112,8 +119,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
         }
         for (var i = 0; i < n; i++)
         {
-            var r = _visible[i];
-            Write(_groupFill[_visibleGroup[i]]++, r.transform.localToWorldMatrix, r.material);
+            Write(_groupFill[_visibleGroup[i]]++, _worlds[i], _visible[i].material);
             _visible[i] = null!;
         }
         return n;
@@ -126,11 +132,10 @@ internal sealed unsafe class MeshBatcher : IDisposable
     /// The mirrored world matrix goes in as System.Numerics lays it out, row after row: read by GLSL as
     /// columns, that is its transpose, the column-vector matrix raylib would have built from our transposed one.
     /// </summary>
-    private void Write(int slot, in Matrix4x4 world, Engine.Rendering.Material m)
+    private void Write(int slot, in Matrix4x4 mirroredWorld, Engine.Rendering.Material m)
     {
         var o = slot * FloatsPerInstance;
-        var mirrored = Handedness.Mirror(world);
-        MemoryMarshal.Write(MemoryMarshal.AsBytes(_instanceData.AsSpan(o, 16)), in mirrored);
+        MemoryMarshal.Write(MemoryMarshal.AsBytes(_instanceData.AsSpan(o, 16)), in mirroredWorld);
         EngineColor c = m.color;
         _instanceData[o + 16] = c.r;
         _instanceData[o + 17] = c.g;

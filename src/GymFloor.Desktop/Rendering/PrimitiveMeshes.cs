@@ -104,7 +104,9 @@ internal sealed class PrimitiveMeshes : IDisposable
             {
                 var top = r * stride + i;
                 var bottom = (r + 1) * stride + i;
-                b.AddQuad(bottom, bottom + 1, top + 1, top);
+                // Each pole is a ring of one point: the band next to it needs one triangle a slice, not two.
+                if (r > 0) b.AddTriangle(bottom, top + 1, top);
+                if (r < rows - 2) b.AddTriangle(bottom, bottom + 1, top + 1);
             }
         return b;
     }
