@@ -24,14 +24,16 @@ internal static class WindowBench
             return 2;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // BENCH_MSAA=1 asks for the game window's 4x multisampling, to see what it costs on this machine.
+        var msaa = Environment.GetEnvironmentVariable("BENCH_MSAA") == "1";
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(1280, 720, "GymFloor bench");
         Raylib.SetTargetFPS(0);
         try
         {
             var ours = MeasureOurs(seconds, out var draws, out var cpuMs);
             var bare = MeasureBare(seconds);
-            Console.WriteLine($"window bench, 1280x720, {WindowBenchScene.Primitives} primitives, {WindowBenchScene.Labels} world labels, {seconds:F0} s each");
+            Console.WriteLine($"window bench, 1280x720, {WindowBenchScene.Primitives} primitives, {WindowBenchScene.Labels} world labels, {seconds:F0} s each{(msaa ? ", 4x MSAA" : "")}");
             Console.WriteLine($"  our renderer:  {ours,7:F1} fps  ({draws} instanced draw calls a frame, labels included; {cpuMs:F2} ms a frame in engine frame + renderer on the CPU)");
             Console.WriteLine($"  bare DrawModel:{bare,7:F1} fps  (primitives only)");
             Console.WriteLine($"  ratio ours/bare: {ours / bare:F2}");
@@ -72,7 +74,7 @@ internal static class WindowBench
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "lightDir"), Vector3.Normalize(new Vector3(0.35f, -1f, 0.5f)), ShaderUniformDataType.Vec3);
         var meshes = new PrimitiveMeshes();
         var models = new Dictionary<PrimitiveMesh, Model>();
-        foreach (var kind in new[] { PrimitiveMesh.Cube, PrimitiveMesh.Sphere, PrimitiveMesh.Cylinder, PrimitiveMesh.Capsule })
+        foreach (var kind in WindowBenchScene.Kinds)
         {
             var model = Raylib.LoadModelFromMesh(meshes[kind]);
             model.Materials[0].Shader = shader;
@@ -98,12 +100,14 @@ internal static class WindowBench
         for (var i = 0; i < 30; i++) Frame(frame); // warm up: fonts, buffers, the driver's shader cache
         var clock = Stopwatch.StartNew();
         var frames = 0;
+        _endDrawingTicks = 0;
         while (clock.Elapsed.TotalSeconds < seconds)
         {
             Frame(frame);
             frames++;
         }
         lastCounter = counter();
+        Console.WriteLine($"  (per frame: {_endDrawingTicks * 1000.0 / Stopwatch.Frequency / frames:F2} ms in EndDrawing)");
         return frames / clock.Elapsed.TotalSeconds;
     }
 
@@ -111,8 +115,13 @@ internal static class WindowBench
     {
         Raylib.BeginDrawing();
         draw();
+        var t = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        _endDrawingTicks += Stopwatch.GetTimestamp() - t;
     }
+
+    // EndDrawing swaps buffers: with software GL that is where the rasteriser's work for the frame is waited for.
+    private static long _endDrawingTicks;
 
     private static RlColor ToRl(GymFloor.Engine.Math.Color c) => new((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)255);
 

@@ -12,7 +12,10 @@ internal static class WindowBenchScene
 {
     public static int Primitives = int.TryParse(Environment.GetEnvironmentVariable("BENCH_PRIMS"), out var p) ? p : 1000;
     public static int Labels = int.TryParse(Environment.GetEnvironmentVariable("BENCH_LABELS"), out var l) ? l : 100;
-    private static readonly PrimitiveMesh[] Kinds = { PrimitiveMesh.Cube, PrimitiveMesh.Sphere, PrimitiveMesh.Cylinder, PrimitiveMesh.Capsule };
+    /// <summary>The mix of primitives; BENCH_KINDS (e.g. "Sphere,Cube") narrows it to see what each kind costs.</summary>
+    public static readonly PrimitiveMesh[] Kinds = Environment.GetEnvironmentVariable("BENCH_KINDS") is { Length: > 0 } kinds
+        ? kinds.Split(',').Select(k => Enum.Parse<PrimitiveMesh>(k.Trim(), ignoreCase: true)).ToArray()
+        : new[] { PrimitiveMesh.Cube, PrimitiveMesh.Sphere, PrimitiveMesh.Cylinder, PrimitiveMesh.Capsule };
     private static readonly Color[] Palette = { new(0.95f, 0.55f, 0.3f), new(0.35f, 0.6f, 0.95f), new(0.4f, 0.8f, 0.5f), new(0.9f, 0.8f, 0.35f), new(0.75f, 0.5f, 0.9f) };
 
     /// <summary>Where primitive <paramref name="i"/> stands, its size, kind and colour: shared with the bare raylib loop.</summary>

@@ -40,7 +40,6 @@ internal sealed class LitShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -48,7 +47,7 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragUv) * fragColor * colDiffuse;
+            vec4 base = texture(texture0, fragUv) * fragColor;
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -lightDir), 0.0);
             vec3 amb = ambient * mix(0.8, 1.08, 0.5 + 0.5 * n.y);
@@ -57,18 +56,19 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient, _unlit;
+    private readonly int _lightDir, _lightColor, _ambient, _unlit, _mvp, _texture;
 
     public LitShader()
     {
         shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The lit shader did not compile");
-        unsafe
-        {
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        }
+        transformAttribute = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         colorAttribute = Raylib.GetShaderLocationAttrib(shader, "instanceColor");
         uvAttribute = Raylib.GetShaderLocationAttrib(shader, "instanceUv");
+        if (transformAttribute < 0 || colorAttribute < 0 || uvAttribute < 0)
+            throw new InvalidOperationException("The lit shader lost an instance attribute");
+        _mvp = Raylib.GetShaderLocation(shader, "mvp");
+        _texture = Raylib.GetShaderLocation(shader, "texture0");
         _lightDir = Raylib.GetShaderLocation(shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(shader, "ambient");
@@ -76,6 +76,8 @@ internal sealed class LitShader : IDisposable
     }
 
     public Shader shader { get; }
+    /// <summary>First of the four consecutive locations of the per-instance model matrix's columns.</summary>
+    public int transformAttribute { get; }
     public int colorAttribute { get; }
     public int uvAttribute { get; }
 
@@ -88,7 +90,21 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(shader, _ambient, ambient, ShaderUniformDataType.Vec3);
     }
 
-    public void SetUnlit(bool unlit) => Raylib.SetShaderValue(shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+    /// <summary>Makes the shader current with this frame's view-projection, sampling texture unit 0.</summary>
+    public unsafe void Begin(in Matrix4x4 mvp)
+    {
+        Rlgl.EnableShader(shader.Id);
+        Rlgl.SetUniformMatrix(_mvp, mvp);
+        var unit = 0;
+        Rlgl.SetUniform(_texture, &unit, (int)ShaderUniformDataType.Int, 1);
+    }
+
+    /// <summary>Switches lighting off for signs and glints; the shader must be current (see <see cref="Begin"/>).</summary>
+    public unsafe void SetUnlit(bool unlit)
+    {
+        var value = unlit ? 1f : 0f;
+        Rlgl.SetUniform(_unlit, &value, (int)ShaderUniformDataType.Float, 1);
+    }
 
     public void Dispose() => Raylib.UnloadShader(shader);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using GymFloor.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = GymFloor.Engine.Math.Color;
@@ -7,12 +8,16 @@ namespace GymFloor.Desktop.Rendering;
 
 /// <summary>
 /// Draws every visible <see cref="MeshRenderer"/> with one instanced call per (mesh, texture, lit/unlit,
-/// opaque/transparent) group. Per-instance colour and texture offset/tiling ride in a buffer of their own that is
-/// pointed at from each mesh's vertex array before the call.
+/// opaque/transparent) group. Every instance of the frame (model matrix, colour, texture offset/tiling) goes
+/// into one buffer in a single write; each group's call points the mesh's vertex array at its slice of it.
+/// raylib's own instanced draw creates and deletes a buffer on every call, which makes software GL finish all
+/// queued drawing first, so the calls are made here instead.
 /// </summary>
 internal sealed unsafe class MeshBatcher : IDisposable
 {
-    private const int FloatsPerInstance = 8; // colour rgba, uv offset xy, uv scale xy
+    // Model matrix (16), colour rgba, uv offset xy, uv scale xy.
+    private const int FloatsPerInstance = 24;
+    private const int Stride = FloatsPerInstance * sizeof(float);
     private const int GlFloat = 0x1406;
     private static readonly int MeshKinds = Enum.GetValues<PrimitiveMesh>().Length;
     private static readonly int TextureKinds = Enum.GetValues<TextureKind>().Length;
@@ -21,18 +26,14 @@ internal sealed unsafe class MeshBatcher : IDisposable
     private readonly PrimitiveMeshes _meshes;
     private readonly ProceduralTextures _textures;
     private readonly LitShader _shader;
-    private readonly Raylib_cs.Material _material;
+    private readonly InstanceBufferRing _buffers = new();
     private readonly int[] _groupCounts = new int[GroupCount];
     private readonly int[] _groupStarts = new int[GroupCount];
     private readonly int[] _groupFill = new int[GroupCount];
     private MeshRenderer[] _visible = new MeshRenderer[256];
     private int[] _visibleGroup = new int[256];
-    private Matrix4x4[] _transforms = new Matrix4x4[256];
+    private Matrix4x4[] _worlds = new Matrix4x4[256];
     private float[] _instanceData = new float[256 * FloatsPerInstance];
-    // A few buffers in turn, so that writing this frame's instances never waits for the last frame's draws.
-    private readonly uint[] _instanceBuffers = new uint[3];
-    private readonly int[] _bufferCapacities = new int[3];
-    private int _bufferTurn;
     private uint _instanceBuffer;
 
     public MeshBatcher(PrimitiveMeshes meshes, ProceduralTextures textures, LitShader shader)
@@ -40,8 +41,6 @@ internal sealed unsafe class MeshBatcher : IDisposable
         _meshes = meshes;
         _textures = textures;
         _shader = shader;
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = shader.shader;
     }
 
     /// <summary>Instanced draw calls issued by the last <see cref="Draw"/>.</summary>
@@ -51,29 +50,41 @@ internal sealed unsafe class MeshBatcher : IDisposable
     /// <summary>Draws the scene's meshes; call between BeginMode3D and EndMode3D.</summary>
     public void Draw(IReadOnlyList<MeshRenderer> renderers)
     {
-        var count = Gather(renderers);
+        // As raylib's own mesh draw builds it: the pushed transform, then the view, then the projection.
+        var mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
+        var count = Gather(renderers, ViewFrustum.FromViewProjection(mvp));
         lastInstances = count;
         lastDrawCalls = 0;
         if (count == 0) return;
-        Upload(count);
+        // Whatever raylib has batched so far must reach the screen before the meshes drawn past it.
+        Rlgl.DrawRenderBatchActive();
+        fixed (float* data = _instanceData)
+            _instanceBuffer = _buffers.Upload(data, count * Stride);
+        _shader.Begin(mvp);
+        Rlgl.ActiveTextureSlot(0);
+        var unlit = -1;
         for (var pass = 0; pass < 2; pass++)
         {
             var transparent = pass == 1;
-            if (transparent)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.DisableDepthMask();
-            }
+            if (transparent) Rlgl.DisableDepthMask();
             for (var g = 0; g < GroupCount; g++)
             {
                 if (_groupCounts[g] == 0 || ((g & 1) == 1) != transparent) continue;
+                var groupUnlit = (g >> 1) & 1;
+                if (groupUnlit != unlit) _shader.SetUnlit(groupUnlit == 1);
+                unlit = groupUnlit;
                 DrawGroup(g);
             }
             if (transparent) Rlgl.EnableDepthMask();
         }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
-    private int Gather(IReadOnlyList<MeshRenderer> renderers)
+    private int Gather(IReadOnlyList<MeshRenderer> renderers, in ViewFrustum view)
     {
         Array.Clear(_groupCounts);
         var n = 0;
@@ -83,22 +94,22 @@ internal sealed unsafe class MeshBatcher : IDisposable
             if (!r.isActiveAndEnabled) continue;
             var m = r.material;
             if (m.color.a <= 0.001f) continue;
+            var world = Handedness.Mirror(r.transform.localToWorldMatrix);
+            if (!view.MayShow(world)) continue;
             if (n == _visible.Length)
             {
                 Array.Resize(ref _visible, n * 2);
                 Array.Resize(ref _visibleGroup, n * 2);
+                Array.Resize(ref _worlds, n * 2);
             }
+            _worlds[n] = world;
             var group = GroupOf(r.mesh, m);
             _visible[n] = r;
             _visibleGroup[n] = group;
             _groupCounts[group]++;
             n++;
         }
-        if (_transforms.Length < n)
-        {
-            _transforms = new Matrix4x4[_visible.Length];
-            _instanceData = new float[_visible.Length * FloatsPerInstance];
-        }
+        if (_instanceData.Length < n * FloatsPerInstance) _instanceData = new float[_visible.Length * FloatsPerInstance];
         var start = 0;
         for (var g = 0; g < GroupCount; g++)
         {
@@ -108,10 +119,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
         }
         for (var i = 0; i < n; i++)
         {
-            var r = _visible[i];
-            var slot = _groupFill[_visibleGroup[i]]++;
-            _transforms[slot] = Handedness.ToRaylib(r.transform.localToWorldMatrix);
-            Write(slot, r.material);
+            Write(_groupFill[_visibleGroup[i]]++, _worlds[i], _visible[i].material);
             _visible[i] = null!;
         }
         return n;
@@ -120,75 +128,56 @@ internal sealed unsafe class MeshBatcher : IDisposable
     internal static int GroupOf(PrimitiveMesh mesh, Engine.Rendering.Material m) =>
         (((int)mesh * TextureKinds + (int)m.texture) * 2 + (m.unlit ? 1 : 0)) * 2 + (m.color.a < 0.999f ? 1 : 0);
 
-    private void Write(int slot, Engine.Rendering.Material m)
+    /// <summary>
+    /// The mirrored world matrix goes in as System.Numerics lays it out, row after row: read by GLSL as
+    /// columns, that is its transpose, the column-vector matrix raylib would have built from our transposed one.
+    /// </summary>
+    private void Write(int slot, in Matrix4x4 mirroredWorld, Engine.Rendering.Material m)
     {
         var o = slot * FloatsPerInstance;
+        MemoryMarshal.Write(MemoryMarshal.AsBytes(_instanceData.AsSpan(o, 16)), in mirroredWorld);
         EngineColor c = m.color;
-        _instanceData[o] = c.r;
-        _instanceData[o + 1] = c.g;
-        _instanceData[o + 2] = c.b;
-        _instanceData[o + 3] = c.a;
-        _instanceData[o + 4] = m.mainTextureOffset.X;
-        _instanceData[o + 5] = m.mainTextureOffset.Y;
-        _instanceData[o + 6] = m.mainTextureScale.X;
-        _instanceData[o + 7] = m.mainTextureScale.Y;
-    }
-
-    private void Upload(int count)
-    {
-        var bytes = count * FloatsPerInstance * sizeof(float);
-        _bufferTurn = (_bufferTurn + 1) % _instanceBuffers.Length;
-        fixed (float* data = _instanceData)
-        {
-            if (_bufferCapacities[_bufferTurn] < bytes)
-            {
-                if (_instanceBuffers[_bufferTurn] != 0) Rlgl.UnloadVertexBuffer(_instanceBuffers[_bufferTurn]);
-                _bufferCapacities[_bufferTurn] = System.Math.Max(bytes, _instanceData.Length * sizeof(float));
-                _instanceBuffers[_bufferTurn] = Rlgl.LoadVertexBuffer(null, _bufferCapacities[_bufferTurn], true);
-            }
-            _instanceBuffer = _instanceBuffers[_bufferTurn];
-            Rlgl.UpdateVertexBuffer(_instanceBuffer, data, bytes, 0);
-        }
+        _instanceData[o + 16] = c.r;
+        _instanceData[o + 17] = c.g;
+        _instanceData[o + 18] = c.b;
+        _instanceData[o + 19] = c.a;
+        _instanceData[o + 20] = m.mainTextureOffset.X;
+        _instanceData[o + 21] = m.mainTextureOffset.Y;
+        _instanceData[o + 22] = m.mainTextureScale.X;
+        _instanceData[o + 23] = m.mainTextureScale.Y;
     }
 
     private void DrawGroup(int g)
     {
-        var unlit = ((g >> 1) & 1) == 1;
         var textureIndex = (g >> 2) % TextureKinds;
         var meshIndex = (g >> 2) / TextureKinds;
         var mesh = _meshes[(PrimitiveMesh)meshIndex];
-        var start = _groupStarts[g];
-        PointInstanceAttributes(mesh.VaoId, start);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _textures[(TextureKind)textureIndex];
-        _shader.SetUnlit(unlit);
-        fixed (Matrix4x4* t = &_transforms[start])
-            Raylib.DrawMeshInstanced(mesh, _material, t, _groupCounts[g]);
+        PointInstanceAttributes(mesh.VaoId, _groupStarts[g]);
+        Rlgl.EnableTexture(_textures[(TextureKind)textureIndex].Id);
+        // The vertex array stays bound from pointing the attributes; it carries the mesh's index buffer too.
+        if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, _groupCounts[g]);
+        else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, _groupCounts[g]);
         lastDrawCalls++;
     }
 
     private void PointInstanceAttributes(uint vao, int firstInstance)
     {
-        const int stride = FloatsPerInstance * sizeof(float);
+        var offset = firstInstance * Stride;
         Rlgl.EnableVertexArray(vao);
         Rlgl.EnableVertexBuffer(_instanceBuffer);
-        var colour = (uint)_shader.colorAttribute;
-        var uv = (uint)_shader.uvAttribute;
-        Rlgl.SetVertexAttribute(colour, 4, GlFloat, false, stride, firstInstance * stride);
-        Rlgl.EnableVertexAttribute(colour);
-        Rlgl.SetVertexAttributeDivisor(colour, 1);
-        Rlgl.SetVertexAttribute(uv, 4, GlFloat, false, stride, firstInstance * stride + 4 * sizeof(float));
-        Rlgl.EnableVertexAttribute(uv);
-        Rlgl.SetVertexAttributeDivisor(uv, 1);
-        Rlgl.DisableVertexBuffer();
-        Rlgl.DisableVertexArray();
+        var transform = (uint)_shader.transformAttribute;
+        for (uint column = 0; column < 4; column++)
+            PointAttribute(transform + column, offset + (int)column * 4 * sizeof(float));
+        PointAttribute((uint)_shader.colorAttribute, offset + 16 * sizeof(float));
+        PointAttribute((uint)_shader.uvAttribute, offset + 20 * sizeof(float));
     }
 
-    public void Dispose()
+    private static void PointAttribute(uint location, int offset)
     {
-        foreach (var b in _instanceBuffers)
-            if (b != 0) Rlgl.UnloadVertexBuffer(b);
-        Array.Clear(_instanceBuffers);
-        // The shader and textures belong to their owners; only the material's map array is ours to free.
-        Raylib.MemFree(_material.Maps);
+        Rlgl.SetVertexAttribute(location, 4, GlFloat, false, Stride, offset);
+        Rlgl.EnableVertexAttribute(location);
+        Rlgl.SetVertexAttributeDivisor(location, 1);
     }
+
+    public void Dispose() => _buffers.Dispose();
 }

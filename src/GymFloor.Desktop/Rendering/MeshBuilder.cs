@@ -12,11 +12,50 @@ internal sealed class MeshBuilder
     private readonly List<ushort> _indices = new();
 
     public int vertexCount => _positions.Count;
+    public IReadOnlyList<Vector3> positions => _positions;
+    public IReadOnlyList<Vector3> normals => _normals;
+    public IReadOnlyList<ushort> indices => _indices;
+
+    /// <summary>
+    /// Turns a triangle soup (every three vertices one triangle) into shared vertices and indices: the same
+    /// triangles, but a vertex that several triangles use is transformed once rather than once per triangle.
+    /// Only vertices equal in position, normal and uv merge, so seams and hard edges stay as they were.
+    /// Triangles with no area (the slivers at a sphere's poles) are left out: they never cover a pixel.
+    /// </summary>
+    public static MeshBuilder Weld(ReadOnlySpan<float> positions, ReadOnlySpan<float> normals, ReadOnlySpan<float> uvs)
+    {
+        var count = positions.Length / 3;
+        if (positions.Length % 9 != 0 || normals.Length != count * 3 || uvs.Length != count * 2)
+            throw new ArgumentException("Expected whole triangles with a normal and a uv for every vertex");
+        var b = new MeshBuilder();
+        var seen = new Dictionary<(Vector3, Vector3, Vector2), int>();
+        Span<int> corner = stackalloc int[3];
+        for (var t = 0; t < count; t += 3)
+        {
+            var p0 = At(positions, t);
+            var area = Vector3.Cross(At(positions, t + 1) - p0, At(positions, t + 2) - p0);
+            if (area.LengthSquared() < 1e-14f) continue;
+            for (var k = 0; k < 3; k++)
+            {
+                var i = t + k;
+                var key = (At(positions, i), At(normals, i), new Vector2(uvs[i * 2], uvs[i * 2 + 1]));
+                if (!seen.TryGetValue(key, out corner[k]))
+                {
+                    corner[k] = b.AddVertex(key.Item1, key.Item2, key.Item3);
+                    seen.Add(key, corner[k]);
+                }
+            }
+            b.AddTriangle(corner[0], corner[1], corner[2]);
+        }
+        return b;
+    }
+
+    private static Vector3 At(ReadOnlySpan<float> xyz, int i) => new(xyz[i * 3], xyz[i * 3 + 1], xyz[i * 3 + 2]);
 
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv)
     {
         _positions.Add(position);
-        _normals.Add(Vector3.Normalize(normal));
+        _normals.Add(normal == Vector3.Zero ? normal : Vector3.Normalize(normal));
         _uvs.Add(uv);
         return _positions.Count - 1;
     }

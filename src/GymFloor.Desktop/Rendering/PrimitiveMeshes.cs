@@ -17,7 +17,7 @@ internal sealed class PrimitiveMeshes : IDisposable
     public PrimitiveMeshes()
     {
         _meshes[(int)PrimitiveMesh.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
-        _meshes[(int)PrimitiveMesh.Sphere] = Raylib.GenMeshSphere(0.5f, 12, 18);
+        _meshes[(int)PrimitiveMesh.Sphere] = Welded(Raylib.GenMeshSphere(0.5f, 12, 18));
         _meshes[(int)PrimitiveMesh.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         _meshes[(int)PrimitiveMesh.Cylinder] = Cylinder(0.5f, 0.5f).Upload();
         _meshes[(int)PrimitiveMesh.Cone] = Cylinder(0.5f, 0.001f).Upload();
@@ -26,6 +26,16 @@ internal sealed class PrimitiveMeshes : IDisposable
     }
 
     public Mesh this[PrimitiveMesh kind] => _meshes[(int)kind];
+
+    /// <summary>raylib's sphere comes as a triangle soup; shared vertices draw the same faces for a fifth of the vertex work.</summary>
+    private static unsafe Mesh Welded(Mesh soup)
+    {
+        var n = soup.VertexCount;
+        var welded = MeshBuilder.Weld(new ReadOnlySpan<float>(soup.Vertices, n * 3), new ReadOnlySpan<float>(soup.Normals, n * 3),
+            new ReadOnlySpan<float>(soup.TexCoords, n * 2));
+        Raylib.UnloadMesh(soup);
+        return welded.Upload();
+    }
 
     /// <summary>A capped tube from y = −0.5 (radius <paramref name="bottom"/>) to y = 0.5 (radius <paramref name="top"/>).</summary>
     internal static MeshBuilder Cylinder(float bottom, float top)
@@ -94,7 +104,9 @@ internal sealed class PrimitiveMeshes : IDisposable
             {
                 var top = r * stride + i;
                 var bottom = (r + 1) * stride + i;
-                b.AddQuad(bottom, bottom + 1, top + 1, top);
+                // Each pole is a ring of one point: the band next to it needs one triangle a slice, not two.
+                if (r > 0) b.AddTriangle(bottom, top + 1, top);
+                if (r < rows - 2) b.AddTriangle(bottom, bottom + 1, top + 1);
             }
         return b;
     }
