@@ -19,9 +19,12 @@ internal struct ViewFrustum
         var w = new Vector4(m.M41, m.M42, m.M43, m.M44);
         return new ViewFrustum
         {
-            _left = Normalised(w + x), _right = Normalised(w - x),
-            _bottom = Normalised(w + y), _top = Normalised(w - y),
-            _near = Normalised(w + z), _far = Normalised(w - z),
+            _left = Normalised(w + x),
+            _right = Normalised(w - x),
+            _bottom = Normalised(w + y),
+            _top = Normalised(w - y),
+            _near = Normalised(w + z),
+            _far = Normalised(w - z),
         };
     }
 
