@@ -1,33 +1,6 @@
-using GymFloor.Engine.Core;
-using GymFloor.Engine.Tweening;
-
 namespace GymFloor.Game.Machines;
 
-/// <summary>A workout machine whose resting bar gives way to the customer's own bar during a workout.</summary>
-public sealed class BenchPressMachine : WorkoutMachine
+/// <summary>The bench press: the customer lifts its own bar while the machine's rests hidden.</summary>
+public sealed class BenchPressMachine : BarMachine
 {
-    /// <summary>Seconds after the customer arrives before it takes up the bar.</summary>
-    public const float TakeBarDelay = 0.2f;
-
-    /// <summary>The bar resting on the machine; hidden while the customer holds its own.</summary>
-    public Transform bench = null!;
-
-    private Action? _takeBar;
-
-    public override void CustomerOnMachine()
-    {
-        workoutMachineState = WorkoutMachineState.Busy;
-        _takeBar ??= TakeBar;
-        Tweens.DelayedCall(TakeBarDelay, _takeBar, ignoreTimeScale: true).SetId(this);
-    }
-
-    public override void RemoveCustomer()
-    {
-        base.RemoveCustomer();
-        // A workout shorter than the delay must not hide the bar after the customer has gone.
-        Tweens.Kill(this);
-        bench.gameObject.SetActive(true);
-    }
-
-    private void TakeBar() => bench.gameObject.SetActive(false);
 }
