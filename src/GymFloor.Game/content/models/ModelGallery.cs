@@ -72,9 +72,10 @@ public static class ModelGallery
         sun.AddComponent<DirectionalLight>();
 
         var eye = new GameObject("GalleryCamera");
-        eye.transform.position = new Vector3(0f, 21f, -14f);
-        eye.transform.LookAt(new Vector3(0f, 0f, 10f));
-        eye.AddComponent<Camera>().fieldOfView = 55f;
+        // Close enough that the front row reads at 1280×720 and the back row still fits.
+        eye.transform.position = new Vector3(0f, 13.5f, -5.5f);
+        eye.transform.LookAt(new Vector3(0f, 0f, 7.5f));
+        eye.AddComponent<Camera>().fieldOfView = 58f;
     }
 
     private static void Label(string text, Vector3 position)
@@ -82,7 +83,7 @@ public static class ModelGallery
         var canvas = WorldCanvas(new GameObject("Label " + text).transform, "Canvas", Vector3.Zero, new Vector2(300f, 50f),
             faceCamera: false, new Vector3(90f, 0f, 0f));
         canvas.transform.parent!.position = position;
-        UIText(canvas.transform, "Text", text, 36, Color.white, Vector2.Zero, new Vector2(300f, 50f));
+        UIText(canvas.transform, "Text", text, 40, new Color(0.16f, 0.19f, 0.26f), Vector2.Zero, new Vector2(300f, 50f));
     }
 
     private static GameObject BuildFilledPile()
