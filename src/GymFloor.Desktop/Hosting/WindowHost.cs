@@ -18,6 +18,7 @@ internal sealed class WindowHost
 {
     public const string Title = "GymFloor";
     private const float FrameAfterPause = 1f / 60f;
+    private const int TraceEvery = 30;
     private readonly LaunchOptions _options;
     private readonly HostOptions _hostOptions;
     private readonly string _saveDir;
@@ -71,6 +72,7 @@ internal sealed class WindowHost
         var frames = 0;
         Scene? tracedScene = null;
         DemoWalker? walker = null;
+        var allocMark = GC.GetAllocatedBytesForCurrentThread();
         while (!Raylib.WindowShouldClose() && !Application.quitRequested)
         {
             if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -111,23 +113,31 @@ internal sealed class WindowHost
                     tracedScene = host.activeScene;
                     walker = GameObject.FindObjectOfType<DemoWalker>();
                 }
-                if (frames % 30 == 0) Trace(frames, walker);
+                if (frames % TraceEvery == 0)
+                {
+                    // Bytes the frame loop allocated since the last trace line, the line's own strings left out.
+                    var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocMark) / TraceEvery;
+                    Trace(frames, walker, perFrame);
+                    allocMark = GC.GetAllocatedBytesForCurrentThread();
+                }
             }
             if (done) return failed ? 1 : 0;
         }
         return 0;
     }
 
-    private static void Trace(int frame, DemoWalker? walker)
+    private static void Trace(int frame, DemoWalker? walker, long allocatedPerFrame)
     {
         if (walker == null || walker.isDestroyed)
         {
-            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"trace frame={frame} figure=none"));
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"trace frame={frame} figure=none alloc={allocatedPerFrame}"));
+            Console.Out.Flush();
             return;
         }
         var p = walker.transform.position;
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"trace frame={frame} figure={p.X:F3},{p.Y:F3},{p.Z:F3} screen={Screen.width}x{Screen.height} paused={Application.isPaused}"));
+            $"trace frame={frame} figure={p.X:F3},{p.Y:F3},{p.Z:F3} screen={Screen.width}x{Screen.height} paused={Application.isPaused} alloc={allocatedPerFrame}"));
         Console.Out.Flush();
     }
 

@@ -23,8 +23,10 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var c in RenderRegistry.cameras)
-                if (c.isActiveAndEnabled) return c;
+            // Indexed on purpose: this is read every frame, and foreach over the interface would box an enumerator.
+            var cameras = RenderRegistry.cameras;
+            for (var i = 0; i < cameras.Count; i++)
+                if (cameras[i].isActiveAndEnabled) return cameras[i];
             return null;
         }
     }

@@ -106,7 +106,7 @@ public sealed class GameObject
         if (!includeInactive && !activeInHierarchy) return null;
         var c = GetComponent<T>();
         if (c != null) return c;
-        foreach (var child in transform.children)
+        foreach (var child in transform.childList)
         {
             var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -125,7 +125,7 @@ public sealed class GameObject
             if (!inactive && !go.activeInHierarchy) return;
             foreach (var c in go.components)
                 if (!c.destroyed && c is T t) into.Add(t);
-            foreach (var child in go.transform.children) Collect(child.gameObject, into, inactive);
+            foreach (var child in go.transform.childList) Collect(child.gameObject, into, inactive);
         }
     }
 

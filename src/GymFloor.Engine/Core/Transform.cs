@@ -25,6 +25,9 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> children => _children;
 
+    // The list itself, for engine walks: foreach over the interface would box an enumerator on every call.
+    internal List<Transform> childList => _children;
+
     public Vector3 localPosition
     {
         get => _localPosition;

@@ -134,7 +134,7 @@ internal sealed partial class World
     {
         var parent = go.transform.parent;
         go.SetActiveInHierarchyFlag(go.activeSelf && (parent == null || parent.gameObject.activeInHierarchy));
-        foreach (var child in go.transform.children) RecomputeActiveFlags(child.gameObject);
+        foreach (var child in go.transform.childList) RecomputeActiveFlags(child.gameObject);
     }
 
     /// <summary>Sends Awake / OnEnable or OnDisable down the subtree of <paramref name="go"/> as its active state changes.</summary>
@@ -237,7 +237,7 @@ internal sealed partial class World
     private void DisableTree(GameObject go)
     {
         foreach (var c in go.components) DeliverDisable(c);
-        foreach (var child in go.transform.children) DisableTree(child.gameObject);
+        foreach (var child in go.transform.childList) DisableTree(child.gameObject);
     }
 
     private void DestroyTree(GameObject go)
@@ -250,7 +250,7 @@ internal sealed partial class World
             c.destroyed = true;
             c.OnDetached();
         }
-        foreach (var child in go.transform.children) DestroyTree(child.gameObject);
+        foreach (var child in go.transform.childList) DestroyTree(child.gameObject);
         _roots.Remove(go);
         MarkSweep();
     }
