@@ -9,6 +9,7 @@ public static class ContentLoader
     public const string GameDataFile = "gameData.json";
     public const string LevelDataFile = "levelData.json";
     public const string UpgradeDataFile = "machineUpgradeData.json";
+    public const string GymLayoutsFile = "gymLayouts.json";
 
     /// <summary>The workout machine kinds that every level's upgrade tables must cover.</summary>
     public static readonly WorkoutMachineTypes[] UpgradableTypes =
@@ -25,7 +26,11 @@ public static class ContentLoader
         var upgrades = ReadUpgrades(upgradesNode);
         if (upgrades.machineData.Count != levels.Count)
             throw upgradesNode.Fail($"has tables for {upgrades.machineData.Count} levels, but {LevelDataFile} lists {levels.Count}", "machineData");
-        return new AuthoredContent(money, levels, upgrades);
+        var layoutsNode = ContentNode.ParseFile(folder, GymLayoutsFile);
+        var gyms = GymLayoutLoader.Read(layoutsNode);
+        if (gyms.Count != levels.Count)
+            throw layoutsNode.Fail($"lays out {gyms.Count} gyms, but {LevelDataFile} lists {levels.Count}", "gyms");
+        return new AuthoredContent(money, levels, upgrades, gyms);
     }
 
     private static List<LevelMachinesData> ReadLevels(ContentNode root)

@@ -12,10 +12,14 @@ public static class GameAssets
     private static GameData? _gameData;
     private static LevelData? _levelData;
     private static MachineUpgradeData? _machineUpgradeData;
+    private static List<GymLayout>? _gymLayouts;
 
     public static GameData gameData { get { EnsureLoaded(); return _gameData!; } }
     public static LevelData levelData { get { EnsureLoaded(); return _levelData!; } }
     public static MachineUpgradeData machineUpgradeData { get { EnsureLoaded(); return _machineUpgradeData!; } }
+
+    /// <summary>Every gym's floor plan, by level. Authored only: nothing in play changes it.</summary>
+    public static IReadOnlyList<GymLayout> gymLayouts { get { EnsureLoaded(); return _gymLayouts!; } }
 
     /// <summary>How many gyms the authored content has.</summary>
     public static int levelCount => levelData.levelCount;
@@ -37,5 +41,6 @@ public static class GameAssets
         _levelData.data = content.levels;
         _levelData.levelCount = content.levelCount;
         _machineUpgradeData.machineData = content.upgrades.machineData;
+        _gymLayouts = content.gyms;
     }
 }

@@ -44,36 +44,15 @@ public static class DemoGymScene
         var controller = new GameObject("GymMachniesController").AddComponent<GymMachniesController>();
         foreach (var (prefab, at, price, income) in Offer)
         {
-            var machine = GameObject.Instantiate(prefab, at, Quaternion.Identity).GetComponent<Machine>()!;
-            MachineAssembly.SetPrice(machine, price);
-            machine.income = income;
+            var machine = GymKit.AddMachine(controller, prefab, at, 0f, price, income);
             if (machine is WorkoutMachine w) w.workoutTime = 5f;
-            controller.machines.Add(machine);
         }
 
         var (player, _) = PlayerModel.Build();
         player.transform.position = new Vector3(0f, 0f, -2.4f);
 
-        AddCameras(player.transform, controller.machines[0].transform);
+        GymKit.AddCameras(player.transform, new Vector3(0f, 10.5f, -10.5f), controller.machines[0].transform);
         HudBuilder.Build();
         new GameObject("DemoGymDriver").AddComponent<DemoGymDriver>().controller = controller;
-    }
-
-    private static void AddCameras(Transform player, Transform firstMachine)
-    {
-        SceneKit.AddCamera(player.position).gameObject.AddComponent<CameraBrain>();
-        VirtualCamera Cam(string name, int priority, Vector3 offset, Transform target)
-        {
-            var cam = new GameObject(name).AddComponent<VirtualCamera>();
-            cam.priority = priority;
-            cam.followOffset = offset;
-            cam.follow = target;
-            cam.lookAt = target;
-            return cam;
-        }
-        var manager = new GameObject("CameraManager").AddComponent<CameraManager>();
-        manager.gameCamera = Cam("GameCamera", CameraManager.Live, new Vector3(0f, 10.5f, -10.5f), player);
-        manager.upgradeCamera = Cam("UpgradeCamera", CameraManager.Idle, new Vector3(0f, 4f, -5f), firstMachine);
-        manager.tutorialCamera = Cam("TutorialCamera", CameraManager.Idle, new Vector3(0f, 7f, -7f), firstMachine);
     }
 }

@@ -1,30 +1,55 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Math;
-using GymFloor.Engine.Rendering;
 using GymFloor.Game.Content.Hud;
+using GymFloor.Game.Content.Loading;
+using GymFloor.Game.Machines;
 
 namespace GymFloor.Game.Content.Scenes;
 
-/// <summary>A gym's scene: the data owner, the floor with its walls, a light, the game camera and the level HUD.</summary>
+/// <summary>
+/// A gym's scene, built from its authored floor plan: the data owner, the room, every machine for sale in the order
+/// it is offered, the directed cameras, a light and the level HUD.
+/// </summary>
 public static class GymScene
 {
-    public const float FloorSize = 20f;
-
-    private static readonly Color[] FloorColors = { Color.Rgb(196, 186, 170), Color.Rgb(170, 190, 200), Color.Rgb(200, 180, 190) };
+    /// <summary>How steeply the game view looks down at the floor, in degrees.</summary>
+    public const float ViewPitch = 55f;
 
     public static void Build(Scene scene, int level)
     {
+        var layout = GameAssets.gymLayouts[level];
         SceneKit.AddDataOwner();
-        SceneKit.AddBox("Floor", PrimitiveMesh.Plane, Vector3.Zero, new Vector3(FloorSize, 1f, FloorSize),
-            FloorColors[level % FloorColors.Length], TextureKind.Tiles);
-        var wall = Color.Rgb(235, 232, 225);
-        var h = FloorSize * 0.5f;
-        SceneKit.AddBox("Wall North", PrimitiveMesh.Cube, new Vector3(0f, 1.5f, h), new Vector3(FloorSize, 3f, 0.3f), wall);
-        SceneKit.AddBox("Wall West", PrimitiveMesh.Cube, new Vector3(-h, 1.5f, 0f), new Vector3(0.3f, 3f, FloorSize), wall);
-        SceneKit.AddBox("Wall East", PrimitiveMesh.Cube, new Vector3(h, 1.5f, 0f), new Vector3(0.3f, 3f, FloorSize), wall);
+        GymRoom.Build(layout);
+
+        var controller = new GameObject("GymMachniesController").AddComponent<GymMachniesController>();
+        foreach (var m in layout.machines)
+        {
+            var machine = GymKit.AddMachine(controller, LayoutPrefabs.For(m.kind), m.worldPosition, m.yaw, m.price, m.income);
+            if (machine is WorkoutMachine w) w.workoutTime = FirstWorkoutTime(level, w);
+        }
+
         SceneKit.AddSun();
-        SceneKit.AddCamera(new Vector3(0f, 0f, -2f));
+        // No player walks the floor yet: the game view watches the middle of the room.
+        var centre = new GameObject("FloorCentre").transform;
+        GymKit.AddCameras(centre, GameViewOffset(layout), controller.machines[0].transform);
         HudBuilder.Build();
+    }
+
+    /// <summary>
+    /// Far enough back that the whole floor, the far wall included, fits the default 50° view of a 16:9 screen.
+    /// </summary>
+    public static Vector3 GameViewOffset(GymLayout layout)
+    {
+        var distance = MathF.Max(layout.width * 0.76f, layout.depth * 1.12f) + 1.8f;
+        var pitch = ViewPitch * Mathf.Deg2Rad;
+        return new Vector3(0f, MathF.Sin(pitch) * distance, -MathF.Cos(pitch) * distance);
+    }
+
+    /// <summary>The workout length the machine's first speed level sets, so a customer's workout takes time from the start.</summary>
+    private static float FirstWorkoutTime(int level, WorkoutMachine machine)
+    {
+        var tables = GameAssets.machineUpgradeData.machineData[level].machineData;
+        return tables.Find(t => t.type == machine.type)!.speedValues[0].amount;
     }
 }

@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Numerics;
+using GymFloor.Game.Content.Models;
+using GymFloor.Game.Core;
+
+namespace GymFloor.Game.Content.Loading;
+
+/// <summary>Reads the gyms' floor plans strictly: every machine on the floor, at its own place, at a price of zero or more.</summary>
+internal static class GymLayoutLoader
+{
+    /// <summary>A gym smaller than this has no room for a machine, its upgrade area and a way past them.</summary>
+    public const float MinFloorSize = 8f;
+
+    public static List<GymLayout> Read(ContentNode root)
+    {
+        var gyms = new List<GymLayout>();
+        foreach (var gym in root.Object("gyms").Array("gyms", minCount: 1)) gyms.Add(ReadGym(gym));
+        return gyms;
+    }
+
+    private static GymLayout ReadGym(ContentNode gym)
+    {
+        gym.Object("floor", "entrance", "props", "machines");
+        var floor = Pair(gym, "floor");
+        if (floor.X < MinFloorSize || floor.Y < MinFloorSize)
+            throw gym.Fail($"{Show(floor)} is smaller than {MinFloorSize} x {MinFloorSize}", "floor");
+        var (width, depth) = (floor.X, floor.Y);
+
+        var entrance = Pair(gym, "entrance");
+        var doorHalf = EntranceModel.footprint.X * 0.5f;
+        if (System.MathF.Abs(entrance.Y - depth * 0.5f) > 1e-3f || System.MathF.Abs(entrance.X) + doorHalf > width * 0.5f)
+            throw gym.Fail($"{Show(entrance)} is not in the back wall (z = {depth * 0.5f}, door within the floor's width)", "entrance");
+
+        var props = new List<GymPropLayout>();
+        foreach (var p in gym.Array("props"))
+        {
+            p.Object("kind", "position", "yaw");
+            props.Add(new GymPropLayout(p.Enum<GymPropKind>("kind"), OnFloor(p, width, depth), Yaw(p)));
+        }
+
+        var machines = new List<GymMachineLayout>();
+        foreach (var m in gym.Array("machines", minCount: 1))
+        {
+            m.Object("kind", "position", "yaw", "price", "income");
+            var kind = m.Enum<GymMachineKind>("kind");
+            var at = OnFloor(m, width, depth);
+            // Saved records find their machine by its position, so two machines in one place would share a record.
+            var twin = machines.FindIndex(x => LevelData.SamePosition(x.worldPosition, new Vector3(at.X, 0f, at.Y)));
+            if (twin >= 0) throw m.Fail($"{Show(at)} is taken by machine {twin} already", "position");
+            var price = m.Field("price").Float();
+            if (price < 0f) throw m.Fail($"{price.ToString(CultureInfo.InvariantCulture)} is negative", "price");
+            machines.Add(new GymMachineLayout(kind, at, Yaw(m), price, m.Int("income", 0)));
+        }
+        return new GymLayout(width, depth, entrance, props, machines);
+    }
+
+    private static Vector2 OnFloor(ContentNode node, float width, float depth)
+    {
+        var at = Pair(node, "position");
+        if (System.MathF.Abs(at.X) >= width * 0.5f || System.MathF.Abs(at.Y) >= depth * 0.5f)
+            throw node.Fail($"{Show(at)} is off the floor ({width} x {depth}, centred on 0)", "position");
+        return at;
+    }
+
+    private static float Yaw(ContentNode node) => node.Has("yaw") ? node.Field("yaw").Float() : 0f;
+
+    private static Vector2 Pair(ContentNode node, string name)
+    {
+        var list = node.Array(name);
+        if (list.Count != 2) throw node.Fail($"expected [x, z], found {list.Count} numbers", name);
+        return new Vector2(list[0].Float(), list[1].Float());
+    }
+
+    private static string Show(Vector2 v) =>
+        string.Create(CultureInfo.InvariantCulture, $"[{v.X}, {v.Y}]");
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace GymFloor.Game.Content.Loading;
+
+/// <summary>
+/// One machine for sale: its kind, its place on the floor (x, z), which is also the key of its saved record, its turn
+/// about the vertical in degrees, its price and the value of one money bundle it earns.
+/// </summary>
+public sealed record GymMachineLayout(GymMachineKind kind, Vector2 position, float yaw, float price, int income)
+{
+    /// <summary>The machine's world position: on the floor, at <see cref="position"/>.</summary>
+    public Vector3 worldPosition => new(position.X, 0f, position.Y);
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using GymFloor.Engine.Cameras;
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Math;
+using GymFloor.Game.Content.Prefabs;
+using GymFloor.Game.Machines;
+using GymFloor.Game.Tutorial;
+
+namespace GymFloor.Game.Content.Scenes;
+
+/// <summary>What every gym floor is set up with: machines for sale in the offer list, and the directed cameras.</summary>
+public static class GymKit
+{
+    /// <summary>Where the upgrade and tutorial views sit from what they look at.</summary>
+    public static readonly Vector3 UpgradeOffset = new(0f, 4f, -5f), TutorialOffset = new(0f, 7f, -7f);
+
+    /// <summary>Lays out a machine for sale from <paramref name="prefab"/> and appends it to the offer list.</summary>
+    public static Machine AddMachine(GymMachniesController controller, Prefab prefab, Vector3 at, float yaw, float price, int income)
+    {
+        var machine = GameObject.Instantiate(prefab, at, Mathf.Euler(0f, yaw, 0f)).GetComponent<Machine>()!;
+        MachineAssembly.SetPrice(machine, price);
+        machine.income = income;
+        controller.machines.Add(machine);
+        return machine;
+    }
+
+    /// <summary>
+    /// The render camera with its brain, and the game, upgrade and tutorial views under a <see cref="CameraManager"/>.
+    /// The game view follows <paramref name="gameTarget"/> from <paramref name="gameOffset"/>; the other two wait idle
+    /// on <paramref name="focus"/> until a machine or a tutorial step takes them.
+    /// </summary>
+    public static CameraManager AddCameras(Transform gameTarget, Vector3 gameOffset, Transform focus)
+    {
+        SceneKit.AddCamera(gameTarget.position).gameObject.AddComponent<CameraBrain>();
+        var manager = new GameObject("CameraManager").AddComponent<CameraManager>();
+        manager.gameCamera = View("GameCamera", CameraManager.Live, gameOffset, gameTarget);
+        manager.upgradeCamera = View("UpgradeCamera", CameraManager.Idle, UpgradeOffset, focus);
+        manager.tutorialCamera = View("TutorialCamera", CameraManager.Idle, TutorialOffset, focus);
+        return manager;
+    }
+
+    private static VirtualCamera View(string name, int priority, Vector3 offset, Transform target)
+    {
+        var cam = new GameObject(name).AddComponent<VirtualCamera>();
+        cam.priority = priority;
+        cam.followOffset = offset;
+        cam.follow = target;
+        cam.lookAt = target;
+        return cam;
+    }
+}
