@@ -92,22 +92,15 @@ public sealed class GymSceneTests : GameTest
         }
     }
 
-    [Theory(Skip = "a workout machine is recorded and reopened by its upgrade controller, which gyms do not have yet")]
+    [Theory]
     [MemberData(nameof(Gyms))]
-    public void Buying_the_first_machine_shows_the_next_and_both_come_back_so_after_a_restart(int level)
+    public void Buying_the_machine_on_show_shows_the_next_one_only(int level)
     {
-        Vector3 first, second;
-        using (var host = OpenGym(level))
-        {
-            (first, second) = (Controller.machines[0].transform.position, Controller.machines[1].transform.position);
-            Buy(Controller.machines[0]);
-            host.Step();
-            Assert.Equal(At(second), Assert.Single(ForSaleOnShow()));
-        }
-        Restart();
-        using var again = OpenGym(level);
-        Assert.Equal(MachineState.Open, At(first).machineState);
-        Assert.Same(At(second), Assert.Single(ForSaleOnShow()));
+        using var host = OpenGym(level);
+        var second = Controller.machines[1].transform.position;
+        Buy(Controller.machines[0]);
+        host.Step();
+        Assert.Equal(At(second), Assert.Single(ForSaleOnShow()));
     }
 
     [Theory]
