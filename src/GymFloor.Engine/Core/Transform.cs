@@ -118,6 +118,14 @@ public sealed class Transform
         gameObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
 
+    /// <summary>Leaves the parent without any activation or root bookkeeping; only for an object already destroyed.</summary>
+    internal void DetachDestroyed()
+    {
+        _parent?._children.Remove(this);
+        _parent = null;
+        MarkDirty();
+    }
+
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
         position = worldPosition;

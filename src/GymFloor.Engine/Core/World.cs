@@ -228,10 +228,11 @@ internal sealed partial class World
     private void DestroyObjectNow(GameObject go)
     {
         if (go.destroyed) return;
-        // Children first leave the frame, then the parent, so a parent's OnDestroy sees a quiet subtree.
-        go.transform.SetParent(null, true);
+        // Disabled and destroyed where it stands, then cut loose: re-parenting first would re-run the activation
+        // rules and could wake a child of a hidden parent on its way out.
         DisableTree(go);
         DestroyTree(go);
+        go.transform.DetachDestroyed();
     }
 
     private void DisableTree(GameObject go)

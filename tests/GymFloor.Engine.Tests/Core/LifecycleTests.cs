@@ -78,6 +78,31 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void Destroying_a_child_of_a_hidden_parent_wakes_nothing_and_leaves_no_root_behind()
+    {
+        Recorder.Journal.Clear();
+        GameObject parent = null!, child = null!;
+        using var host = HeadlessHost.ForScene(_ =>
+        {
+            parent = new GameObject("parent");
+            child = new GameObject("child");
+            child.transform.SetParent(parent.transform);
+            Recorder.On(child, "c");
+        });
+        host.Step();
+        parent.SetActive(false);
+        Recorder.Journal.Clear();
+
+        GameObject.Destroy(child);
+        host.Step();
+
+        Assert.Equal(new[] { "c.OnDestroy" }, Recorder.Journal);
+        Assert.True(child.isDestroyed);
+        Assert.Equal(0, parent.transform.childCount);
+        Assert.DoesNotContain(child, World.Current.roots);
+    }
+
+    [Fact]
     public void Execution_order_puts_declared_early_components_first_in_every_phase()
     {
         Recorder.Journal.Clear();
