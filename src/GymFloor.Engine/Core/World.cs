@@ -61,8 +61,10 @@ internal sealed partial class World
 
     internal void OnRootChanged(GameObject go, bool isRoot)
     {
-        if (isRoot) { if (!_roots.Contains(go)) _roots.Add(go); }
-        else _roots.Remove(go);
+        // Searched from the end: an object is usually re-parented right after it was made, as the last root.
+        var at = _roots.LastIndexOf(go);
+        if (isRoot) { if (at < 0) _roots.Add(go); }
+        else if (at >= 0) _roots.RemoveAt(at);
     }
 
     internal bool IsSuppressed(GameObject go) => go.activationPending;

@@ -71,7 +71,7 @@ public class EngineHost : IDisposable
         _world.RunStarts();
         // 4. fixed steps and their trigger contacts
         var steps = 0;
-        while (EngineTime.TryTakeFixedStep())
+        while (steps < EngineTime.maximumFixedStepsPerFrame && EngineTime.TryTakeFixedStep())
         {
             EngineTime.EnterFixedStep();
             try
@@ -85,6 +85,7 @@ public class EngineHost : IDisposable
             }
             steps++;
         }
+        EngineTime.DropUnusedFixedTime();
         lastFixedSteps = steps;
         // 5. update
         _world.RunUpdate();

@@ -30,6 +30,9 @@ public static class Time
     public static int frameCount { get; private set; }
     public static bool inFixedTimeStep => _inFixedStep;
 
+    /// <summary>The most fixed steps one frame runs: the longest frame's worth.</summary>
+    public const int maximumFixedStepsPerFrame = 16;
+
     internal static float fixedAccumulator;
 
     /// <summary>Starts a frame: clamps the raw frame time and advances the clocks.</summary>
@@ -42,6 +45,15 @@ public static class Time
         unscaledTimeAsDouble += dt;
         frameCount++;
         fixedAccumulator += _frameDelta;
+    }
+
+    /// <summary>
+    /// Drops what the capped fixed steps of this frame could not use, so a slow machine runs the game slower
+    /// instead of falling further behind every frame.
+    /// </summary>
+    internal static void DropUnusedFixedTime()
+    {
+        if (fixedAccumulator > fixedDeltaTime) fixedAccumulator = fixedDeltaTime;
     }
 
     /// <summary>Takes one fixed step from the accumulator if there is enough time for it.</summary>

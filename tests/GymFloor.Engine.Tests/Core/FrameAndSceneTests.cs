@@ -28,6 +28,12 @@ public sealed class FrameAndSceneTests
         Assert.Equal(16, host.lastFixedSteps);
         host.Frame(1f / 60f);
         Assert.InRange(host.lastFixedSteps, 0, 2);
+        // A machine that can only manage the longest frame every frame never runs more than 16 steps a frame.
+        for (var i = 0; i < 20; i++)
+        {
+            host.Frame(5f);
+            Assert.Equal(16, host.lastFixedSteps);
+        }
     }
 
     [Fact]
