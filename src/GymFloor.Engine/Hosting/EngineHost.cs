@@ -16,6 +16,7 @@ public class EngineHost : IDisposable
 {
     private readonly World _world;
     private FileLogSink? _logFile;
+    private string? _scratchDirectory;
     private bool _disposed;
 
     public EngineHost(HostOptions options)
@@ -29,7 +30,9 @@ public class EngineHost : IDisposable
         Input.Screen.SetSize(options.screenWidth, options.screenHeight);
         Application.platform = options.platform;
         Application.hasAdService = options.hasAdService;
-        var dir = options.saveDirectory ?? Path.Combine(Path.GetTempPath(), "gymfloor-run-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]);
+        // A run without a save folder (tests, simulations) keeps its save in a scratch folder removed on dispose.
+        var dir = options.saveDirectory ?? (_scratchDirectory = Path.Combine(Path.GetTempPath(),
+            "gymfloor-run-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]));
         Application.persistentDataPath = dir;
         if (options.logToFile)
         {
@@ -159,6 +162,11 @@ public class EngineHost : IDisposable
                 _logFile.Dispose();
             }
             ResetStatics();
+            if (_scratchDirectory != null && Directory.Exists(_scratchDirectory))
+            {
+                try { Directory.Delete(_scratchDirectory, recursive: true); }
+                catch (IOException) { /* a scratch folder left behind is harmless */ }
+            }
         }
         GC.SuppressFinalize(this);
     }
