@@ -1,9 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using GymFloor.Engine.Controls;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Hosting;
 using GymFloor.Engine.UI;
-using EngineInput = GymFloor.Engine.Input.Input;
 
 namespace GymFloor.Bench;
 
@@ -48,8 +48,8 @@ public class PointerBench
         var f = _frame++;
         var gesture = f / 4 % 2;
         var at = gesture == 0 ? new Vector2(25f, 15f) : new Vector2(600f, 600f);
-        EngineInput.SetPointer(at + new Vector2(f % 4 * 3f, 0f), f % 4 != 3);
-        EngineInput.BeginFrame();
+        Input.SetPointer(at + new Vector2(f % 4 * 3f, 0f), f % 4 != 3);
+        Input.BeginFrame();
         PointerSystem.Process(_host.world);
     }
 }

@@ -123,7 +123,7 @@ internal static class WindowBench
     // EndDrawing swaps buffers: with software GL that is where the rasteriser's work for the frame is waited for.
     private static long _endDrawingTicks;
 
-    private static RlColor ToRl(GymFloor.Engine.Math.Color c) => new((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)255);
+    private static RlColor ToRl(GymFloor.Engine.Maths.Color c) => new((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)255);
 
     private const string BareVertex = """
         #version 330

@@ -1,6 +1,6 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
-using EngineTime = GymFloor.Engine.Time.Time;
+using GymFloor.Engine.Timing;
 
 namespace GymFloor.Desktop.Demo;
 
@@ -13,7 +13,7 @@ public sealed class DemoFollowCamera : Component
 
     protected override void Start() => Place(1f);
 
-    protected override void LateUpdate() => Place(1f - MathF.Exp(-sharpness * EngineTime.deltaTime));
+    protected override void LateUpdate() => Place(1f - MathF.Exp(-sharpness * Time.deltaTime));
 
     private void Place(float t)
     {

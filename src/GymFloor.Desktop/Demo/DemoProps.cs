@@ -1,6 +1,6 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
-using GymFloor.Engine.Math;
+using GymFloor.Engine.Maths;
 using GymFloor.Engine.Rendering;
 using static GymFloor.Desktop.Demo.DemoScene;
 using Material = GymFloor.Engine.Rendering.Material;

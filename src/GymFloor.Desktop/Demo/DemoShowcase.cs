@@ -1,8 +1,8 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Rendering;
+using GymFloor.Engine.Timing;
 using GymFloor.Engine.UI;
-using EngineTime = GymFloor.Engine.Time.Time;
 
 namespace GymFloor.Desktop.Demo;
 
@@ -24,7 +24,7 @@ public sealed class DemoShowcase : Component
 
     protected override void Update()
     {
-        var t = EngineTime.time;
+        var t = Time.time;
         if (workoutGauge != null) workoutGauge.fillAmount = t * 0.2f % 1f;
         if (padGauge != null) padGauge.fillAmount = 0.35f + 0.65f * (t * 0.15f % 1f);
         if (belt != null) belt.mainTextureOffset = new Vector2(0f, -t * 1.5f % 1f);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
-using GymFloor.Engine.Math;
+using GymFloor.Engine.Maths;
 using GymFloor.Engine.UI;
 
 namespace GymFloor.Desktop.Demo;

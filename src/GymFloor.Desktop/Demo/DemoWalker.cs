@@ -1,9 +1,9 @@
 using System.Numerics;
+using GymFloor.Engine.Controls;
 using GymFloor.Engine.Core;
-using GymFloor.Engine.Math;
+using GymFloor.Engine.Maths;
+using GymFloor.Engine.Timing;
 using GymFloor.Engine.UI;
-using EngineTime = GymFloor.Engine.Time.Time;
-using InputState = GymFloor.Engine.Input.Input;
 
 namespace GymFloor.Desktop.Demo;
 
@@ -28,16 +28,16 @@ public sealed class DemoWalker : Component
     {
         var input = _joystick != null
             ? new Vector3(_joystick.Horizontal, 0f, _joystick.Vertical)
-            : new Vector3(InputState.GetAxis("Horizontal"), 0f, InputState.GetAxis("Vertical"));
+            : new Vector3(Input.GetAxis("Horizontal"), 0f, Input.GetAxis("Vertical"));
         if (input.LengthSquared() < 1e-4f) return;
         if (input.LengthSquared() > 1f) input = Vector3.Normalize(input);
-        var step = input * speed * EngineTime.deltaTime;
+        var step = input * speed * Time.deltaTime;
         var p = transform.position + step;
         p.X = Mathf.Clamp(p.X, -floorHalfSize, floorHalfSize);
         p.Z = Mathf.Clamp(p.Z, -floorHalfSize, floorHalfSize);
         distanceWalked += (p - transform.position).Length();
         transform.position = p;
         var facing = Mathf.LookRotation(input);
-        transform.rotation = Mathf.RotateTowards(transform.rotation, facing, turnDegreesPerSecond * EngineTime.deltaTime);
+        transform.rotation = Mathf.RotateTowards(transform.rotation, facing, turnDegreesPerSecond * Time.deltaTime);
     }
 }

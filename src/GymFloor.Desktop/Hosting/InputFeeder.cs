@@ -1,7 +1,6 @@
 using System.Numerics;
-using GymFloor.Engine.Input;
+using GymFloor.Engine.Controls;
 using Raylib_cs;
-using EngineInput = GymFloor.Engine.Input.Input;
 
 namespace GymFloor.Desktop.Hosting;
 
@@ -23,10 +22,10 @@ internal static class InputFeeder
 
     public static void Feed()
     {
-        foreach (var (key, raylib) in Keys) EngineInput.SetKey(key, Raylib.IsKeyDown(raylib));
+        foreach (var (key, raylib) in Keys) Input.SetKey(key, Raylib.IsKeyDown(raylib));
 
-        if (Raylib.GetTouchPointCount() > 0) EngineInput.SetPointer(Raylib.GetTouchPosition(0), true);
-        else EngineInput.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (Raylib.GetTouchPointCount() > 0) Input.SetPointer(Raylib.GetTouchPosition(0), true);
+        else Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
 
         var stick = Vector2.Zero;
         if (Raylib.IsGamepadAvailable(0))
@@ -34,9 +33,9 @@ internal static class InputFeeder
             // raylib's stick points down for positive Y; the game's vertical axis points forward.
             stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
         }
-        EngineInput.SetGamepadStick(stick);
+        Input.SetGamepadStick(stick);
 
         var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0f) EngineInput.AddScroll(wheel);
+        if (wheel != 0f) Input.AddScroll(wheel);
     }
 }

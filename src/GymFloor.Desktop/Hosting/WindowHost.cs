@@ -1,9 +1,9 @@
 using System.Globalization;
 using GymFloor.Desktop.Demo;
 using GymFloor.Desktop.Rendering;
+using GymFloor.Engine.Controls;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Hosting;
-using GymFloor.Engine.Input;
 using GymFloor.Engine.Logging;
 using GymFloor.Engine.Platform;
 using Raylib_cs;

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using GymFloor.Engine.Rendering;
 using Raylib_cs;
-using EngineColor = GymFloor.Engine.Math.Color;
+using EngineColor = GymFloor.Engine.Maths.Color;
 
 namespace GymFloor.Desktop.Rendering;
 

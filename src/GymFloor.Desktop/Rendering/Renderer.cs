@@ -1,5 +1,5 @@
 using System.Numerics;
-using GymFloor.Engine.Math;
+using GymFloor.Engine.Maths;
 using GymFloor.Engine.Rendering;
 using GymFloor.Engine.UI;
 using Raylib_cs;
@@ -51,7 +51,7 @@ internal sealed class Renderer : IDisposable
     public void Draw(int width, int height)
     {
         var cam = EngineCamera.main;
-        var sky = cam?.backgroundColor ?? new GymFloor.Engine.Math.Color(0.55f, 0.75f, 0.9f);
+        var sky = cam?.backgroundColor ?? new GymFloor.Engine.Maths.Color(0.55f, 0.75f, 0.9f);
         Raylib.ClearBackground(UiCollector.ToRaylib(sky));
         // A soft gradient: a little deeper overhead, paler towards the horizon.
         Raylib.DrawRectangleGradientV(0, 0, width, height, UiCollector.ToRaylib(sky * 0.9f), UiCollector.ToRaylib(Lighten(sky, 0.35f)));
@@ -123,8 +123,8 @@ internal sealed class Renderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static GymFloor.Engine.Math.Color Lighten(GymFloor.Engine.Math.Color c, float t) =>
-        GymFloor.Engine.Math.Color.Lerp(c, GymFloor.Engine.Math.Color.white, t);
+    private static GymFloor.Engine.Maths.Color Lighten(GymFloor.Engine.Maths.Color c, float t) =>
+        GymFloor.Engine.Maths.Color.Lerp(c, GymFloor.Engine.Maths.Color.white, t);
 
     public void Dispose()
     {

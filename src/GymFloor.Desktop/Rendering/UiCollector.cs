@@ -1,6 +1,6 @@
 using GymFloor.Engine.Core;
 using GymFloor.Engine.UI;
-using EngineColor = GymFloor.Engine.Math.Color;
+using EngineColor = GymFloor.Engine.Maths.Color;
 
 namespace GymFloor.Desktop.Rendering;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using GymFloor.Engine.Math;
+using GymFloor.Engine.Maths;
 using GymFloor.Engine.Rendering;
 using GymFloor.Engine.UI;
 using Raylib_cs;

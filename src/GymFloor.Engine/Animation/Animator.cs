@@ -68,7 +68,7 @@ public sealed class Animator : Component
     public int AddLayer(string name, float weight = 0f)
     {
         ArgumentNullException.ThrowIfNull(name);
-        _layers.Add(new AnimatorLayer(name, Math.Mathf.Clamp01(weight)));
+        _layers.Add(new AnimatorLayer(name, Maths.Mathf.Clamp01(weight)));
         version++;
         return _layers.Count - 1;
     }
@@ -90,7 +90,7 @@ public sealed class Animator : Component
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         while (_layers.Count <= index) _layers.Add(new AnimatorLayer("Layer " + _layers.Count, 0f));
-        var w = float.IsNaN(weight) ? 0f : Math.Mathf.Clamp01(weight);
+        var w = float.IsNaN(weight) ? 0f : Maths.Mathf.Clamp01(weight);
         if (_layers[index].weight == w) return;
         _layers[index].weight = w;
         version++;

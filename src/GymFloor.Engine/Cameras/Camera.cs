@@ -1,7 +1,7 @@
 using System.Numerics;
+using GymFloor.Engine.Controls;
 using GymFloor.Engine.Core;
-using GymFloor.Engine.Input;
-using GymFloor.Engine.Math;
+using GymFloor.Engine.Maths;
 using GymFloor.Engine.Rendering;
 
 namespace GymFloor.Engine.Cameras;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
+using GymFloor.Engine.Timing;
 using GymFloor.Engine.Tweening;
-using EngineTime = GymFloor.Engine.Time.Time;
 
 namespace GymFloor.Engine.Cameras;
 
@@ -36,13 +36,13 @@ public sealed class CameraBrain : Component
     public bool isBlending => _blending;
 
     /// <summary>0 to 1 through the current blend (1 when not blending).</summary>
-    public float blendProgress => _blending && defaultBlend > 0f ? Math.Mathf.Clamp01(_blendElapsed / defaultBlend) : 1f;
+    public float blendProgress => _blending && defaultBlend > 0f ? Maths.Mathf.Clamp01(_blendElapsed / defaultBlend) : 1f;
 
     protected internal override void Awake() => _camera = GetComponent<Camera>();
 
     protected internal override void LateUpdate()
     {
-        var dt = ignoreTimeScale ? EngineTime.unscaledDeltaTime : EngineTime.deltaTime;
+        var dt = ignoreTimeScale ? Time.unscaledDeltaTime : Time.deltaTime;
         var cameras = VirtualCamera.all;
         VirtualCamera? live = null;
         for (var i = 0; i < cameras.Count; i++)

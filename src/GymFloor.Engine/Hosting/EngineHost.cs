@@ -3,8 +3,8 @@ using GymFloor.Engine.Logging;
 using GymFloor.Engine.Platform;
 using GymFloor.Engine.Saving;
 using GymFloor.Engine.Threading;
+using GymFloor.Engine.Timing;
 using GymFloor.Engine.UI;
-using EngineTime = GymFloor.Engine.Time.Time;
 
 namespace GymFloor.Engine.Hosting;
 
@@ -26,8 +26,8 @@ public class EngineHost : IDisposable
         _world = new World { rethrowExceptions = options.rethrowExceptions };
         World.MakeCurrent(_world);
         ResetStatics();
-        Time.GameRandom.InitState(options.seed);
-        Input.Screen.SetSize(options.screenWidth, options.screenHeight);
+        Timing.GameRandom.InitState(options.seed);
+        Controls.Screen.SetSize(options.screenWidth, options.screenHeight);
         Application.platform = options.platform;
         Application.hasAdService = options.hasAdService;
         // A run without a save folder (tests, simulations) keeps its save in a scratch folder removed on dispose.
@@ -65,8 +65,8 @@ public class EngineHost : IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         World.MakeCurrent(_world);
         // 1. input and time
-        EngineTime.BeginFrame(rawDeltaSeconds);
-        Input.Input.BeginFrame();
+        Time.BeginFrame(rawDeltaSeconds);
+        Controls.Input.BeginFrame();
         // 2. a scene asked for last frame
         if (SceneManager.hasPendingLoad) SceneManager.RunPendingLoad(_world);
         PointerSystem.Process(_world);
@@ -74,9 +74,9 @@ public class EngineHost : IDisposable
         _world.RunStarts();
         // 4. fixed steps and their trigger contacts
         var steps = 0;
-        while (steps < EngineTime.maximumFixedStepsPerFrame && EngineTime.TryTakeFixedStep())
+        while (steps < Time.maximumFixedStepsPerFrame && Time.TryTakeFixedStep())
         {
-            EngineTime.EnterFixedStep();
+            Time.EnterFixedStep();
             try
             {
                 _world.RunFixedUpdate();
@@ -84,16 +84,16 @@ public class EngineHost : IDisposable
             }
             finally
             {
-                EngineTime.ExitFixedStep();
+                Time.ExitFixedStep();
             }
             steps++;
         }
-        EngineTime.DropUnusedFixedTime();
+        Time.DropUnusedFixedTime();
         lastFixedSteps = steps;
         // 5. update
         _world.RunUpdate();
         // 6. tweens and delayed calls
-        _world.tweens.Update(EngineTime.deltaTime, EngineTime.unscaledDeltaTime);
+        _world.tweens.Update(Time.deltaTime, Time.unscaledDeltaTime);
         // 7. late update (the camera brain places the render camera)
         _world.RunLateUpdate();
         // 8. steps posted to the main thread
@@ -133,8 +133,8 @@ public class EngineHost : IDisposable
 
     private static void ResetStatics()
     {
-        EngineTime.Reset();
-        Input.Input.Reset();
+        Time.Reset();
+        Controls.Input.Reset();
         Application.Reset();
         MainThreadDispatcher.Reset();
         PointerSystem.Reset();

@@ -1,8 +1,8 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Logging;
-using GymFloor.Engine.Math;
-using EngineTime = GymFloor.Engine.Time.Time;
+using GymFloor.Engine.Maths;
+using GymFloor.Engine.Timing;
 
 namespace GymFloor.Engine.Navigation;
 
@@ -65,7 +65,7 @@ public sealed class NavMeshAgent : Component
             _ = _surface.grid; // rebuilds it if an obstacle came or went
             if (_surface.buildCount != _plannedOnBuild) Plan(_requested);
         }
-        var dt = EngineTime.deltaTime;
+        var dt = Time.deltaTime;
         if (dt <= 0f) return;
 
         var from = transform.position;

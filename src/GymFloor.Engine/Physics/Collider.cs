@@ -1,5 +1,5 @@
 using GymFloor.Engine.Core;
-using GymFloor.Engine.Math;
+using GymFloor.Engine.Maths;
 
 namespace GymFloor.Engine.Physics;
 

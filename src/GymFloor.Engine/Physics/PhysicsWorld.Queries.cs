@@ -1,5 +1,5 @@
 using System.Numerics;
-using GymFloor.Engine.Math;
+using GymFloor.Engine.Maths;
 
 namespace GymFloor.Engine.Physics;
 

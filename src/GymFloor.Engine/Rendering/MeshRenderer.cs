@@ -6,7 +6,7 @@ namespace GymFloor.Engine.Rendering;
 /// <remarks>Further materials are carried for the game (a treadmill's belt is its second material).</remarks>
 public sealed class MeshRenderer : Component
 {
-    private Material[] _materials = { new(Math.Color.white) };
+    private Material[] _materials = { new(Maths.Color.white) };
 
     public PrimitiveMesh mesh { get; set; } = PrimitiveMesh.Cube;
 

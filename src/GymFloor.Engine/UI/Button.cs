@@ -1,4 +1,4 @@
-using GymFloor.Engine.Math;
+using GymFloor.Engine.Maths;
 
 namespace GymFloor.Engine.UI;
 

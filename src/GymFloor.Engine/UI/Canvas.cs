@@ -1,7 +1,7 @@
 using System.Numerics;
 using GymFloor.Engine.Cameras;
+using GymFloor.Engine.Controls;
 using GymFloor.Engine.Core;
-using GymFloor.Engine.Input;
 using GymFloor.Engine.Rendering;
 
 namespace GymFloor.Engine.UI;

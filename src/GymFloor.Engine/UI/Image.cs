@@ -13,6 +13,6 @@ public sealed class Image : Graphic
     public float fillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Mathf.Clamp01(value);
+        set => _fillAmount = float.IsNaN(value) ? 0f : Maths.Mathf.Clamp01(value);
     }
 }

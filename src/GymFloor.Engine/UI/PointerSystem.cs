@@ -59,15 +59,15 @@ public static class PointerSystem
 
     internal static void Process(World world)
     {
-        var pos = Input.Input.pointerPosition;
+        var pos = Controls.Input.pointerPosition;
         var camera = Camera.main;
         var top = TopmostButton(pos, camera);
         isPointerOverButton = top != null;
         SetHovered(top != null && top.interactable ? top : null);
 
-        if (Input.Input.GetPointerDown()) BeginPress(pos, top, camera);
-        else if (Input.Input.GetPointer()) HoldPress(pos, top);
-        else if (Input.Input.GetPointerUp()) EndPress(world, top);
+        if (Controls.Input.GetPointerDown()) BeginPress(pos, top, camera);
+        else if (Controls.Input.GetPointer()) HoldPress(pos, top);
+        else if (Controls.Input.GetPointerUp()) EndPress(world, top);
         else dragDelta = Vector2.Zero;
     }
 

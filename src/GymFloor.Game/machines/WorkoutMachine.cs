@@ -58,7 +58,7 @@ public class WorkoutMachine : Machine
     /// </summary>
     public void CustomerWorkingOut()
     {
-        _timer += Engine.Time.Time.deltaTime;
+        _timer += Engine.Timing.Time.deltaTime;
         machineUI.workoutTimeImage.fillAmount = _timer / workoutTime;
         if (_timer >= workoutTime && (machineCustomer == null || machineCustomer.customerNeed == CustomerNeed.Nothing))
         {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using GymFloor.Desktop.Rendering;
-using GymFloor.Engine.Math;
+using GymFloor.Engine.Maths;
 using Raylib_cs;
 using EngineCamera = GymFloor.Engine.Cameras.Camera;
 

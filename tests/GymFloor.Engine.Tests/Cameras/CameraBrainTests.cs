@@ -2,8 +2,8 @@ using System.Numerics;
 using GymFloor.Engine.Cameras;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Hosting;
-using GymFloor.Engine.Math;
-using EngineTime = GymFloor.Engine.Time.Time;
+using GymFloor.Engine.Maths;
+using GymFloor.Engine.Timing;
 
 namespace GymFloor.Engine.Tests.Cameras;
 
@@ -95,7 +95,7 @@ public sealed class CameraBrainTests
         var b = rig.v["b"].transform;
         b.rotation = Mathf.Euler(0f, 90f, 0f);
         rig.v["b"].priority = 20;
-        EngineTime.timeScale = 0f; // blends count real time
+        Time.timeScale = 0f; // blends count real time
         rig.host.Step(7);
         Assert.True(rig.brain.isBlending);
         Assert.InRange(rig.brain.transform.position.X, 15f, 16f); // 0.7 of 1.5 s along an ease-in-out

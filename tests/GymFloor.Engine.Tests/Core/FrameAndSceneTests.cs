@@ -1,9 +1,8 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Hosting;
-using GymFloor.Engine.Math;
-using GymFloor.Engine.Time;
-using EngineTime = GymFloor.Engine.Time.Time;
+using GymFloor.Engine.Maths;
+using GymFloor.Engine.Timing;
 
 namespace GymFloor.Engine.Tests.Core;
 
@@ -24,7 +23,7 @@ public sealed class FrameAndSceneTests
     {
         using var host = TwoScenes();
         host.Frame(5f);
-        Assert.Equal(EngineTime.maximumDeltaTime, EngineTime.deltaTime);
+        Assert.Equal(Time.maximumDeltaTime, Time.deltaTime);
         Assert.Equal(16, host.lastFixedSteps);
         host.Frame(1f / 60f);
         Assert.InRange(host.lastFixedSteps, 0, 2);
@@ -43,11 +42,11 @@ public sealed class FrameAndSceneTests
         var total = 0;
         for (var i = 0; i < 50; i++) { host.Frame(0.02f); total += host.lastFixedSteps; }
         Assert.Equal(50, total);
-        EngineTime.timeScale = 0f;
+        Time.timeScale = 0f;
         host.Frame(0.1f);
         Assert.Equal(0, host.lastFixedSteps);
-        Assert.Equal(0f, EngineTime.deltaTime);
-        Assert.Equal(0.1f, EngineTime.unscaledDeltaTime);
+        Assert.Equal(0f, Time.deltaTime);
+        Assert.Equal(0.1f, Time.unscaledDeltaTime);
     }
 
     [Fact]

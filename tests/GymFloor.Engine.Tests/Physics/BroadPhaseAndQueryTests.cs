@@ -1,7 +1,7 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Physics;
-using GymFloor.Engine.Time;
+using GymFloor.Engine.Timing;
 using static GymFloor.Engine.Tests.Physics.PhysicsFixture;
 using PhysicsQueries = GymFloor.Engine.Physics.Physics;
 

@@ -12,7 +12,7 @@ internal static class PhysicsFixture
     {
         ContactLog.Journal.Clear();
         var host = HeadlessHost.ForScene(build);
-        host.frameTime = GymFloor.Engine.Time.Time.fixedDeltaTime;
+        host.frameTime = GymFloor.Engine.Timing.Time.fixedDeltaTime;
         return host;
     }
 

@@ -161,7 +161,7 @@ public sealed class TriggerContactTests
                 new SceneDefinition("Second", scene),
             },
             rethrowExceptions = true,
-        }, GymFloor.Engine.Time.Time.fixedDeltaTime);
+        }, GymFloor.Engine.Timing.Time.fixedDeltaTime);
         Assert.Contains("player:Enter(pad)", host.StepReports());
 
         // The old pad goes with its scene and says nothing; the player meets the new one as a fresh contact.

@@ -1,5 +1,5 @@
 using System.Numerics;
-using GymFloor.Engine.Math;
+using GymFloor.Engine.Maths;
 using GymFloor.Engine.Tweening;
 
 namespace GymFloor.Engine.Tests.Tweening;

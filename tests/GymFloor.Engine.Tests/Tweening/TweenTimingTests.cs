@@ -1,7 +1,7 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
+using GymFloor.Engine.Timing;
 using GymFloor.Engine.Tweening;
-using EngineTime = GymFloor.Engine.Time.Time;
 
 namespace GymFloor.Engine.Tests.Tweening;
 
@@ -61,14 +61,14 @@ public sealed class TweenTimingTests
         var game = 0;
         Tweens.DelayedCall(1f, () => real++, ignoreTimeScale: true);
         Tweens.DelayedCall(1f, () => game++, ignoreTimeScale: false);
-        EngineTime.timeScale = 0f;
+        Time.timeScale = 0f;
         host.Step(9);
         Assert.Equal(0, real);
         host.Step(1);
         Assert.Equal(1, real);
         host.Step(20);
         Assert.Equal((1, 0), (real, game));
-        EngineTime.timeScale = 1f;
+        Time.timeScale = 1f;
         host.Step(10);
         Assert.Equal((1, 1), (real, game));
     }

@@ -1,9 +1,8 @@
 using System.Numerics;
+using GymFloor.Engine.Controls;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Hosting;
-using GymFloor.Engine.Input;
 using GymFloor.Engine.UI;
-using EngineInput = GymFloor.Engine.Input.Input;
 
 namespace GymFloor.Engine.Tests.UI;
 
@@ -81,8 +80,8 @@ public sealed class FloatingJoystickTests
     {
         var (host, stick) = Scene();
         using var _ = host;
-        foreach (var k in keys) EngineInput.SetKey(k, true);
-        EngineInput.SetGamepadStick(new Vector2(sx, sy));
+        foreach (var k in keys) Input.SetKey(k, true);
+        Input.SetGamepadStick(new Vector2(sx, sy));
         host.Step();
         Assert.Equal(h, stick.Horizontal, 3);
         Assert.Equal(v, stick.Vertical, 3);

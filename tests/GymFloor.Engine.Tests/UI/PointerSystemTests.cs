@@ -2,7 +2,7 @@ using System.Numerics;
 using GymFloor.Engine.Cameras;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Hosting;
-using GymFloor.Engine.Math;
+using GymFloor.Engine.Maths;
 using GymFloor.Engine.UI;
 
 namespace GymFloor.Engine.Tests.UI;

@@ -1,8 +1,8 @@
 using System.Numerics;
+using GymFloor.Engine.Controls;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Hosting;
 using GymFloor.Engine.UI;
-using EngineInput = GymFloor.Engine.Input.Input;
 
 namespace GymFloor.Engine.Tests.UI;
 
@@ -41,7 +41,7 @@ internal static class UIFixture
 
     public static void Pointer(this HeadlessHost host, float x, float y, bool held)
     {
-        EngineInput.SetPointer(new Vector2(x, y), held);
+        Input.SetPointer(new Vector2(x, y), held);
         host.Step();
     }
 

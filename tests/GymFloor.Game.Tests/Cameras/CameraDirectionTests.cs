@@ -1,9 +1,9 @@
 using GymFloor.Engine.Cameras;
 using GymFloor.Engine.Core;
+using GymFloor.Engine.Timing;
 using GymFloor.Game.Core;
 using GymFloor.Game.Tests.Fixtures;
 using GymFloor.Game.Tutorial;
-using EngineTime = GymFloor.Engine.Time.Time;
 
 namespace GymFloor.Game.Tests.Cameras;
 
@@ -97,14 +97,14 @@ public sealed class CameraDirectionTests : GameTest
         using var host = Open();
         try
         {
-            EngineTime.timeScale = 0f;
+            Time.timeScale = 0f;
             EventManager.TutorialCameraSet.Raise(_stepA);
             host.RunFor(2.1f);
             Assert.Equal(0, _manager.tutorialCamera.priority);
         }
         finally
         {
-            EngineTime.timeScale = 1f;
+            Time.timeScale = 1f;
         }
     }
 }

@@ -1,12 +1,12 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Physics;
+using GymFloor.Engine.Timing;
 using GymFloor.Game.Core;
 using GymFloor.Game.Customers;
 using GymFloor.Game.Machines;
 using GymFloor.Game.Tests.Fixtures;
 using GymFloor.Game.Tests.Machines;
-using EngineTime = GymFloor.Engine.Time.Time;
 
 namespace GymFloor.Game.Tests.Customers;
 
@@ -64,8 +64,8 @@ public sealed class MoneyStackTests : GameTest
         host.RunFor(0.6f);
 
         var raises = new List<(float amount, float at)>();
-        EventManager.PlayerCollectedMoney.Add(a => raises.Add((a, EngineTime.unscaledTime)));
-        var collectedAt = EngineTime.unscaledTime;
+        EventManager.PlayerCollectedMoney.Add(a => raises.Add((a, Time.unscaledTime)));
+        var collectedAt = Time.unscaledTime;
         Assert.Equal(45, _pile.PlayerCollectedAllMoney(new Vector3(-3f, 0f, 0f)));
         Assert.Empty(_pile.stackObjects);
         Assert.Equal(_base, _pile.stackPositionIndex.position);

@@ -78,7 +78,7 @@ public sealed class PadStander : Component
     protected override void FixedUpdate()
     {
         if (!standing) return;
-        if (machine.price <= money && machine.machineState == MachineState.Close && machine.FillUITime(Engine.Time.Time.deltaTime))
+        if (machine.price <= money && machine.machineState == MachineState.Close && machine.FillUITime(Engine.Timing.Time.deltaTime))
         {
             machine.MachinePurchased();
             money -= (int)machine.price;

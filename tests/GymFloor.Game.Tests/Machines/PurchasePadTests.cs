@@ -28,7 +28,7 @@ public sealed class PurchasePadTests : GameTest
         };
         EventManager.MachinePurchased.Add(_announced.Add);
         var host = StartHost();
-        host.frameTime = Engine.Time.Time.fixedDeltaTime; // one physics step a frame
+        host.frameTime = Engine.Timing.Time.fixedDeltaTime; // one physics step a frame
         return host;
     }
 

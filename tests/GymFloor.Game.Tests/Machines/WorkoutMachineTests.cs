@@ -1,6 +1,6 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
-using GymFloor.Engine.Math;
+using GymFloor.Engine.Maths;
 using GymFloor.Game.Content.Prefabs;
 using GymFloor.Game.Core;
 using GymFloor.Game.Customers;

@@ -28,8 +28,8 @@ public sealed class ModelGalleryTests
         {
             var b = ModelBounds.Of(m);
             var onScreen = camera!.WorldToScreenPoint(b.center);
-            Assert.True(onScreen.Z > 0f && onScreen.X >= 0f && onScreen.X <= Engine.Input.Screen.width &&
-                        onScreen.Y >= 0f && onScreen.Y <= Engine.Input.Screen.height, $"{m.name} is out of the picture");
+            Assert.True(onScreen.Z > 0f && onScreen.X >= 0f && onScreen.X <= Engine.Controls.Screen.width &&
+                        onScreen.Y >= 0f && onScreen.Y <= Engine.Controls.Screen.height, $"{m.name} is out of the picture");
             foreach (var other in models.Where(o => o != m))
                 Assert.False(b.Intersects(ModelBounds.Of(other)), $"{m.name} overlaps {other.name}");
         }

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using GymFloor.Engine.Core;
-using GymFloor.Engine.Math;
+using GymFloor.Engine.Maths;
 using GymFloor.Engine.Rendering;
 using GymFloor.Engine.UI;
 using GymFloor.Game.Content.Models;

@@ -1,5 +1,5 @@
 using GymFloor.Engine.Core;
-using GymFloor.Engine.Math;
+using GymFloor.Engine.Maths;
 using GymFloor.Engine.UI;
 
 namespace GymFloor.Game.Content.Hud;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
+using GymFloor.Engine.Timing;
 using GymFloor.Game.Core;
 using GymFloor.Game.Customers;
 using GymFloor.Game.Machines;
-using EngineTime = GymFloor.Engine.Time.Time;
 
 namespace GymFloor.Game.Content.Scenes;
 
@@ -36,11 +36,11 @@ public sealed class DemoGymDriver : Component
     {
         if (_wait > 0f)
         {
-            _wait -= EngineTime.deltaTime;
+            _wait -= Time.deltaTime;
             return;
         }
         var machine = OnShow();
-        if (machine == null || !machine.FillUITime(EngineTime.deltaTime)) return;
+        if (machine == null || !machine.FillUITime(Time.deltaTime)) return;
         Buy(machine);
         _wait = pause;
     }

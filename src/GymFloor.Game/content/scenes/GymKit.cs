@@ -1,7 +1,7 @@
 using System.Numerics;
 using GymFloor.Engine.Cameras;
 using GymFloor.Engine.Core;
-using GymFloor.Engine.Math;
+using GymFloor.Engine.Maths;
 using GymFloor.Game.Content.Prefabs;
 using GymFloor.Game.Machines;
 using GymFloor.Game.Tutorial;

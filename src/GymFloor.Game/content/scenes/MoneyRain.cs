@@ -1,5 +1,5 @@
 using GymFloor.Engine.Core;
-using GymFloor.Engine.Time;
+using GymFloor.Engine.Timing;
 using GymFloor.Game.Core;
 
 namespace GymFloor.Game.Content.Scenes;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GymFloor.Engine.Cameras;
 using GymFloor.Engine.Core;
-using GymFloor.Engine.Math;
+using GymFloor.Engine.Maths;
 using GymFloor.Engine.Rendering;
 using GymFloor.Game.Content.Loading;
 using GymFloor.Game.Core;

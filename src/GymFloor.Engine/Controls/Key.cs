@@ -1,4 +1,4 @@
-namespace GymFloor.Engine.Input;
+namespace GymFloor.Engine.Controls;
 
 /// <summary>The keys the game and its host read.</summary>
 public enum Key

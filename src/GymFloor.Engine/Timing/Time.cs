@@ -1,4 +1,4 @@
-namespace GymFloor.Engine.Time;
+namespace GymFloor.Engine.Timing;
 
 /// <summary>The engine clock. Scaled time is frame time × <see cref="timeScale"/>; unscaled time is not scaled.</summary>
 public static class Time
@@ -38,7 +38,7 @@ public static class Time
     /// <summary>Starts a frame: clamps the raw frame time and advances the clocks.</summary>
     internal static void BeginFrame(float rawDelta)
     {
-        var dt = float.IsFinite(rawDelta) ? Math.Mathf.Clamp(rawDelta, 0f, maximumDeltaTime) : 0f;
+        var dt = float.IsFinite(rawDelta) ? Maths.Mathf.Clamp(rawDelta, 0f, maximumDeltaTime) : 0f;
         _unscaledDelta = dt;
         _frameDelta = dt * MathF.Max(0f, timeScale);
         timeAsDouble += _frameDelta;

@@ -1,4 +1,4 @@
-namespace GymFloor.Engine.Input;
+namespace GymFloor.Engine.Controls;
 
 /// <summary>The size of the drawing surface in pixels, as the host reports it.</summary>
 public static class Screen

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace GymFloor.Engine.Time;
+namespace GymFloor.Engine.Timing;
 
 /// <summary>
 /// The engine's seeded random source (xoshiro128**). The same seed gives the same sequence on every machine,

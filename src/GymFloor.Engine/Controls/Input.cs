@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace GymFloor.Engine.Input;
+namespace GymFloor.Engine.Controls;
 
 /// <summary>
 /// The input state of the current frame, as the host handed it over: the pointer (mouse or touch), keys and the
@@ -48,7 +48,7 @@ public static class Input
     {
         var keys = (Held[(int)pos1] || Held[(int)pos2] ? 1f : 0f) - (Held[(int)neg1] || Held[(int)neg2] ? 1f : 0f);
         var v = keys != 0f ? keys : MathF.Abs(stick) > 0.15f ? stick : 0f;
-        return Math.Mathf.Clamp(v, -1f, 1f);
+        return Maths.Mathf.Clamp(v, -1f, 1f);
     }
 
     // The host (or a test) states what is held; the state takes effect at the start of the next frame.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace GymFloor.Engine.Math;
+namespace GymFloor.Engine.Maths;
 
 /// <summary>Float helpers and the conversions the game uses (degrees, clamping, look rotations).</summary>
 /// <remarks>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace GymFloor.Engine.Math;
+namespace GymFloor.Engine.Maths;
 
 /// <summary>An axis-aligned box in world space.</summary>
 public readonly record struct Bounds(Vector3 center, Vector3 extents)
