@@ -17,4 +17,9 @@ public class Customer : Component
     public virtual void WorkingOutOver()
     {
     }
+
+    // Placeholder until the customer agent lands: paying for a handed-over item is the agent's own work.
+    public virtual void CustomerDemandGiven(int income)
+    {
+    }
 }

@@ -1,12 +1,44 @@
 using GymFloor.Engine.Core;
+using GymFloor.Engine.Physics;
 using GymFloor.Game.Content.Models;
+using GymFloor.Game.Core;
+using GymFloor.Game.Player;
+using SnackItem = GymFloor.Game.Player.Snack;
+using TowelItem = GymFloor.Game.Player.Towel;
+using WaterBottleItem = GymFloor.Game.Player.WaterBottle;
 
 namespace GymFloor.Game.Content.Prefabs;
 
-/// <summary>What the dispensers hand out; the carried-stack behaviour is added to these when the stack exists.</summary>
+/// <summary>
+/// What the dispensers hand out, each with the box that measures its height on the stack. The plain templates are
+/// worth nothing: a gym stocks its towel and snack dispensers with templates of their authored worth, and a water
+/// bottle takes its dispenser's income when it is made.
+/// </summary>
 public static class ItemPrefabs
 {
-    public static readonly Prefab Towel = new("Towel", () => TowelModel.Build().root);
-    public static readonly Prefab WaterBottle = new("WaterBottle", () => WaterBottleModel.Build().root);
-    public static readonly Prefab Snack = new("Snack", () => SnackModel.Build().root);
+    public static readonly Prefab Towel = TowelWorth(0);
+    public static readonly Prefab WaterBottle = new("WaterBottle", () => Build<WaterBottleItem>(WaterBottleModel.Build(), CustomerNeed.Water, 0));
+    public static readonly Prefab Snack = SnackWorth(0);
+
+    public static Prefab TowelWorth(int income) =>
+        new("Towel", () => Build<TowelItem>(TowelModel.Build(), CustomerNeed.Towel, income));
+
+    public static Prefab SnackWorth(int income) =>
+        new("Snack", () => Build<SnackItem>(SnackModel.Build(), CustomerNeed.Snack, income));
+
+    private static GameObject Build<T>((GameObject root, ItemParts parts) model, CustomerNeed kind, int income)
+        where T : Stackable, new()
+    {
+        var (root, parts) = model;
+        var box = root.AddComponent<BoxCollider>();
+        box.size = parts.size;
+        box.center = parts.center;
+        // Measuring only: see Stackable.collider.
+        box.enabled = false;
+        var item = root.AddComponent<T>();
+        item.itemType = kind;
+        item.collider = box;
+        item.income = income;
+        return root;
+    }
 }
