@@ -11,6 +11,8 @@ internal static class GymLayoutLoader
     /// <summary>A gym smaller than this has no room for a machine, its upgrade area and a way past them.</summary>
     public const float MinFloorSize = 8f;
 
+    private const string ItemPriceField = "itemPrice";
+
     public static List<GymLayout> Read(ContentNode root)
     {
         var gyms = new List<GymLayout>();
@@ -41,7 +43,7 @@ internal static class GymLayoutLoader
         var machines = new List<GymMachineLayout>();
         foreach (var m in gym.Array("machines", minCount: 1))
         {
-            m.Object("kind", "position", "yaw", "price", "income");
+            m.Object("kind", "position", "yaw", "price", "income", ItemPriceField);
             var kind = m.Enum<GymMachineKind>("kind");
             var at = OnFloor(m, width, depth);
             // Saved records find their machine by its position, so two machines in one place would share a record.
@@ -49,9 +51,18 @@ internal static class GymLayoutLoader
             if (twin >= 0) throw m.Fail($"{Show(at)} is taken by machine {twin} already", "position");
             var price = m.Field("price").Float();
             if (price < 0f) throw m.Fail($"{price.ToString(CultureInfo.InvariantCulture)} is negative", "price");
-            machines.Add(new GymMachineLayout(kind, at, Yaw(m), price, m.Int("income", 0)));
+            machines.Add(new GymMachineLayout(kind, at, Yaw(m), price, m.Int("income", 0), ItemPrice(m, kind)));
         }
         return new GymLayout(width, depth, entrance, props, machines);
+    }
+
+    /// <summary>What a dispenser sells one item for; it has to say, and no other machine sells anything.</summary>
+    private static int ItemPrice(ContentNode machine, GymMachineKind kind)
+    {
+        var dispenser = kind is GymMachineKind.TowelMachine or GymMachineKind.WaterMachine or GymMachineKind.SnackMachine;
+        if (dispenser) return machine.Int(ItemPriceField, 0);
+        if (machine.Has(ItemPriceField)) throw machine.Fail($"only a dispenser sells items, not a {kind}", ItemPriceField);
+        return 0;
     }
 
     private static Vector2 OnFloor(ContentNode node, float width, float depth)

@@ -31,6 +31,29 @@ public static class DispenserPrefabs
 
     public static IReadOnlyList<Prefab> all { get; } = new[] { Towel, Water, Snack };
 
+    /// <summary>
+    /// Sets what <paramref name="dispenser"/> sells an item for and what the item earns: a water bottle takes the
+    /// dispenser's <see cref="Machine.income"/> as it is made, a towel or snack the worth of its template.
+    /// </summary>
+    public static void Stock(DispenserMachine dispenser, int itemPrice, int itemIncome)
+    {
+        switch (dispenser)
+        {
+            case TowelMachine towel:
+                towel.towelPrice = itemPrice;
+                towel.towelPrefab = ItemPrefabs.TowelWorth(itemIncome);
+                break;
+            case WaterMachine water:
+                water.waterPrice = itemPrice;
+                water.income = itemIncome;
+                break;
+            case SnackMachine snack:
+                snack.snackPrice = itemPrice;
+                snack.snackPrefab = ItemPrefabs.SnackWorth(itemIncome);
+                break;
+        }
+    }
+
     private static T Make<T>(string name, (GameObject root, DispenserParts parts) model) where T : Machine, new()
     {
         var (body, parts) = model;

@@ -3,6 +3,7 @@ using GymFloor.Engine.Core;
 using GymFloor.Engine.Maths;
 using GymFloor.Game.Content.Hud;
 using GymFloor.Game.Content.Loading;
+using GymFloor.Game.Content.Prefabs;
 using GymFloor.Game.Machines;
 
 namespace GymFloor.Game.Content.Scenes;
@@ -27,6 +28,7 @@ public static class GymScene
         {
             var machine = GymKit.AddMachine(controller, LayoutPrefabs.For(m.kind), m.worldPosition, m.yaw, m.price, m.income);
             if (machine is WorkoutMachine w) w.workoutTime = FirstWorkoutTime(level, w);
+            else if (machine is DispenserMachine d) DispenserPrefabs.Stock(d, m.itemPrice, m.income);
         }
 
         SceneKit.AddSun();
