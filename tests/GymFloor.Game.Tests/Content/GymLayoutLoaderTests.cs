@@ -49,6 +49,9 @@ public sealed class GymLayoutLoaderTests : IDisposable
     [InlineData("gyms[0].floor", "[4, 14]", "gyms[0].floor", "smaller than")]
     [InlineData("gyms[0].machines", "[]", "gyms[0].machines", "at least 1")]
     [InlineData("gyms[2]", null, "gyms", "lays out 2 gyms")]
+    [InlineData("gyms[0].machines[2].itemPrice", "-3", "gyms[0].machines[2].itemPrice", "out of range")]
+    [InlineData("gyms[0].machines[2].itemPrice", "\"free\"", "gyms[0].machines[2].itemPrice", "expected a whole number")]
+    [InlineData("gyms[0].machines[0].itemPrice", "5", "gyms[0].machines[0].itemPrice", "only a dispenser sells items")]
     public void A_bad_floor_plan_names_the_field_and_the_problem(string path, string? json, string field, string problem)
     {
         var file = Path.Combine(_dir, ContentLoader.GymLayoutsFile);
