@@ -36,13 +36,13 @@ internal sealed class SpritePainter(ShapePainter p)
             case "lock": Lock(); break;
             case "map": Map(); break;
             case "arrow": Arrow(); break;
-            case "bicycle": Bicycle(); break;
-            case "benchpress": BenchPress(); break;
-            case "treadmill": Treadmill(); break;
-            case "dumbell": Dumbell(); break;
-            case "deadlift": Deadlift(); break;
-            case "inclinepress": InclinePress(); break;
-            case "pool": Pool(); break;
+            case "bicycle" or "machine_bicycle": Bicycle(); break;
+            case "benchpress" or "machine_benchpress": BenchPress(); break;
+            case "treadmill" or "machine_treadmill": Treadmill(); break;
+            case "dumbell" or "machine_dumbell": Dumbell(); break;
+            case "deadlift" or "machine_deadlift": Deadlift(); break;
+            case "inclinepress" or "machine_inclinepress": InclinePress(); break;
+            case "pool" or "machine_pool": Pool(); break;
             default: p.RoundedRect(r.x, r.y, r.width, r.height, minSide * 0.22f); break;
         }
     }

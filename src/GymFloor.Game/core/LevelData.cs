@@ -104,11 +104,17 @@ public sealed class LevelData
         Save();
     }
 
+    /// <summary>
+    /// The list position of the running level: build index − 1, or a demo's own entry. The upgrade tables of a level
+    /// sit at the same position.
+    /// </summary>
+    public int currentLevelIndex => unsavedLevel ?? SceneManager.GetActiveScene().buildIndex - 1;
+
     /// <summary>The records of the running level.</summary>
     /// <exception cref="InvalidOperationException">The running scene is not a level (build position 0 is the start-up scene).</exception>
     public List<MachinesData> CurrentLevel()
     {
-        var index = unsavedLevel ?? SceneManager.GetActiveScene().buildIndex - 1;
+        var index = currentLevelIndex;
         if (index < 0)
             throw new InvalidOperationException("Machine records were asked for outside a level scene (build position 0)");
         // Never let a short list crash the level: that would lose the player's game.

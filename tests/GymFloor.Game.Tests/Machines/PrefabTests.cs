@@ -79,7 +79,7 @@ public sealed class PrefabTests : GameTest
         Assert.True(host.RunUntil(() => machines.All(m => m.machineState == MachineState.Open), 60 * 20));
         Assert.All(machines.OfType<WorkoutMachine>(), w => Assert.Equal(3, w.moneyStack.stackObjects.Count));
         var records = EventManager.GetLevelMachineData.Invoke();
-        Assert.Equal(4, records.data[0].data.Count); // the pool and the three dispensers
+        Assert.Equal(10, records.data[0].data.Count); // the pool, the three dispensers and the six upgrade controllers
         host.Step();
         Assert.False(host.saveStore.HasKey(GameSave.LevelDataKey));
     }

@@ -9,8 +9,8 @@ using GymFloor.Game.Machines;
 namespace GymFloor.Game.Content.Prefabs;
 
 /// <summary>
-/// The pieces every machine prefab is put together from: the purchase pad, the money pile and the upgrade entry,
-/// each with the trigger the player walks into.
+/// The pieces every machine prefab is put together from: the purchase pad and the money pile, each with the
+/// trigger the player walks into (a workout machine's upgrade entry: <see cref="UpgradeAreaAssembly"/>).
 /// </summary>
 public static class MachineAssembly
 {
@@ -59,18 +59,6 @@ public static class MachineAssembly
         stack.stackPositionIndex = parts.stackPositionIndex;
         stack.moneyPrefab = MoneyBundlePrefab.Prefab;
         return stack;
-    }
-
-    /// <summary>The upgrade entry, hidden until the machine opens.</summary>
-    public static GameObject AddUpgradeArea(Machine machine, Vector3 localPosition)
-    {
-        var area = UpgradeAreaModel.Build();
-        area.transform.SetParent(machine.transform, false);
-        area.transform.localPosition = localPosition;
-        Trigger(area, UpgradeAreaModel.footprint);
-        area.SetActive(false);
-        machine.machineUI.upgradeAreaOpener = area;
-        return area;
     }
 
     /// <summary>A trigger box standing on the floor under <paramref name="go"/>.</summary>

@@ -8,7 +8,8 @@ namespace GymFloor.Game.Content.Prefabs;
 
 /// <summary>
 /// The six workout machines, each for sale as laid out: the pad at the machine's place, the body hidden with its
-/// gauge and money pile, and the upgrade entry in front, shown once bought.
+/// gauge and money pile, and the upgrade area in front, shown once bought, with the controller that
+/// sells the machine's upgrades and restores it at gym start.
 /// </summary>
 public static class WorkoutMachinePrefabs
 {
@@ -51,7 +52,7 @@ public static class WorkoutMachinePrefabs
         machine.machineUI.workoutTimeImage = parts.workoutGauge;
         machine.moneyStack = MachineAssembly.AddPile(parts.moneySpot);
         MachineAssembly.AddPad(machine, Vector3.Zero);
-        MachineAssembly.AddUpgradeArea(machine, UpgradeAreaOffset);
+        UpgradeAreaAssembly.Add(machine, UpgradeAreaOffset);
         wire?.Invoke(machine, parts);
         return machine;
     }

@@ -37,6 +37,7 @@ public static class GameScenes
             ["MoneyText"] = MoneyTextGallery.Build,
             [DemoGymScene.sceneName] = DemoGymScene.Build,
             [StackGallery.sceneName] = StackGallery.Build,
+            [UpgradePanelGallery.sceneName] = UpgradePanelGallery.Build,
         };
 
     private static void BuildStartup(Scene scene)

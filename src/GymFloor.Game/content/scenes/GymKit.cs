@@ -12,7 +12,7 @@ namespace GymFloor.Game.Content.Scenes;
 public static class GymKit
 {
     /// <summary>Where the upgrade and tutorial views sit from what they look at.</summary>
-    public static readonly Vector3 UpgradeOffset = new(0f, 4f, -5f), TutorialOffset = new(0f, 7f, -7f);
+    public static readonly Vector3 UpgradeOffset = new(0f, 4.5f, -6.5f), TutorialOffset = new(0f, 7f, -7f);
 
     /// <summary>Lays out a machine for sale from <paramref name="prefab"/> and appends it to the offer list.</summary>
     public static Machine AddMachine(GymMachniesController controller, Prefab prefab, Vector3 at, float yaw, float price, int income)

@@ -24,11 +24,11 @@ public static class GymScene
         GymRoom.Build(layout);
 
         var controller = new GameObject("GymMachniesController").AddComponent<GymMachniesController>();
+        // A workout machine's length of workout and income come from its upgrade controller, at gym start.
         foreach (var m in layout.machines)
         {
             var machine = GymKit.AddMachine(controller, LayoutPrefabs.For(m.kind), m.worldPosition, m.yaw, m.price, m.income);
-            if (machine is WorkoutMachine w) w.workoutTime = FirstWorkoutTime(level, w);
-            else if (machine is DispenserMachine d) DispenserPrefabs.Stock(d, m.itemPrice, m.income);
+            if (machine is DispenserMachine d) DispenserPrefabs.Stock(d, m.itemPrice, m.income);
         }
 
         SceneKit.AddSun();
@@ -46,12 +46,5 @@ public static class GymScene
         var distance = MathF.Max(layout.width * 0.76f, layout.depth * 1.12f) + 1.8f;
         var pitch = ViewPitch * Mathf.Deg2Rad;
         return new Vector3(0f, MathF.Sin(pitch) * distance, -MathF.Cos(pitch) * distance);
-    }
-
-    /// <summary>The workout length the machine's first speed level sets, so a customer's workout takes time from the start.</summary>
-    private static float FirstWorkoutTime(int level, WorkoutMachine machine)
-    {
-        var tables = GameAssets.machineUpgradeData.machineData[level].machineData;
-        return tables.Find(t => t.type == machine.type)!.speedValues[0].amount;
     }
 }

@@ -1,0 +1,53 @@
+using System.Numerics;
+using GymFloor.Engine.Core;
+using GymFloor.Game.Content.Models;
+using GymFloor.Game.Machines;
+
+namespace GymFloor.Game.Content.Prefabs;
+
+/// <summary>
+/// A workout machine's upgrades: the area in front of it (its upgrade entry, shown once bought) with the panel and
+/// the spot the upgrade view aims at, and the controller on the machine's root, above the area's trigger.
+/// </summary>
+public static class UpgradeAreaAssembly
+{
+    /// <summary>
+    /// Where the panel hovers, from the machine's root: high enough that the machine's workout gauge stays in sight
+    /// under it through the upgrade view.
+    /// </summary>
+    public static readonly Vector3 PanelOffset = new(0f, 3.7f, 0f);
+
+    /// <summary>What the upgrade view aims at, from the machine's root: so that it takes in the panel, the machine and the area.</summary>
+    public static readonly Vector3 LookOffset = new(0f, 2.1f, 0f);
+
+    public static MachineUpgradeController Add(WorkoutMachine machine, Vector3 localPosition)
+    {
+        var area = UpgradeAreaModel.Build();
+        area.transform.SetParent(machine.transform, false);
+        area.transform.localPosition = localPosition;
+        MachineAssembly.Trigger(area, UpgradeAreaModel.footprint);
+        machine.machineUI.upgradeAreaOpener = area;
+
+        var panel = UpgradePanelModel.Build(area.transform, PanelOffset - localPosition);
+        panel.picture.sprite = machine.machineSprite;
+        panel.canvas.SetActive(false);
+
+        var upgradeArea = area.AddComponent<MachineUpgradeArea>();
+        upgradeArea.upgradeCanvas = panel.canvas;
+        upgradeArea.CameraLookTransform = ModelBuilder.Pivot(area.transform, "CameraLook", LookOffset - localPosition);
+
+        var controller = machine.gameObject.AddComponent<MachineUpgradeController>();
+        controller.workoutMachine = machine;
+        controller.speedUpgradeButton = panel.speed.button;
+        controller.speedUpgradePriceText = panel.speed.priceText;
+        controller.speedLevelText = panel.speed.levelText;
+        controller.incomeUpgradeButton = panel.income.button;
+        controller.incomeUpgradePriceText = panel.income.priceText;
+        controller.incomeLevelText = panel.income.levelText;
+        panel.speed.button.onClick.AddListener(controller.UpgradeSpeed);
+        panel.income.button.onClick.AddListener(controller.UpgradeIncome);
+
+        area.SetActive(false);
+        return controller;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Globalization;
+using GymFloor.Engine.UI;
+using GymFloor.Game.Core;
+
+namespace GymFloor.Game.Machines;
+
+/// <summary>
+/// The level and price labels of one upgrade track. The panel is refreshed on every money change, but its texts
+/// only change with the level, so new strings are made only then.
+/// </summary>
+internal sealed class UpgradeTrackLabels
+{
+    public const string LevelPrefix = "Lvl.";
+    public const string MaxText = "MAX";
+
+    private int _level = -1;
+    private int _price = -1;
+    private bool _max;
+
+    public void Show(Text levelText, Text priceText, int level, int? nextPrice)
+    {
+        if (level != _level)
+        {
+            _level = level;
+            levelText.text = LevelPrefix + (level + 1).ToString(CultureInfo.InvariantCulture);
+        }
+        if (nextPrice is { } price)
+        {
+            if (!_max && price == _price) return;
+            _max = false;
+            _price = price;
+            priceText.text = AbbrevationUtility.AbbreviateNumber(price);
+        }
+        else if (!_max)
+        {
+            _max = true;
+            priceText.text = MaxText;
+        }
+    }
+}
