@@ -49,7 +49,16 @@ public abstract class GameTest : IDisposable
             saveDirectory = saveDir,
             rethrowExceptions = true,
         });
-        host.Step();
+        try
+        {
+            host.Step();
+        }
+        catch
+        {
+            // A first frame that throws must not leave the host running under the next test.
+            host.Dispose();
+            throw;
+        }
         return host;
     }
 
