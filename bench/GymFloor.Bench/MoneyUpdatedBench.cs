@@ -9,7 +9,8 @@ namespace GymFloor.Bench;
 
 /// <summary>
 /// One money change in a gym with twelve upgrade controllers, each rewriting its machine's record on
-/// <c>MoneyUpdated</c>: the save store batched to one file write per frame, against writing straight through.
+/// <c>MoneyUpdated</c>: the save store as the frame drives it (handed to the background writer at most once per
+/// write interval), against writing straight through (every record save flushed to disk at once).
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
@@ -23,7 +24,7 @@ public class MoneyUpdatedBench
     private long _ops;
     private int _writesAtStart;
 
-    /// <summary>false: the store writes once at the frame end; true: every record save is flushed at once.</summary>
+    /// <summary>false: the frame end hands the save to the writer when due; true: every record save is flushed at once.</summary>
     [Params(false, true)]
     public bool writeThrough;
 
@@ -62,13 +63,14 @@ public class MoneyUpdatedBench
     public void OneMoneyUpdated()
     {
         EventManager.MoneyUpdated.Raise();
-        _host.saveStore.Flush(); // the frame end
+        _host.saveStore.WriteIfDue(_ops / 60.0); // the frame end, one 60 Hz frame a raise
         _ops++;
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        _host.saveStore.Flush();
         var writes = _host.saveStore.writeCount - _writesAtStart;
         Console.WriteLine($"// writeThrough={writeThrough}: {writes} file writes over {_ops} raises = {(double)writes / System.Math.Max(1, _ops):0.00} per MoneyUpdated");
         foreach (var h in _handlers) EventManager.MoneyUpdated.Remove(h);

@@ -6,8 +6,9 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        // "window" is a plain timed run in a real window; everything else goes to BenchmarkDotNet.
+        // "window" and "savestreak" are plain timed runs; everything else goes to BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "window") return WindowBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "savestreak") return SaveStreakBench.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -44,7 +44,7 @@ internal static class Program
             first = index;
         }
 
-        var saveDir = Path.GetFullPath(options.saveDir ?? Application.DefaultDataPath());
+        var saveDir = options.SaveDirectory(Application.DefaultDataPath());
         var hostOptions = new HostOptions
         {
             buildList = scenes,
@@ -61,7 +61,7 @@ internal static class Program
         try
         {
             if (options.simulateMinutes is { } minutes) return Simulation.Run(minutes, hostOptions, Console.Out);
-            return new WindowHost(options, hostOptions, saveDir).Run();
+            return new WindowHost(options, hostOptions, saveDir ?? Application.DefaultDataPath()).Run();
         }
         finally
         {

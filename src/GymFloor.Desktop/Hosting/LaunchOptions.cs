@@ -15,6 +15,7 @@ internal sealed record LaunchOptions
           --screenshot FILE         write a PNG of frame N (see --frames) to FILE, then quit
           --frames N                run N frames, then quit (default with --screenshot: 60)
           --simulate MINUTES        no window: run that much game time headless and print a JSON summary
+                                    (in a scratch save folder unless --save-dir names one)
           --bot                     with --simulate: let the built-in player bot play
           --ads demo                switch on the offline demo advertising network
           --trace                   print the demo figure's position every 30 frames
@@ -41,6 +42,16 @@ internal sealed record LaunchOptions
 
     /// <summary>Frames to run before quitting, or null to run until the window closes.</summary>
     public int? frameLimit => frames ?? (screenshot != null ? 60 : null);
+
+    /// <summary>
+    /// The folder of the save and the log: the one named by --save-dir; else, for a run with a window, the player's
+    /// own (<paramref name="playerFolder"/>); else null, which gives a headless run a scratch folder removed at its
+    /// end, so that a simulation never writes over a player's game.
+    /// </summary>
+    public string? SaveDirectory(string playerFolder) =>
+        saveDir != null ? Path.GetFullPath(saveDir)
+        : simulateMinutes != null ? null
+        : Path.GetFullPath(playerFolder);
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
     {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using GymFloor.Engine.Hosting;
+using GymFloor.Engine.Logging;
 
 namespace GymFloor.Desktop.Hosting;
 
@@ -18,6 +19,8 @@ internal static class Simulation
         var clock = Stopwatch.StartNew();
         long fixedSteps = 0;
         using var host = new HeadlessHost(options, FrameTime);
+        if (options.saveDirectory == null)
+            Log.Warning($"Simulation saves into a scratch folder, removed at the end ({host.saveStore.directory}); --save-dir DIR keeps it");
         for (long i = 0; i < frames; i++)
         {
             host.Frame(FrameTime);

@@ -66,6 +66,7 @@ internal sealed class WindowHost
         using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
         using var host = new EngineHost(_hostOptions);
         var overlay = new StatsOverlay();
+        var saveNotice = new SaveNoticeOverlay();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var hadFocus = false;
         var wasPaused = false;
@@ -100,6 +101,7 @@ internal sealed class WindowHost
             {
                 renderer.Draw(w, h);
                 overlay.Draw(renderer, dt);
+                saveNotice.Draw(host.saveStore, dt);
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Capture(Screenshot.NextPathIn(_saveDir));
             var done = _options.frameLimit is { } limit && frames >= limit;

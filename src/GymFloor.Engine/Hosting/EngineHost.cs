@@ -34,11 +34,7 @@ public class EngineHost : IDisposable
         var dir = options.saveDirectory ?? (_scratchDirectory = Path.Combine(Path.GetTempPath(),
             "gymfloor-run-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]));
         Application.persistentDataPath = dir;
-        if (options.logToFile)
-        {
-            _logFile = new FileLogSink(Path.Combine(dir, "gymfloor.log"));
-            Log.AddSink(_logFile.Write);
-        }
+        if (options.logToFile) OpenLogFile(Path.Combine(dir, "gymfloor.log"));
         saveStore = new SaveStore(dir);
         SaveStore.Current = saveStore;
         SceneManager.Configure(options.buildList);
@@ -67,8 +63,12 @@ public class EngineHost : IDisposable
         // 1. input and time
         Time.BeginFrame(rawDeltaSeconds);
         Controls.Input.BeginFrame();
-        // 2. a scene asked for last frame
-        if (SceneManager.hasPendingLoad) SceneManager.RunPendingLoad(_world);
+        // 2. a scene asked for last frame; what the old scene saved is on disk before the new one starts
+        if (SceneManager.hasPendingLoad)
+        {
+            FlushSaveNow();
+            SceneManager.RunPendingLoad(_world);
+        }
         PointerSystem.Process(_world);
         // 3. first frames
         _world.RunStarts();
@@ -98,9 +98,9 @@ public class EngineHost : IDisposable
         _world.RunLateUpdate();
         // 8. steps posted to the main thread
         MainThreadDispatcher.Drain(_world.rethrowExceptions ? null : e => Log.Error($"Dispatched step failed: {e}"));
-        // 9. deferred destroys, then at most one save write
+        // 9. deferred destroys, then the save handed to its writer if it changed and the last write is old enough
         _world.FlushDestroyed();
-        FlushSave();
+        saveStore.WriteIfDue(Time.unscaledTimeAsDouble);
         frame++;
     }
 
@@ -112,22 +112,24 @@ public class EngineHost : IDisposable
         Application.isFocused = !paused;
         World.MakeCurrent(_world);
         _world.NotifyPause(paused);
+        // The game may be closed from the background without another frame: what it held goes to disk now.
+        if (paused) FlushSaveNow();
     }
 
-    private void FlushSave()
+    /// <summary>Writes the save at once and waits for the disk; a failure is logged by the store and retried.</summary>
+    private void FlushSaveNow() => saveStore.Flush();
+
+    private void OpenLogFile(string path)
     {
         try
         {
-            saveStore.Flush();
+            _logFile = new FileLogSink(path);
+            Log.AddSink(_logFile.Write);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The document stays dirty and is written again next frame.
-            Log.Error($"Saving to {saveStore.filePath} failed: {e.Message}");
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            Log.Error($"Saving to {saveStore.filePath} failed: {e.Message}");
+            // A save folder the game cannot write to must not stop it: the console still has the log.
+            Log.Error($"The log file {path} could not be opened ({e.Message}); logging to the console only");
         }
     }
 
@@ -149,11 +151,13 @@ public class EngineHost : IDisposable
         World.MakeCurrent(_world);
         try
         {
-            FlushSave();
+            FlushSaveNow();
             _world.DestroyScene(includePersistent: true);
         }
         finally
         {
+            // What the scene saved on its way out (OnDisable, OnDestroy) goes too.
+            FlushSaveNow();
             World.MakeCurrent(null);
             if (SaveStore.Current == saveStore) SaveStore.Current = null;
             if (_logFile != null)

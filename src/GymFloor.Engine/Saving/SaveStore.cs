@@ -1,75 +1,116 @@
-using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
-using GymFloor.Engine.Logging;
 
 namespace GymFloor.Engine.Saving;
 
 /// <summary>
 /// Typed values under string keys, kept as one JSON document on disk. Saving a value changes the document in
-/// memory and marks it dirty; <see cref="Flush"/> (once a frame, and on quit) writes the whole document through a
+/// memory and marks it dirty. The host hands the document to a background writer at most once per
+/// <see cref="writeInterval"/> of unscaled time (<see cref="WriteIfDue"/>, step 9 of the frame) and writes it at once,
+/// waiting for the disk, at a scene change, a pause and on quit (<see cref="Flush"/>). Every write goes through a
 /// temporary file that is flushed to disk and renamed over the old one, so a crash leaves the old file or the new
-/// one, never a torn mix.
+/// one, never a torn mix. A save that cannot be read never makes the game fail to start, and is never written over.
 /// </summary>
-public sealed class SaveStore
+public sealed partial class SaveStore
 {
     public const string DefaultFileName = "save.json";
 
-    private readonly JsonObject _doc;
+    /// <summary>The shortest time, in unscaled seconds, between two writes of a busy save.</summary>
+    public const float DefaultWriteInterval = 0.25f;
+
+    private static readonly byte[] NullJson = "null"u8.ToArray();
+
+    private readonly OrderedDictionary<string, SaveEntry> _entries;
+    private readonly SaveDisk _disk;
+    private readonly SaveWriter _writer;
     private bool _dirty;
 
     /// <summary>Opens (or starts) the save in <paramref name="directory"/>.</summary>
-    public SaveStore(string directory, string fileName = DefaultFileName)
+    public SaveStore(string directory, string fileName = DefaultFileName) : this(directory, fileName, SaveDisk.Real) { }
+
+    internal SaveStore(string directory, string fileName, SaveDisk disk)
     {
+        _disk = disk;
         this.directory = directory;
         filePath = Path.Combine(directory, fileName);
-        _doc = ReadOrStartFresh();
+        _writer = new SaveWriter(disk, directory, filePath);
+        _entries = Open();
     }
 
+    /// <summary>The store the game saves into: the running host's.</summary>
     public static SaveStore? Current { get; set; }
 
     public string directory { get; }
     public string filePath { get; }
+
+    /// <summary>Changes not yet handed to the writer.</summary>
     public bool isDirty => _dirty;
 
+    /// <summary>
+    /// False when the save file exists but could not be read, or was damaged and could not be moved aside: the game
+    /// then plays in memory only, and the file is left exactly as it was.
+    /// </summary>
+    public bool writesToDisk { get; private set; } = true;
+
+    /// <summary>The shortest time, in unscaled seconds, between two writes handed to the writer by <see cref="WriteIfDue"/>.</summary>
+    public float writeInterval { get; set; } = DefaultWriteInterval;
+
     /// <summary>How many times the document has been written to disk.</summary>
-    public int writeCount { get; private set; }
+    public int writeCount => _writer.written;
+
+    /// <summary>How many snapshots of the document have been handed to the writer.</summary>
+    public int snapshotCount { get; private set; }
 
     /// <summary>Test hook: called at each stage of a write; throwing from it simulates a crash at that stage.</summary>
-    internal Action<SaveWriteStage>? faultHook { get; set; }
+    internal Action<SaveWriteStage>? faultHook
+    {
+        get => _writer.faultHook;
+        set => _writer.faultHook = value;
+    }
 
-    public bool HasKey(string key) => _doc.ContainsKey(key);
+    public bool HasKey(string key) => _entries.ContainsKey(key);
 
-    public IEnumerable<string> keys => _doc.Select(static p => p.Key);
+    public IEnumerable<string> keys => _entries.Keys;
 
-    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/>, replacing what was there.</summary>
+    /// <summary>Stores <paramref name="value"/> under <paramref name="key"/> as it is now, replacing what was there.</summary>
     public void Save<T>(string key, T value)
     {
-        _doc[key] = JsonSerializer.SerializeToNode(value, JsonRecordReader.Options);
+        _entries[key] = new SaveEntry { json = JsonSerializer.SerializeToUtf8Bytes(value, JsonRecordReader.Options) };
+        _dirty = true;
+    }
+
+    /// <summary>
+    /// Stores <paramref name="value"/> under <paramref name="key"/>, turned into JSON only when the store next needs it
+    /// (a read of the key or the next write), so that a record saved many times a frame costs one serialisation per
+    /// write. Changes made to the object before then are saved too: use it for the object the game keeps as the truth
+    /// (the money, the level records), never for a value that is changed afterwards without meaning to save it.
+    /// </summary>
+    public void SaveDeferred<T>(string key, T value) where T : class
+    {
+        _entries[key] = new SaveEntry { deferred = value, serialize = DeferredSerializer<T>.Instance };
         _dirty = true;
     }
 
     /// <summary>
     /// Reads the value under <paramref name="key"/>. A missing key gives false; a value of the wrong shape gives
-    /// false too, is logged, and a copy of it is kept aside in the save folder. The key itself is left alone
-    /// until the next save under it.
+    /// false too, is logged, and a copy of it is kept in the save folder under a name of its own. The key itself is
+    /// left alone until the next save under it.
     /// </summary>
     public bool TryLoad<T>(string key, out T value)
     {
         value = default!;
-        if (!_doc.TryGetPropertyValue(key, out var node) || node == null) return false;
+        if (!_entries.ContainsKey(key)) return false;
+        var json = Materialise(key);
+        if (json.AsSpan().SequenceEqual(NullJson)) return false;
         try
         {
-            var v = node.Deserialize<T>(JsonRecordReader.Options);
+            var v = JsonSerializer.Deserialize<T>(json, JsonRecordReader.Options);
             if (v == null) return false;
             value = v;
             return true;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or NotSupportedException)
         {
-            var aside = KeepAside(key, node.ToJsonString());
-            Log.Error($"Saved value under '{key}' is not a {typeof(T).Name} ({e.Message}); treated as absent" +
-                      (aside != null ? $", kept in {aside}" : ""));
+            KeepRejected(key, System.Text.Encoding.UTF8.GetString(json), $"not a {typeof(T).Name} ({e.Message}); treated as absent");
             return false;
         }
     }
@@ -78,107 +119,24 @@ public sealed class SaveStore
 
     public void DeleteKey(string key)
     {
-        if (_doc.Remove(key)) _dirty = true;
+        if (_entries.Remove(key)) _dirty = true;
     }
 
     public void DeleteAll()
     {
-        if (_doc.Count == 0) return;
-        _doc.Clear();
+        if (_entries.Count == 0) return;
+        _entries.Clear();
         _dirty = true;
     }
 
-    /// <summary>Writes the document if anything changed since the last write. Returns whether it wrote.</summary>
-    public bool Flush()
+    private byte[] Materialise(string key)
     {
-        if (!_dirty) return false;
-        WriteAtomically(_doc.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-        _dirty = false;
-        writeCount++;
-        return true;
+        var e = _entries[key];
+        if (e.deferred == null) return e.json!;
+        e.json = e.serialize!(e.deferred);
+        e.deferred = null;
+        e.serialize = null;
+        _entries[key] = e;
+        return e.json;
     }
-
-    private void WriteAtomically(string text)
-    {
-        Directory.CreateDirectory(directory);
-        var tmp = filePath + ".tmp";
-        var bytes = Encoding.UTF8.GetBytes(text);
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            var half = bytes.Length / 2;
-            fs.Write(bytes, 0, half);
-            faultHook?.Invoke(SaveWriteStage.PartWritten);
-            fs.Write(bytes, half, bytes.Length - half);
-            fs.Flush(flushToDisk: true);
-        }
-        faultHook?.Invoke(SaveWriteStage.BeforeRename);
-        File.Move(tmp, filePath, overwrite: true);
-        faultHook?.Invoke(SaveWriteStage.Renamed);
-    }
-
-    private JsonObject ReadOrStartFresh()
-    {
-        // A temporary file left by a crash mid-write is incomplete by definition: the real file is the truth.
-        var tmp = filePath + ".tmp";
-        if (File.Exists(tmp))
-        {
-            try { File.Delete(tmp); } catch (IOException) { }
-        }
-        if (!File.Exists(filePath)) return new JsonObject();
-        string text;
-        try
-        {
-            text = File.ReadAllText(filePath, Encoding.UTF8);
-        }
-        catch (IOException e)
-        {
-            Log.Error($"Save file {filePath} could not be read ({e.Message}); starting fresh");
-            return new JsonObject();
-        }
-        try
-        {
-            if (JsonNode.Parse(text) is JsonObject o) return o;
-            throw new JsonException("the top level is not an object");
-        }
-        catch (JsonException e)
-        {
-            var aside = MoveAside();
-            Log.Error($"Save file {filePath} does not parse ({e.Message}); moved to {aside}, starting fresh");
-            return new JsonObject();
-        }
-    }
-
-    private string MoveAside()
-    {
-        var stamp = File.GetLastWriteTimeUtc(filePath).ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        var name = Path.GetFileNameWithoutExtension(filePath);
-        var target = Path.Combine(directory, $"{name}.corrupt-{stamp}.json");
-        for (var i = 1; File.Exists(target); i++) target = Path.Combine(directory, $"{name}.corrupt-{stamp}-{i}.json");
-        File.Move(filePath, target);
-        return target;
-    }
-
-    private string? KeepAside(string key, string json)
-    {
-        try
-        {
-            Directory.CreateDirectory(directory);
-            var safe = new string(key.Select(static ch => char.IsLetterOrDigit(ch) ? ch : '_').ToArray());
-            var target = Path.Combine(directory, $"rejected-{safe}.json");
-            File.WriteAllText(target, json);
-            return target;
-        }
-        catch (IOException)
-        {
-            return null;
-        }
-    }
-}
-
-/// <summary>The points of a save write at which the fault hook is called.</summary>
-public enum SaveWriteStage
-{
-    PartWritten,
-    BeforeRename,
-    Renamed,
 }

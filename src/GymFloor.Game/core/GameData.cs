@@ -8,7 +8,8 @@ public sealed class GameData
     [JsonRequired]
     public int totalMoneyAmount;
 
-    public void Save() => GameSave.store.Save(GameSave.GameDataKey, this);
+    // Deferred: a streak of money changes costs one serialisation per write of the file, not one per change.
+    public void Save() => GameSave.store.SaveDeferred(GameSave.GameDataKey, this);
 
     /// <summary>Takes the saved total when there is one; otherwise the in-memory total stays.</summary>
     public void Load()

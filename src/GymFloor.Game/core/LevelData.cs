@@ -32,9 +32,13 @@ public sealed class LevelData
         return dx * dx + dy * dy + dz * dz < PositionEpsilonSq;
     }
 
+    /// <summary>
+    /// Stores the whole list. Deferred: every upgrade controller records its machine on each money change, and the
+    /// list is turned into JSON once per write of the file instead of once per record.
+    /// </summary>
     public void Save()
     {
-        if (unsavedLevel == null) GameSave.store.Save(GameSave.LevelDataKey, data);
+        if (unsavedLevel == null) GameSave.store.SaveDeferred(GameSave.LevelDataKey, data);
     }
 
     /// <summary>Takes the saved list when there is one; otherwise the in-memory records stay.</summary>
@@ -42,6 +46,7 @@ public sealed class LevelData
     {
         if (unsavedLevel != null) return;
         if (!GameSave.store.TryLoad<List<LevelMachinesData>>(GameSave.LevelDataKey, out var saved)) return;
+        KeepRejectedRecords(saved);
         data = saved;
         if (data.Count < levelCount)
         {
@@ -99,7 +104,7 @@ public sealed class LevelData
     /// <summary>Forgets every machine record and the finished tutorial; the level entries themselves stay.</summary>
     public void ResetAndSave()
     {
-        foreach (var level in data) level.data.Clear();
+        foreach (var level in data) level.Forget();
         GameSave.SaveTutorial(false);
         Save();
     }
@@ -111,15 +116,41 @@ public sealed class LevelData
     public int currentLevelIndex => unsavedLevel ?? SceneManager.GetActiveScene().buildIndex - 1;
 
     /// <summary>The records of the running level.</summary>
-    /// <exception cref="InvalidOperationException">The running scene is not a level (build position 0 is the start-up scene).</exception>
+    /// <exception cref="InvalidOperationException">
+    /// The running scene is not a gym (gyms are build positions 1..level count; the start-up scene, the map and the
+    /// gallery scenes are not).
+    /// </exception>
     public List<MachinesData> CurrentLevel()
     {
-        var index = currentLevelIndex;
-        if (index < 0)
-            throw new InvalidOperationException("Machine records were asked for outside a level scene (build position 0)");
+        if (unsavedLevel is { } unsaved)
+        {
+            if (unsaved >= data.Count) PadTo(unsaved + 1);
+            return data[unsaved].data;
+        }
+        var scene = SceneManager.GetActiveScene();
+        var index = scene.buildIndex - 1;
+        // Only a real gym may grow the list: any other scene would add a phantom level that then gets saved.
+        if (index < 0 || index >= levelCount)
+            throw new InvalidOperationException($"Machine records were asked for outside a level scene ('{scene.name}' " +
+                                                $"at build position {scene.buildIndex}; gyms are 1..{levelCount})");
         // Never let a short list crash the level: that would lose the player's game.
         if (index >= data.Count) PadTo(index + 1);
         return data[index].data;
+    }
+
+    /// <summary>
+    /// Records this build cannot read (a newer build's machine, a damaged entry) were left out of the list by the
+    /// reader; each gets a copy of its own beside the save. Readable-looking ones also stay in their level entry and
+    /// are written back with it, so a newer build finds its machines again.
+    /// </summary>
+    private static void KeepRejectedRecords(List<LevelMachinesData> levels)
+    {
+        for (var k = 0; k < levels.Count; k++)
+        {
+            foreach (var r in levels[k].rejected)
+                GameSave.store.KeepRejected(GameSave.LevelDataKey, r.json, $"level {k + 1}: {r.reason}; left out, the other records kept");
+            levels[k].rejected.Clear();
+        }
     }
 
     internal void PadTo(int count)

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace GymFloor.Game.Core;
@@ -8,5 +9,23 @@ public sealed class LevelMachinesData
 {
     public List<MachinesData> data = new();
 
-    public LevelMachinesData Clone() => new() { data = data.Select(static m => m.Clone()).ToList() };
+    /// <summary>Saved records this build cannot read (a newer build's machine): never looked up, written back as they came.</summary>
+    internal List<JsonElement> unread { get; } = new();
+
+    /// <summary>What the reader left out of this entry, until the data owner has kept a copy of each.</summary>
+    internal List<RejectedRecord> rejected { get; } = new();
+
+    /// <summary>Forgets every record, the unread ones too.</summary>
+    public void Forget()
+    {
+        data.Clear();
+        unread.Clear();
+    }
+
+    public LevelMachinesData Clone()
+    {
+        var copy = new LevelMachinesData { data = data.Select(static m => m.Clone()).ToList() };
+        copy.unread.AddRange(unread);
+        return copy;
+    }
 }

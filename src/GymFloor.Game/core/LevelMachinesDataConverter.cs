@@ -1,37 +1,60 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace GymFloor.Game.Core;
 
 /// <summary>
-/// Reads a level entry strictly: a null entry, a missing list or a null record is a wrong shape, which the save
-/// store then treats as absent instead of handing the game a hole that crashes it later.
+/// Reads a level entry record by record: a record this build cannot read (an unknown machine type from a newer
+/// build, a negative level, a null) is left out of <see cref="LevelMachinesData.data"/> and noted, and the rest of
+/// the entry and of the save are kept. An entry that is not an object with a record list is left empty and noted.
+/// Records that are objects stay in <see cref="LevelMachinesData.unread"/> and are written back after the others.
 /// </summary>
-internal sealed class LevelMachinesDataConverter : JsonConverter<LevelMachinesData>
+internal sealed class LevelMachinesDataConverter : System.Text.Json.Serialization.JsonConverter<LevelMachinesData>
 {
     public override bool HandleNull => true;
 
     public override LevelMachinesData Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        if (reader.TokenType != JsonTokenType.StartObject) throw new JsonException("a level entry is not an object");
-        var shape = JsonSerializer.Deserialize<Shape>(ref reader, options)!;
-        if (shape.data == null) throw new JsonException("a level entry has no machine list");
-        foreach (var m in shape.data)
-            if (m == null) throw new JsonException("a level entry holds a null machine record");
-        return new LevelMachinesData { data = shape.data };
+        using var doc = JsonDocument.ParseValue(ref reader);
+        var entry = new LevelMachinesData();
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            entry.rejected.Add(new RejectedRecord(root.GetRawText(), "a level entry that is not an object"));
+            return entry;
+        }
+        if (!root.TryGetProperty(nameof(LevelMachinesData.data), out var list) || list.ValueKind != JsonValueKind.Array)
+        {
+            entry.rejected.Add(new RejectedRecord(root.GetRawText(), "a level entry without a machine list"));
+            return entry;
+        }
+        foreach (var item in list.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Object)
+            {
+                entry.rejected.Add(new RejectedRecord(item.GetRawText(), "a machine record that is not an object"));
+                continue;
+            }
+            try
+            {
+                entry.data.Add(item.Deserialize<MachinesData>(options)!);
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+            {
+                entry.unread.Add(item.Clone());
+                entry.rejected.Add(new RejectedRecord(item.GetRawText(), $"a machine record this build cannot read ({e.Message})"));
+            }
+        }
+        return entry;
     }
 
     public override void Write(Utf8JsonWriter writer, LevelMachinesData value, JsonSerializerOptions options)
     {
         writer.WriteStartObject();
         writer.WritePropertyName(nameof(LevelMachinesData.data));
-        JsonSerializer.Serialize(writer, value.data, options);
+        writer.WriteStartArray();
+        foreach (var m in value.data) JsonSerializer.Serialize(writer, m, options);
+        foreach (var u in value.unread) u.WriteTo(writer);
+        writer.WriteEndArray();
         writer.WriteEndObject();
-    }
-
-    private sealed class Shape
-    {
-        [JsonRequired]
-        public List<MachinesData>? data = null;
     }
 }

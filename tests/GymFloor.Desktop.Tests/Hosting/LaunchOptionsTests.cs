@@ -32,6 +32,16 @@ public class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData(new string[0], "/home/p/gymfloor")]
+    [InlineData(new[] { "--save-dir", "/tmp/mine" }, "/tmp/mine")]
+    [InlineData(new[] { "--simulate", "3" }, null)]                           // a scratch folder
+    [InlineData(new[] { "--simulate", "3", "--save-dir", "/tmp/sim" }, "/tmp/sim")]
+    public void Only_a_run_with_a_window_uses_the_players_folder_unless_one_is_named(string[] args, string? expected)
+    {
+        Assert.Equal(expected, LaunchOptions.Parse(args).SaveDirectory("/home/p/gymfloor"));
+    }
+
+    [Theory]
     [InlineData("--seed")]                          // value missing at the end
     [InlineData("--scene", "--trace")]              // next option taken for the value
     [InlineData("--seed", "twelve")]

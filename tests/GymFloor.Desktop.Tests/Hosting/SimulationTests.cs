@@ -26,4 +26,31 @@ public class SimulationTests
         Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
         Assert.True(root.GetProperty("wallSeconds").GetDouble() >= 0);
     }
+
+    [Fact]
+    public void A_simulation_without_a_save_folder_leaves_the_players_save_and_log_alone()
+    {
+        var data = Directory.CreateTempSubdirectory("gymfloor-xdg-").FullName;
+        try
+        {
+            var player = Path.Combine(data, "gymfloor");
+            Directory.CreateDirectory(player);
+            const string save = "{\"gameData\": {\"totalMoneyAmount\": 4321}}";
+            File.WriteAllText(Path.Combine(player, "save.json"), save);
+            File.WriteAllText(Path.Combine(player, "gymfloor.log"), "the player's last log");
+
+            using var game = new Window.GameProcess(new[] { "--simulate", "0.05" }, display: null,
+                environment: new Dictionary<string, string> { ["XDG_DATA_HOME"] = data });
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(90)));
+
+            Assert.Equal(new[] { "gymfloor.log", "save.json" }, Directory.GetFiles(player).Select(Path.GetFileName).Order());
+            Assert.Equal(save, File.ReadAllText(Path.Combine(player, "save.json")));
+            Assert.Equal("the player's last log", File.ReadAllText(Path.Combine(player, "gymfloor.log")));
+            Assert.Contains(game.errors, l => l.Contains("scratch folder", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
 }

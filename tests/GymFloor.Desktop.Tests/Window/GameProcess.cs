@@ -10,7 +10,8 @@ internal sealed class GameProcess : IDisposable
     private readonly ConcurrentQueue<string> _lines = new();
     private readonly ConcurrentQueue<string> _errors = new();
 
-    public GameProcess(IEnumerable<string> args, string? display, bool keepDisplayVariables = true)
+    public GameProcess(IEnumerable<string> args, string? display, bool keepDisplayVariables = true,
+        IReadOnlyDictionary<string, string>? environment = null)
     {
         workDir = Directory.CreateTempSubdirectory("gymfloor-test-").FullName;
         var dll = Path.Combine(AppContext.BaseDirectory, "GymFloor.dll");
@@ -21,6 +22,7 @@ internal sealed class GameProcess : IDisposable
         info.Environment.Remove("DISPLAY");
         info.Environment.Remove("WAYLAND_DISPLAY");
         if (keepDisplayVariables && display != null) info.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         _process = new Process { StartInfo = info };
         _process.OutputDataReceived += (_, e) => { if (e.Data != null) _lines.Enqueue(e.Data); };
         _process.ErrorDataReceived += (_, e) => { if (e.Data != null) _errors.Enqueue(e.Data); };

@@ -1,5 +1,3 @@
-using GymFloor.Engine.Core;
-using GymFloor.Engine.Hosting;
 using GymFloor.Engine.Logging;
 using GymFloor.Engine.Saving;
 
@@ -14,6 +12,8 @@ public sealed class SaveStoreTests
         public float price;
     }
 
+    private static int LogLines(string fragment) => Log.Recent().Count(l => l.text.Contains(fragment, StringComparison.Ordinal));
+
     [Fact]
     public void Values_survive_a_new_store_on_the_same_folder()
     {
@@ -22,7 +22,7 @@ public sealed class SaveStoreTests
         Assert.False(store.HasKey("gameData"));
         store.Save("gameData", new Record { money = 42, names = { "a", "b" }, price = 99.9f });
         store.Save("tutorial", true);
-        store.Flush();
+        Assert.True(store.Flush());
 
         var again = new SaveStore(dir.path);
         Assert.True(again.TryLoad<Record>("gameData", out var r));
@@ -30,88 +30,162 @@ public sealed class SaveStoreTests
         Assert.Equal(new[] { "a", "b" }, r.names);
         Assert.Equal(99.9f, r.price);
         Assert.True(again.Load("tutorial", false));
+        Assert.Equal(new[] { "gameData", "tutorial" }, again.keys);
     }
 
     [Fact]
-    public void A_file_that_does_not_parse_is_moved_aside_and_the_game_starts_fresh()
+    public void A_deferred_value_is_taken_as_it_stands_when_read_or_written_an_eager_one_as_it_stood()
     {
         using var dir = new TempDir();
-        System.IO.File.WriteAllText(dir.File("save.json"), "{\"gameData\": {\"money\": 4");
+        var store = new SaveStore(dir.path);
+        var deferred = new Record { money = 1 };
+        var eager = new Record { money = 1 };
+        store.SaveDeferred("deferred", deferred);
+        store.Save("eager", eager);
+        deferred.money = 2;
+        eager.money = 2;
+        Assert.Equal(2, store.Load("deferred", new Record()).money);
+        Assert.Equal(1, store.Load("eager", new Record()).money);
+
+        // A read takes the value once: a later change needs a later save.
+        deferred.money = 3;
+        store.Flush();
+        Assert.Equal(2, new SaveStore(dir.path).Load("deferred", new Record()).money);
+        store.SaveDeferred("deferred", deferred);
+        deferred.money = 4;
+        store.Flush();
+        Assert.Equal(4, new SaveStore(dir.path).Load("deferred", new Record()).money);
+    }
+
+    [Fact]
+    public void A_file_that_does_not_parse_is_moved_aside_and_the_game_starts_fresh_saying_so()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("save.json"), "{\"gameData\": {\"money\": 4");
         Log.ClearRecent();
 
         var store = new SaveStore(dir.path);
 
         Assert.False(store.HasKey("gameData"));
-        Assert.False(System.IO.File.Exists(dir.File("save.json")));
+        Assert.False(File.Exists(dir.File("save.json")));
         var aside = Assert.Single(Directory.GetFiles(dir.path, "save.corrupt-*.json"));
-        Assert.Equal("{\"gameData\": {\"money\": 4", System.IO.File.ReadAllText(aside));
-        Assert.True(Log.Contains("does not parse"));
+        Assert.Equal("{\"gameData\": {\"money\": 4", File.ReadAllText(aside));
+        Assert.Equal(1, LogLines("does not parse"));
+        Assert.True(store.writesToDisk);
+        Assert.Contains(Path.GetFileName(aside), store.notice);
+    }
+
+    public static TheoryData<string, string, Exception?, Exception?> StartUpFaults => new()
+    {
+        { "unreadable", "{\"gameData\": {\"money\": 4}}", new UnauthorizedAccessException("access denied"), null },
+        { "read fails", "{\"gameData\": {\"money\": 4}}", new IOException("input/output error"), null },
+        { "damaged, move refused", "{\"gameData\": ", null, new UnauthorizedAccessException("access denied") },
+        { "damaged, move fails", "{\"gameData\": ", null, new IOException("read-only file system") },
+    };
+
+    [Theory]
+    [MemberData(nameof(StartUpFaults))]
+    public void A_save_that_cannot_be_read_or_moved_aside_starts_fresh_in_memory_and_is_never_written_over(
+        string what, string text, Exception? readFault, Exception? moveFault)
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("save.json"), text);
+        var disk = new FaultyDisk { readFault = readFault, moveFault = moveFault };
+        Log.ClearRecent();
+
+        var store = new SaveStore(dir.path, SaveStore.DefaultFileName, disk);
+
+        Assert.False(store.HasKey("gameData"), what);
+        Assert.False(store.writesToDisk);
+        Assert.NotNull(store.notice);
+        Assert.Equal(1, store.noticeSerial);
+        Assert.Equal(1, LogLines("in memory only"));
+
+        store.Save("gameData", new Record { money = 9 });
+        Assert.False(store.WriteIfDue(100));
+        Assert.False(store.Flush());
+        Assert.Equal(text, File.ReadAllText(dir.File("save.json")));
+        Assert.DoesNotContain(disk.operations, o => o.StartsWith("create", StringComparison.Ordinal));
+        Assert.Equal(9, store.Load("gameData", new Record()).money);
     }
 
     [Fact]
-    public void A_value_of_the_wrong_shape_counts_as_absent_and_is_kept_until_overwritten()
+    public void Values_of_the_wrong_shape_count_as_absent_and_each_gets_a_copy_of_its_own()
     {
         using var dir = new TempDir();
-        System.IO.File.WriteAllText(dir.File("save.json"), "{\"gameData\": [1, 2, 3], \"other\": 5}");
+        File.WriteAllText(dir.File("save.json"), "{\"gameData\": [1, 2, 3], \"other\": 5}");
         Log.ClearRecent();
         var store = new SaveStore(dir.path);
 
         Assert.False(store.TryLoad<Record>("gameData", out _));
-        Assert.True(Log.Contains("'gameData'"));
-        Assert.True(System.IO.File.Exists(dir.File("rejected-gameData.json")));
+        Assert.False(store.TryLoad<Record>("gameData", out _));
+        var first = Assert.Single(Directory.GetFiles(dir.path, "rejected-gameData-*.json"));
+        Assert.Equal("[1,2,3]", File.ReadAllText(first).Replace(" ", ""));
+        Assert.Equal(1, LogLines("'gameData'"));
         // Nothing was written: the bad value is still on disk under its key.
         Assert.False(store.Flush());
-        Assert.Contains("[1, 2, 3]", System.IO.File.ReadAllText(dir.File("save.json")));
+        Assert.Contains("[1, 2, 3]", File.ReadAllText(dir.File("save.json")));
         Assert.Equal(5, store.Load("other", 0));
+
+        // Another build's value under the same key later: the first copy stays, the second has its own name.
+        File.WriteAllText(dir.File("save.json"), "{\"gameData\": \"lots\"}");
+        Assert.False(new SaveStore(dir.path).TryLoad<Record>("gameData", out _));
+        Assert.Equal(2, Directory.GetFiles(dir.path, "rejected-gameData-*.json").Length);
+        Assert.True(File.Exists(first));
     }
 
     [Theory]
     [InlineData(SaveWriteStage.PartWritten)]
     [InlineData(SaveWriteStage.BeforeRename)]
-    public void A_write_interrupted_by_a_fault_leaves_the_old_file_whole(SaveWriteStage stage)
+    public void A_write_interrupted_by_a_fault_leaves_the_old_file_whole_and_is_tried_again(SaveWriteStage stage)
     {
         using var dir = new TempDir();
         var store = new SaveStore(dir.path);
         store.Save("gameData", new Record { money = 1 });
         store.Flush();
+        Log.ClearRecent();
 
         store.Save("gameData", new Record { money = 2, names = Enumerable.Range(0, 500).Select(i => "name" + i).ToList() });
         store.faultHook = s => { if (s == stage) throw new IOException("power cut"); };
-        Assert.Throws<IOException>(() => store.Flush());
+        Assert.False(store.Flush());
+        Assert.False(store.Flush());
+        Assert.IsType<IOException>(store.lastWriteError);
+        Assert.True(store.isDirty);
+        Assert.Equal(1, LogLines("power cut"));
+        Assert.Contains("power cut", store.notice);
 
         var reopened = new SaveStore(dir.path);
         Assert.True(reopened.TryLoad<Record>("gameData", out var r));
         Assert.Equal(1, r.money);
-        Assert.False(System.IO.File.Exists(dir.File("save.json.tmp")));
+        Assert.False(File.Exists(dir.File("save.json.tmp")));
+
+        store.faultHook = null;
+        Assert.True(store.Flush());
+        Assert.Null(store.lastWriteError);
+        Assert.Equal(2, new SaveStore(dir.path).Load("gameData", new Record()).money);
+        Assert.Equal(1, LogLines("works again"));
     }
 
     [Fact]
-    public void Many_saves_in_one_frame_make_one_write()
+    public void Snapshots_taken_while_a_write_runs_collapse_into_the_newest_which_is_written_last()
     {
         using var dir = new TempDir();
-        SaveStore store = null!;
-        using var host = HeadlessHost.ForScene(_ => new GameObject("saver").AddComponent<Saver>(), saveDirectory: dir.path);
-        store = host.saveStore;
-        host.Step();
-        Assert.Equal(1, store.writeCount);
-        host.Step(3);
-        Assert.Equal(4, store.writeCount);
-        Saver.enabledSaving = false;
-        host.Step(3);
-        Assert.Equal(4, store.writeCount);
-        Assert.Equal(12 * 4 - 1, new SaveStore(dir.path).Load("counter", -1));
-        Saver.enabledSaving = true;
-    }
+        using var gate = new ManualResetEventSlim();
+        var disk = new FaultyDisk { createGate = gate };
+        var store = new SaveStore(dir.path, SaveStore.DefaultFileName, disk);
 
-    private sealed class Saver : Component
-    {
-        public static bool enabledSaving = true;
-        private int _n;
+        store.Save("n", 1);
+        Assert.True(store.WriteIfDue(0));
+        Assert.True(disk.createWaiting.Wait(TimeSpan.FromSeconds(30)), "the writer never started");
+        store.Save("n", 2);
+        Assert.True(store.WriteIfDue(1));
+        store.Save("n", 3);
+        Assert.True(store.WriteIfDue(2));
+        gate.Set();
+        store.Flush();
 
-        protected internal override void Update()
-        {
-            if (!enabledSaving) return;
-            for (var i = 0; i < 12; i++) SaveStore.Current!.Save("counter", _n++);
-        }
+        Assert.Equal(3, store.snapshotCount);
+        Assert.Equal(2, store.writeCount);
+        Assert.Equal(3, new SaveStore(dir.path).Load("n", 0));
     }
 }

@@ -106,5 +106,34 @@ public sealed class LevelRecordTests : GameTest
         Assert.Contains("outside a level", e.Message);
     }
 
+    [Theory]
+    [InlineData(4)] // the map, after the three gyms
+    [InlineData(5)] // a gallery scene after the map
+    public void Records_asked_for_outside_a_gym_neither_add_a_level_nor_reach_the_save(int buildIndex)
+    {
+        var owner = new Action<Engine.Core.Scene>(_ => GymFloor.Game.Content.Scenes.SceneKit.AddDataOwner());
+        using var host = new Engine.Hosting.HeadlessHost(new Engine.Hosting.HostOptions
+        {
+            buildList = new[]
+            {
+                new Engine.Core.SceneDefinition("Boot", _ => { }),
+                new Engine.Core.SceneDefinition("Level_1", owner),
+                new Engine.Core.SceneDefinition("Level_2", owner),
+                new Engine.Core.SceneDefinition("Level_3", owner),
+                new Engine.Core.SceneDefinition("Map_level", owner),
+                new Engine.Core.SceneDefinition("Gallery", owner),
+            },
+            firstScene = buildIndex,
+            saveDirectory = saveDir,
+            rethrowExceptions = true,
+        });
+        host.Step();
+
+        Assert.Throws<InvalidOperationException>(() => levelData.GetMachineData(P, WorkoutMachineTypes.Bicycle));
+        Assert.Throws<InvalidOperationException>(() => levelData.MachineAction(Record(P)));
+        Assert.Equal(3, levelData.data.Count);
+        Assert.False(host.saveStore.HasKey(GameSave.LevelDataKey));
+    }
+
     private static void GameAssets_reset() => GymFloor.Game.Content.Loading.GameAssets.ResetToAuthored();
 }

@@ -94,7 +94,46 @@ public sealed class SaveAndStartTests : GameTest
 
         FindHud().AddMoney();
         host.Step();
+        host.saveStore.Flush();
         Assert.Contains("1100", File.ReadAllText(saveFile));
+        // Whatever could not be read is kept beside the save, each under its own name.
+        Assert.True(Directory.GetFiles(saveDir, "rejected-gameData-*.json").Length == 1);
+        Assert.NotEmpty(Directory.GetFiles(saveDir, "rejected-levelData-*.json"));
+    }
+
+    [Fact]
+    public void A_record_from_a_newer_build_is_left_out_alone_and_survives_the_next_saves()
+    {
+        const string newer = """{ "position": { "X": 5, "Y": 0, "Z": 5 }, "type": 9, "state": 0, "speedLevel": 1, "incomeLevel": 1 }""";
+        const string damaged = """{ "position": { "X": 6, "Y": 0, "Z": 6 }, "type": 1, "state": 0, "speedLevel": -3, "incomeLevel": 0 }""";
+        WriteSave($$"""
+            { "gameData": { "totalMoneyAmount": 700 },
+              "levelData": [ { "data": [ { "position": { "X": 1, "Y": 0, "Z": 2 }, "type": 4, "state": 0, "speedLevel": 2, "incomeLevel": 1 }, {{newer}} ] },
+                             { "data": [ { "position": { "X": 3, "Y": 0, "Z": 3 }, "type": 0, "state": 0, "speedLevel": 0, "incomeLevel": 0 }, {{damaged}} ] },
+                             { "data": [] } ] }
+            """);
+        using var host = StartHost();
+
+        Assert.Equal(700, gameData.totalMoneyAmount);
+        Assert.NotNull(levelData.GetMachineData(new Vector3(1f, 0f, 2f), WorkoutMachineTypes.DeadLift));
+        Assert.Single(levelData.data[0].data);
+        Assert.Single(levelData.data[1].data);
+        Assert.Equal(2, Directory.GetFiles(saveDir, "rejected-levelData-*.json").Length);
+        Assert.Equal(2, Log.Recent().Count(l => l.text.Contains("'levelData'", StringComparison.Ordinal)));
+
+        // A money change and a record change write the whole list; the unread records go with it.
+        FindHud().AddMoney();
+        levelData.MachineAction(new MachinesData { position = new Vector3(8f, 0f, 0f), type = WorkoutMachineTypes.Bicycle });
+        Open(host, 2);
+        host.saveStore.Flush();
+        var saved = File.ReadAllText(saveFile);
+        Assert.Contains("1700", saved);
+        Assert.Contains("\"type\":9", saved);
+        Assert.Contains("\"speedLevel\":-3", saved);
+        Assert.NotNull(levelData.GetStackableMachineData(new Vector3(3f, 0f, 3f)));
+        // Met again at the next scene start: no second copy, no second log line.
+        Assert.Equal(2, Directory.GetFiles(saveDir, "rejected-levelData-*.json").Length);
+        Assert.Equal(2, Log.Recent().Count(l => l.text.Contains("'levelData'", StringComparison.Ordinal)));
     }
 
     [Fact]

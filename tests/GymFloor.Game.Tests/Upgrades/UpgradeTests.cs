@@ -168,6 +168,7 @@ public sealed class UpgradeTests : GameTest
         Assert.Equal((WorkoutTimes[speed], Incomes[income]), (_machine.workoutTime, _machine.income));
         Assert.Equal(("Lvl." + (speed + 1), "Lvl." + (income + 1)), (Speed().level, Income().level));
 
+        host.saveStore.Flush();
         Assert.True(new SaveStore(saveDir).TryLoad<List<LevelMachinesData>>(GameSave.LevelDataKey, out var saved));
         var record = Assert.Single(saved[0].data);
         Assert.Equal((MachineState.Open, speed, income), (record.state, record.speedLevel, record.incomeLevel));

@@ -1,0 +1,122 @@
+using System.Buffers;
+using System.Text.Json;
+
+namespace GymFloor.Engine.Saving;
+
+/// <summary>
+/// Writes snapshots of the save to disk off the main thread. There is one write loop at a time, and it always
+/// takes the newest snapshot handed over, so snapshots reach the disk in the order they were taken and an older
+/// one is never renamed over a newer one; snapshots overtaken while a write runs are simply skipped.
+/// Each write goes to a temporary file, is flushed to the disk and then renamed over the save, so a crash at
+/// any moment leaves the old file or the new one, never a torn one.
+/// </summary>
+internal sealed class SaveWriter(SaveDisk disk, string directory, string filePath)
+{
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, SkipValidation = true };
+
+    private readonly object _gate = new();
+    private readonly ArrayBufferWriter<byte> _buffer = new(16 * 1024);
+    private Utf8JsonWriter? _json;
+    private SaveSnapshot? _next;
+    private bool _running;
+    private long _finished;
+    private Exception? _lastError;
+    private int _written;
+
+    /// <summary>Test hook, called on the writer's thread at each stage; throwing from it is a crash at that stage.</summary>
+    public Action<SaveWriteStage>? faultHook { get; set; }
+
+    /// <summary>Successful writes so far.</summary>
+    public int written => Volatile.Read(ref _written);
+
+    /// <summary>Queues <paramref name="snapshot"/>, replacing any snapshot not yet taken up.</summary>
+    public void Submit(SaveSnapshot snapshot)
+    {
+        lock (_gate)
+        {
+            _next = snapshot;
+            if (_running) return;
+            _running = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(static w => w.Loop(), this, preferLocal: false);
+    }
+
+    /// <summary>Blocks until nothing is queued or being written.</summary>
+    public void WaitIdle()
+    {
+        lock (_gate)
+            while (_running) Monitor.Wait(_gate);
+    }
+
+    /// <summary>The sequence of the last snapshot finished (written or failed), and its failure if it failed.</summary>
+    public (long sequence, Exception? error) LastFinished()
+    {
+        lock (_gate) return (_finished, _lastError);
+    }
+
+    private void Loop()
+    {
+        while (true)
+        {
+            SaveSnapshot snapshot;
+            lock (_gate)
+            {
+                if (_next == null)
+                {
+                    _running = false;
+                    Monitor.PulseAll(_gate);
+                    return;
+                }
+                snapshot = _next;
+                _next = null;
+            }
+            Exception? error = null;
+            try
+            {
+                Write(snapshot);
+                Interlocked.Increment(ref _written);
+            }
+            catch (Exception e)
+            {
+                // Whatever went wrong, the loop must live on: the main thread reports it and writes again later.
+                error = e;
+            }
+            lock (_gate)
+            {
+                _finished = snapshot.sequence;
+                _lastError = error;
+            }
+        }
+    }
+
+    private void Write(SaveSnapshot snapshot)
+    {
+        _buffer.ResetWrittenCount();
+        if (_json == null) _json = new Utf8JsonWriter(_buffer, WriterOptions);
+        else _json.Reset(_buffer);
+        _json.WriteStartObject();
+        foreach (var (key, value) in snapshot.entries)
+        {
+            _json.WritePropertyName(key);
+            _json.WriteRawValue(value, skipInputValidation: true);
+        }
+        _json.WriteEndObject();
+        _json.Flush();
+
+        disk.CreateDirectory(directory);
+        var tmp = filePath + ".tmp";
+        var bytes = _buffer.WrittenSpan;
+        using (var fs = disk.Create(tmp))
+        {
+            var half = bytes.Length / 2;
+            fs.Write(bytes[..half]);
+            faultHook?.Invoke(SaveWriteStage.PartWritten);
+            fs.Write(bytes[half..]);
+            if (fs is FileStream file) file.Flush(flushToDisk: true);
+            else fs.Flush();
+        }
+        faultHook?.Invoke(SaveWriteStage.BeforeRename);
+        disk.Move(tmp, filePath, overwrite: true);
+        faultHook?.Invoke(SaveWriteStage.Renamed);
+    }
+}
