@@ -16,10 +16,10 @@ namespace GymFloor.Game.Content.Scenes;
 public static class GymScene
 {
     /// <summary>How steeply the game view looks down at the floor, in degrees.</summary>
-    public const float ViewPitch = 52f;
+    public const float ViewPitch = 58f;
 
     /// <summary>How far the game view stays from the player, in metres.</summary>
-    public const float ViewDistance = 13f;
+    public const float ViewDistance = 11.5f;
 
     /// <summary>Roughly how many seconds the game view lags behind the walking player: it eases along rather than jerks.</summary>
     public const float ViewDamping = 0.12f;
