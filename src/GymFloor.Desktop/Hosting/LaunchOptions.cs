@@ -18,7 +18,7 @@ internal sealed record LaunchOptions
                                     (in a scratch save folder unless --save-dir names one)
           --bot                     with --simulate: let the built-in player bot play
           --ads demo                switch on the offline demo advertising network
-          --trace                   print the demo figure's position every 30 frames
+          --trace                   print the player's (or demo figure's) position every 30 frames
           --fps N                   frame cap when vsync is not available (0: none; default 60)
           --help                    show this text
         Keys: WASD or arrows walk, F11 fullscreen, F12 screenshot into the save folder, F3 frame statistics.

@@ -19,6 +19,7 @@ internal sealed class WindowHost
     public const string Title = "GymFloor";
     private const float FrameAfterPause = 1f / 60f;
     private const int TraceEvery = 30;
+    private const string TracedTag = "Player";
     private readonly LaunchOptions _options;
     private readonly HostOptions _hostOptions;
     private readonly string _saveDir;
@@ -72,7 +73,7 @@ internal sealed class WindowHost
         var wasPaused = false;
         var frames = 0;
         Scene? tracedScene = null;
-        DemoWalker? walker = null;
+        GymFloor.Engine.Core.Transform? traced = null;
         var allocMark = GC.GetAllocatedBytesForCurrentThread();
         while (!Raylib.WindowShouldClose() && !Application.quitRequested)
         {
@@ -113,13 +114,14 @@ internal sealed class WindowHost
                 if (host.activeScene != tracedScene)
                 {
                     tracedScene = host.activeScene;
-                    walker = GameObject.FindObjectOfType<DemoWalker>();
+                    // The game's player when the scene has one, else the demo's figure.
+                    traced = GameObject.FindWithTag(TracedTag)?.transform ?? GameObject.FindObjectOfType<DemoWalker>()?.transform;
                 }
                 if (frames % TraceEvery == 0)
                 {
                     // Bytes the frame loop allocated since the last trace line, the line's own strings left out.
                     var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocMark) / TraceEvery;
-                    Trace(frames, walker, perFrame);
+                    Trace(frames, traced, perFrame);
                     allocMark = GC.GetAllocatedBytesForCurrentThread();
                 }
             }
@@ -128,16 +130,16 @@ internal sealed class WindowHost
         return 0;
     }
 
-    private static void Trace(int frame, DemoWalker? walker, long allocatedPerFrame)
+    private static void Trace(int frame, GymFloor.Engine.Core.Transform? traced, long allocatedPerFrame)
     {
-        if (walker == null || walker.isDestroyed)
+        if (traced == null || traced.gameObject.isDestroyed)
         {
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"trace frame={frame} figure=none alloc={allocatedPerFrame}"));
             Console.Out.Flush();
             return;
         }
-        var p = walker.transform.position;
+        var p = traced.position;
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"trace frame={frame} figure={p.X:F3},{p.Y:F3},{p.Z:F3} screen={Screen.width}x{Screen.height} paused={Application.isPaused} alloc={allocatedPerFrame}"));
         Console.Out.Flush();

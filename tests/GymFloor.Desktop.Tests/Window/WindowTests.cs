@@ -53,6 +53,28 @@ public class WindowTests
     }
 
     [Fact]
+    public void Held_keys_walk_the_player_of_the_first_gym_and_two_at_once_walk_it_slantwise()
+    {
+        var display = GameProcess.RequireDisplay();
+        using var game = new GameProcess(new[] { "--scene", "Level_1", "--trace", "--save-dir", "save" }, display);
+        game.WindowId(display);
+        static bool Traced(string l) => l.StartsWith("trace ", StringComparison.Ordinal) && !l.Contains("figure=none", StringComparison.Ordinal);
+        var start = Figure(game.WaitForLine(Traced, Long, "first trace line with the player"));
+
+        GameProcess.HoldKey(display, "d", TimeSpan.FromSeconds(0.6));
+        var afterRight = Figure(game.WaitForLine(l => Traced(l) && Figure(l).X > start.X + 1f, Long, "the player walking right"));
+        Assert.InRange(afterRight.Z - start.Z, -0.2f, 0.2f);
+        Assert.Equal(start.Y, afterRight.Y, 3);
+
+        // W and D together: forward and right at once.
+        GameProcess.Xdotool(display, "keydown", "w");
+        try { GameProcess.HoldKey(display, "d", TimeSpan.FromSeconds(0.6)); }
+        finally { GameProcess.Xdotool(display, "keyup", "w"); }
+        var slant = Figure(game.WaitForLine(l => Traced(l) && Figure(l).Z > afterRight.Z + 0.8f && Figure(l).X > afterRight.X + 0.8f, Long, "the player walking forward and right"));
+        Assert.True(slant.Z > afterRight.Z);
+    }
+
+    [Fact]
     public void A_window_resized_from_outside_keeps_the_HUD_in_its_corners_and_F12_saves_into_the_save_folder()
     {
         var display = GameProcess.RequireDisplay();

@@ -52,6 +52,10 @@ public sealed class GymLayoutLoaderTests : IDisposable
     [InlineData("gyms[0].machines[2].itemPrice", "-3", "gyms[0].machines[2].itemPrice", "out of range")]
     [InlineData("gyms[0].machines[2].itemPrice", "\"free\"", "gyms[0].machines[2].itemPrice", "expected a whole number")]
     [InlineData("gyms[0].machines[0].itemPrice", "5", "gyms[0].machines[0].itemPrice", "only a dispenser sells items")]
+    [InlineData("gyms[1].player", "[]", "gyms[1].player", "expected an object")]
+    [InlineData("gyms[0].player.position", "[0, 9]", "gyms[0].player.position", "off the floor")]
+    [InlineData("gyms[0].player.maxStackCount", "0", "gyms[0].player.maxStackCount", "out of range")]
+    [InlineData("gyms[0].player.speed", "9", "gyms[0].player.speed", "unknown field")]
     public void A_bad_floor_plan_names_the_field_and_the_problem(string path, string? json, string field, string problem)
     {
         var file = Path.Combine(_dir, ContentLoader.GymLayoutsFile);

@@ -1,12 +1,13 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.UI;
+using GymFloor.Game.Content.Prefabs;
 using GymFloor.Game.Core;
 using GymFloor.Game.Machines;
 
 namespace GymFloor.Game.Tests.Machines;
 
-/// <summary>Bare machines for the tests: a root with the machine, a pad with its label and gauge, a hidden body.</summary>
+/// <summary>Bare machines for the tests: a root with the machine, a pad (its trigger, label and gauge), a hidden body.</summary>
 public static class MachineKit
 {
     public static T Build<T>(string name, float price = 100f, Vector3 position = default, bool withOpener = true)
@@ -16,6 +17,8 @@ public static class MachineKit
         root.transform.position = position;
         var pad = new GameObject(name + " Pad");
         pad.transform.SetParent(root.transform, false);
+        pad.tag = MachineAssembly.BuyAreaTag;
+        MachineAssembly.Trigger(pad, new Vector3(1.6f, 0.4f, 1.6f));
         var label = new GameObject("Price");
         label.transform.SetParent(pad.transform, false);
         var text = label.AddComponent<Text>();
@@ -63,25 +66,4 @@ public sealed class RestoreOnStart : Component
     protected override void OnEnable() => EventManager.StartGame.Add(StartGame);
     protected override void OnDisable() => EventManager.StartGame.Remove(StartGame);
     private void StartGame() => machine.MachinePurchased();
-}
-
-/// <summary>
-/// Stands on a machine's pad while <see cref="standing"/> is set: on each physics step, fills the pad when the money
-/// covers the price and the machine is for sale, then buys it and pays the price's integer part.
-/// </summary>
-public sealed class PadStander : Component
-{
-    public Machine machine = null!;
-    public int money;
-    public bool standing = true;
-
-    protected override void FixedUpdate()
-    {
-        if (!standing) return;
-        if (machine.price <= money && machine.machineState == MachineState.Close && machine.FillUITime(Engine.Timing.Time.deltaTime))
-        {
-            machine.MachinePurchased();
-            money -= (int)machine.price;
-        }
-    }
 }

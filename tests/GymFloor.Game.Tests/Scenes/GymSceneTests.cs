@@ -76,24 +76,6 @@ public sealed class GymSceneTests : GameTest
 
     [Theory]
     [MemberData(nameof(Gyms))]
-    public void The_game_view_takes_in_the_whole_floor_and_its_far_wall(int level)
-    {
-        var plan = GameAssets.gymLayouts[level];
-        using var host = OpenGym(level);
-        host.Step(5);
-        var camera = Camera.main!;
-        Assert.Equal("GameCamera", camera.GetComponent<CameraBrain>()!.activeVirtualCamera!.gameObject.name);
-        var (x, z) = (plan.width * 0.5f, plan.depth * 0.5f);
-        var corners = new[] { new Vector3(-x, 0f, -z), new Vector3(x, 0f, -z), new Vector3(-x, 3f, z), new Vector3(x, 3f, z) };
-        foreach (var c in corners)
-        {
-            var p = camera.WorldToScreenPoint(c);
-            Assert.True(p.Z > 0f && p.X >= 0f && p.X <= 1280f && p.Y >= 0f && p.Y <= 720f, $"{c} is off the screen at {p}");
-        }
-    }
-
-    [Theory]
-    [MemberData(nameof(Gyms))]
     public void Buying_the_machine_on_show_shows_the_next_one_only(int level)
     {
         using var host = OpenGym(level);

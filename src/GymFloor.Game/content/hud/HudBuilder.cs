@@ -7,8 +7,9 @@ using GymFloor.Game.Core;
 namespace GymFloor.Game.Content.Hud;
 
 /// <summary>
-/// Builds the screen-space HUD: the money in a dark pill at the top left, and at the top right the map button
-/// with the money gift under it. Sizes are canvas units of a 720-unit-high screen.
+/// Builds the screen-space HUD: the money in a dark pill at the top left, at the top right the map button
+/// with the money gift under it, and in a gym the floating joystick under all of it. Sizes are canvas units of a
+/// 720-unit-high screen.
 /// </summary>
 public static class HudBuilder
 {
@@ -18,13 +19,18 @@ public static class HudBuilder
     private static readonly Color PillColor = new(0.08f, 0.09f, 0.12f, 0.78f);
     private static readonly Color GiftColor = Color.Rgb(46, 170, 82);
 
-    public static Hud Build(bool withButtons = true)
+    /// <summary>Inputs shorter than this read as zero: a tap is not a step.</summary>
+    public const float JoystickDeadZone = 0.02f;
+
+    public static Hud Build(bool withButtons = true, bool withJoystick = false)
     {
         var root = new GameObject("HUD");
         var canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = 10;
         root.AddComponent<UIRect>();
         var ui = root.AddComponent<UIManager>();
+        // First, so that it is drawn under everything else; the buttons take their presses first anyway.
+        var joystick = withJoystick ? AddJoystick(root.transform) : null;
 
         var pill = Element("MoneyPill", root.transform, new Vector2(0f, 0f), new Vector2(20f, 20f), new Vector2(230f, 64f));
         var pillImage = pill.AddComponent<Image>();
@@ -64,7 +70,21 @@ public static class HudBuilder
             giftLabel.fontSize = 32;
             giftLabel.bold = true;
         }
-        return new Hud(canvas, ui, text, map, gift);
+        return new Hud(canvas, ui, text, map, gift, joystick);
+    }
+
+    /// <summary>
+    /// A floating joystick over the whole of <paramref name="hudRoot"/>: a press that no button takes walks the player,
+    /// and while nothing presses it the keys and a gamepad's stick steer through it.
+    /// </summary>
+    public static FloatingJoystick AddJoystick(Transform hudRoot)
+    {
+        var go = new GameObject("Joystick");
+        go.transform.SetParent(hudRoot, false);
+        go.AddComponent<UIRect>().Stretch();
+        var joystick = go.AddComponent<FloatingJoystick>();
+        joystick.deadZone = JoystickDeadZone;
+        return joystick;
     }
 
     /// <summary>A UI element pinned at <paramref name="anchor"/> of its parent (0,0 top left), offset and sized in canvas units.</summary>

@@ -22,7 +22,7 @@ internal static class GymLayoutLoader
 
     private static GymLayout ReadGym(ContentNode gym)
     {
-        gym.Object("floor", "entrance", "props", "machines");
+        gym.Object("floor", "entrance", "props", "machines", "player");
         var floor = Pair(gym, "floor");
         if (floor.X < MinFloorSize || floor.Y < MinFloorSize)
             throw gym.Fail($"{Show(floor)} is smaller than {MinFloorSize} x {MinFloorSize}", "floor");
@@ -53,7 +53,13 @@ internal static class GymLayoutLoader
             if (price < 0f) throw m.Fail($"{price.ToString(CultureInfo.InvariantCulture)} is negative", "price");
             machines.Add(new GymMachineLayout(kind, at, Yaw(m), price, m.Int("income", 0), ItemPrice(m, kind)));
         }
-        return new GymLayout(width, depth, entrance, props, machines);
+        return new GymLayout(width, depth, entrance, props, machines, ReadPlayer(gym.Field("player"), width, depth));
+    }
+
+    private static GymPlayerLayout ReadPlayer(ContentNode player, float width, float depth)
+    {
+        player.Object("position", "maxStackCount");
+        return new GymPlayerLayout(OnFloor(player, width, depth), player.Int("maxStackCount", 1));
     }
 
     /// <summary>What a dispenser sells one item for; it has to say, and no other machine sells anything.</summary>

@@ -61,6 +61,23 @@ public static class MachineAssembly
         return stack;
     }
 
+    /// <summary>How far beyond a workout machine's body the player still touches it to hand an item over.</summary>
+    public const float HandOverReach = 0.35f;
+
+    /// <summary>
+    /// A trigger round a workout machine's body, under the body so that it is there only once the machine is bought:
+    /// touching it hands the customer working out there the item it asked for.
+    /// </summary>
+    public static BoxCollider AddHandOverTrigger(Machine machine)
+    {
+        var body = machine.machineObject.transform;
+        var reach = ModelBounds.Of(machine.machineObject);
+        var go = new GameObject("HandOverTrigger");
+        go.transform.SetParent(body, false);
+        go.transform.position = new Vector3(reach.center.X, body.position.Y, reach.center.Z);
+        return Trigger(go, new Vector3(reach.size.X + 2f * HandOverReach, reach.size.Y, reach.size.Z + 2f * HandOverReach));
+    }
+
     /// <summary>A trigger box standing on the floor under <paramref name="go"/>.</summary>
     public static BoxCollider Trigger(GameObject go, Vector3 size)
     {

@@ -50,6 +50,7 @@ public static class WorkoutMachinePrefabs
         machine.moveTransform = parts.moveTransform;
         machine.machineSprite = parts.machineSprite;
         machine.machineUI.workoutTimeImage = parts.workoutGauge;
+        MachineAssembly.AddHandOverTrigger(machine);
         machine.moneyStack = MachineAssembly.AddPile(parts.moneySpot);
         MachineAssembly.AddPad(machine, Vector3.Zero);
         UpgradeAreaAssembly.Add(machine, UpgradeAreaOffset);

@@ -10,12 +10,19 @@ namespace GymFloor.Game.Content.Scenes;
 
 /// <summary>
 /// A gym's scene, built from its authored floor plan: the data owner, the room, every machine for sale in the order
-/// it is offered, the directed cameras, a light and the level HUD.
+/// it is offered, the player, the directed cameras (the game view following the player), a light and the level HUD
+/// with the joystick.
 /// </summary>
 public static class GymScene
 {
     /// <summary>How steeply the game view looks down at the floor, in degrees.</summary>
-    public const float ViewPitch = 55f;
+    public const float ViewPitch = 58f;
+
+    /// <summary>How far the game view stays from the player, in metres.</summary>
+    public const float ViewDistance = 11.5f;
+
+    /// <summary>Roughly how many seconds the game view lags behind the walking player: it eases along rather than jerks.</summary>
+    public const float ViewDamping = 0.12f;
 
     public static void Build(Scene scene, int level)
     {
@@ -32,19 +39,21 @@ public static class GymScene
         }
 
         SceneKit.AddSun();
-        // No player walks the floor yet: the game view watches the middle of the room.
-        var centre = new GameObject("FloorCentre").transform;
-        GymKit.AddCameras(centre, GameViewOffset(layout), controller.machines[0].transform);
-        HudBuilder.Build();
+        var player = GymPlayer.Place(layout);
+        GymKit.AddCameras(player.transform, GameViewOffset, controller.machines[0].transform).gameCamera.positionDamping = ViewDamping;
+        HudBuilder.Build(withJoystick: true);
     }
 
     /// <summary>
-    /// Far enough back that the whole floor, the far wall included, fits the default 50° view of a 16:9 screen.
+    /// From behind and above the player, near enough that the figure reads and far enough that the machines and
+    /// pads around it are in view.
     /// </summary>
-    public static Vector3 GameViewOffset(GymLayout layout)
+    public static Vector3 GameViewOffset
     {
-        var distance = MathF.Max(layout.width * 0.76f, layout.depth * 1.12f) + 1.8f;
-        var pitch = ViewPitch * Mathf.Deg2Rad;
-        return new Vector3(0f, MathF.Sin(pitch) * distance, -MathF.Cos(pitch) * distance);
+        get
+        {
+            var pitch = ViewPitch * Mathf.Deg2Rad;
+            return new Vector3(0f, MathF.Sin(pitch) * ViewDistance, -MathF.Cos(pitch) * ViewDistance);
+        }
     }
 }
