@@ -51,8 +51,11 @@ public sealed class PurchasePadTests : GameTest
         host.Step();
     }
 
-    private int StoredMoney() =>
-        new SaveStore(saveDir).TryLoad<GameData>(GameSave.GameDataKey, out var saved) ? saved.totalMoneyAmount : -1;
+    private int StoredMoney(HeadlessHost host)
+    {
+        host.saveStore.Flush();
+        return new SaveStore(saveDir).TryLoad<GameData>(GameSave.GameDataKey, out var saved) ? saved.totalMoneyAmount : -1;
+    }
 
     [Theory]
     [InlineData(100f, 100, 0, true)]
@@ -78,7 +81,7 @@ public sealed class PurchasePadTests : GameTest
         host.Step(StepsPerSecond);
         Assert.Single(_announced);
         Assert.Equal(left, Player.money);
-        Assert.Equal(left, StoredMoney());
+        Assert.Equal(left, StoredMoney(host));
     }
 
     [Theory]
