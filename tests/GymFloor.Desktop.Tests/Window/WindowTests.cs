@@ -41,7 +41,7 @@ public class WindowTests
         var display = GameProcess.RequireDisplay();
         using var game = new GameProcess(new[] { "--scene", "Demo", "--trace", "--save-dir", "save" }, display);
         game.WindowId(display);
-        var start = Figure(game.WaitForLine(l => l.StartsWith("trace ", StringComparison.Ordinal) && !l.Contains("figure=none", StringComparison.Ordinal), Long, "first trace line with the figure"));
+        var start = Figure(game.WaitForLine(l => l.StartsWith("trace ", StringComparison.Ordinal) && !l.Contains("at=none", StringComparison.Ordinal), Long, "first trace line with the figure"));
 
         GameProcess.HoldKey(display, "d", TimeSpan.FromSeconds(1));
         var afterRight = Figure(game.WaitForLine(l => l.StartsWith("trace ", StringComparison.Ordinal) && Figure(l).X > start.X + 1f, Long, "the figure walking right"));
@@ -93,7 +93,7 @@ public class WindowTests
 
     private static Vector3 Figure(string traceLine)
     {
-        var field = traceLine.Split(' ').Single(f => f.StartsWith("figure=", StringComparison.Ordinal))["figure=".Length..];
+        var field = traceLine.Split(' ').Single(f => f.StartsWith("at=", StringComparison.Ordinal))["at=".Length..];
         var parts = field.Split(',').Select(p => float.Parse(p, CultureInfo.InvariantCulture)).ToArray();
         return new Vector3(parts[0], parts[1], parts[2]);
     }
