@@ -41,13 +41,13 @@ public static class PictureGallery
 
         SceneKit.AddSun();
         SceneKit.AddCamera(new Vector3(0f, 0f, 4.2f), distance: 11f, pitchDegrees: 35f);
-        var x = -(TextureRecipes.all.Count - 1) * 0.75f;
+        var x = -(TextureRecipes.all.Count - 1) * 0.8f;
         foreach (var recipe in TextureRecipes.all.Values)
         {
-            var block = SceneKit.AddBox(recipe.name, PrimitiveMesh.Cube, new Vector3(x, 0.5f, 0f), new Vector3(1.2f, 1f, 1.2f), Color.Rgb(235, 225, 205),
+            var block = SceneKit.AddBox(recipe.name, PrimitiveMesh.Cube, new Vector3(x, 0.5f, 0.6f), new Vector3(1.1f, 1f, 1.1f), Color.Rgb(235, 225, 205),
                 new Texture(recipe.name));
             block.material.mainTextureScale = new Vector2(2f, 2f);
-            x += 1.5f;
+            x += 1.6f;
         }
     }
 }
