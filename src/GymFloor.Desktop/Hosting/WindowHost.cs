@@ -116,10 +116,10 @@ internal sealed class WindowHost
                 }
                 if (frames % TraceEvery == 0)
                 {
+                    // Bytes the frame loop allocated since the last trace line, the trace's own search and strings left out.
+                    var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocMark) / TraceEvery;
                     // Searched for on trace lines only, until found: the object may be made after the scene's first frame.
                     if (traced == null || traced.isDestroyed) traced = GameObject.FindWithTag(tag);
-                    // Bytes the frame loop allocated since the last trace line, the line's own strings left out.
-                    var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocMark) / TraceEvery;
                     Trace(frames, tag, traced, perFrame);
                     allocMark = GC.GetAllocatedBytesForCurrentThread();
                 }
