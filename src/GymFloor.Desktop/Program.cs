@@ -3,6 +3,8 @@ using GymFloor.Desktop.Scenes;
 using GymFloor.Engine.Hosting;
 using GymFloor.Engine.Logging;
 using GymFloor.Engine.Platform;
+using GymFloor.Game.Content.Scenes;
+using GymFloor.Game.Core;
 
 namespace GymFloor.Desktop;
 
@@ -44,6 +46,7 @@ internal static class Program
             first = index;
         }
 
+        GameSettings.hasAdService = options.ads != null;
         var saveDir = options.SaveDirectory(Application.DefaultDataPath());
         var hostOptions = new HostOptions
         {
@@ -53,7 +56,6 @@ internal static class Program
             saveDirectory = saveDir,
             logToFile = true,
             platform = CurrentPlatform(),
-            hasAdService = options.ads != null,
             screenWidth = options.width,
             screenHeight = options.height,
         };

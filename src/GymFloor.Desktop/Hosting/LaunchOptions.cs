@@ -18,7 +18,8 @@ internal sealed record LaunchOptions
                                     (in a scratch save folder unless --save-dir names one)
           --bot                     with --simulate: let the built-in player bot play
           --ads demo                switch on the offline demo advertising network
-          --trace                   print the player's (or demo figure's) position every 30 frames
+          --trace [TAG]             every 30 frames print the frame, where the object tagged TAG is
+                                    (default: Player), the window size and the bytes allocated a frame
           --fps N                   frame cap when vsync is not available (0: none; default 60)
           --help                    show this text
         Keys: WASD or arrows walk, F11 fullscreen, F12 screenshot into the save folder, F3 frame statistics.
@@ -35,7 +36,9 @@ internal sealed record LaunchOptions
     public double? simulateMinutes { get; init; }
     public bool bot { get; init; }
     public string? ads { get; init; }
-    public bool trace { get; init; }
+    /// <summary>The tag of the object <c>--trace</c> follows; null without <c>--trace</c>.</summary>
+    public string? traceTag { get; init; }
+    public bool trace => traceTag != null;
     public int fps { get; init; } = 60;
     public bool help { get; init; }
     public string? error { get; init; }
@@ -76,7 +79,7 @@ internal sealed record LaunchOptions
                     o = o with { bot = true };
                     break;
                 case "--trace":
-                    o = o with { trace = true };
+                    o = o with { traceTag = Value() ?? GymFloor.Game.Content.GameTags.Player };
                     break;
                 case "--scene":
                     if (Value() is not { } scene) return Missing();

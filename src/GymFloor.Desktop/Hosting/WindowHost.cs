@@ -1,5 +1,4 @@
 using System.Globalization;
-using GymFloor.Desktop.Demo;
 using GymFloor.Desktop.Rendering;
 using GymFloor.Engine.Controls;
 using GymFloor.Engine.Core;
@@ -19,7 +18,6 @@ internal sealed class WindowHost
     public const string Title = "GymFloor";
     private const float FrameAfterPause = 1f / 60f;
     private const int TraceEvery = 30;
-    private const string TracedTag = "Player";
     private readonly LaunchOptions _options;
     private readonly HostOptions _hostOptions;
     private readonly string _saveDir;
@@ -73,7 +71,7 @@ internal sealed class WindowHost
         var wasPaused = false;
         var frames = 0;
         Scene? tracedScene = null;
-        GymFloor.Engine.Core.Transform? traced = null;
+        GameObject? traced = null;
         var allocMark = GC.GetAllocatedBytesForCurrentThread();
         while (!Raylib.WindowShouldClose() && !Application.quitRequested)
         {
@@ -109,19 +107,20 @@ internal sealed class WindowHost
             var failed = done && _options.screenshot != null && !Screenshot.Capture(_options.screenshot);
             Raylib.EndDrawing();
 
-            if (_options.trace)
+            if (_options.traceTag is { } tag)
             {
                 if (host.activeScene != tracedScene)
                 {
                     tracedScene = host.activeScene;
-                    // The game's player when the scene has one, else the demo's figure.
-                    traced = GameObject.FindWithTag(TracedTag)?.transform ?? GameObject.FindObjectOfType<DemoWalker>()?.transform;
+                    traced = null;
                 }
                 if (frames % TraceEvery == 0)
                 {
-                    // Bytes the frame loop allocated since the last trace line, the line's own strings left out.
+                    // Bytes the frame loop allocated since the last trace line, the trace's own search and strings left out.
                     var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocMark) / TraceEvery;
-                    Trace(frames, traced, perFrame);
+                    // Searched for on trace lines only, until found: the object may be made after the scene's first frame.
+                    if (traced == null || traced.isDestroyed) traced = GameObject.FindWithTag(tag);
+                    Trace(frames, tag, traced, perFrame);
                     allocMark = GC.GetAllocatedBytesForCurrentThread();
                 }
             }
@@ -130,18 +129,16 @@ internal sealed class WindowHost
         return 0;
     }
 
-    private static void Trace(int frame, GymFloor.Engine.Core.Transform? traced, long allocatedPerFrame)
+    private static void Trace(int frame, string tag, GameObject? traced, long allocatedPerFrame)
     {
-        if (traced == null || traced.gameObject.isDestroyed)
+        var at = "none";
+        if (traced is { isDestroyed: false })
         {
-            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"trace frame={frame} figure=none alloc={allocatedPerFrame}"));
-            Console.Out.Flush();
-            return;
+            var p = traced.transform.position;
+            at = string.Create(CultureInfo.InvariantCulture, $"{p.X:F3},{p.Y:F3},{p.Z:F3}");
         }
-        var p = traced.position;
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"trace frame={frame} figure={p.X:F3},{p.Y:F3},{p.Z:F3} screen={Screen.width}x{Screen.height} paused={Application.isPaused} alloc={allocatedPerFrame}"));
+            $"trace frame={frame} tag={tag} at={at} screen={Screen.width}x{Screen.height} paused={Application.isPaused} alloc={allocatedPerFrame}"));
         Console.Out.Flush();
     }
 

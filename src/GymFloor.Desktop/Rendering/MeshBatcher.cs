@@ -20,16 +20,17 @@ internal sealed unsafe class MeshBatcher : IDisposable
     private const int Stride = FloatsPerInstance * sizeof(float);
     private const int GlFloat = 0x1406;
     private static readonly int MeshKinds = Enum.GetValues<PrimitiveMesh>().Length;
-    private static readonly int TextureKinds = Enum.GetValues<TextureKind>().Length;
-    private static readonly int GroupCount = MeshKinds * TextureKinds * 4;
 
     private readonly PrimitiveMeshes _meshes;
     private readonly ProceduralTextures _textures;
     private readonly LitShader _shader;
     private readonly InstanceBufferRing _buffers = new();
-    private readonly int[] _groupCounts = new int[GroupCount];
-    private readonly int[] _groupStarts = new int[GroupCount];
-    private readonly int[] _groupFill = new int[GroupCount];
+    private readonly TextureSlots _slots;
+    private readonly int _textureSlots;
+    private readonly int _groupCount;
+    private readonly int[] _groupCounts;
+    private readonly int[] _groupStarts;
+    private readonly int[] _groupFill;
     private MeshRenderer[] _visible = new MeshRenderer[256];
     private int[] _visibleGroup = new int[256];
     private Matrix4x4[] _worlds = new Matrix4x4[256];
@@ -41,6 +42,12 @@ internal sealed unsafe class MeshBatcher : IDisposable
         _meshes = meshes;
         _textures = textures;
         _shader = shader;
+        _slots = textures.slots;
+        _textureSlots = _slots.count;
+        _groupCount = MeshKinds * _textureSlots * 4;
+        _groupCounts = new int[_groupCount];
+        _groupStarts = new int[_groupCount];
+        _groupFill = new int[_groupCount];
     }
 
     /// <summary>Instanced draw calls issued by the last <see cref="Draw"/>.</summary>
@@ -67,7 +74,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
         {
             var transparent = pass == 1;
             if (transparent) Rlgl.DisableDepthMask();
-            for (var g = 0; g < GroupCount; g++)
+            for (var g = 0; g < _groupCount; g++)
             {
                 if (_groupCounts[g] == 0 || ((g & 1) == 1) != transparent) continue;
                 var groupUnlit = (g >> 1) & 1;
@@ -111,7 +118,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
         }
         if (_instanceData.Length < n * FloatsPerInstance) _instanceData = new float[_visible.Length * FloatsPerInstance];
         var start = 0;
-        for (var g = 0; g < GroupCount; g++)
+        for (var g = 0; g < _groupCount; g++)
         {
             _groupStarts[g] = start;
             _groupFill[g] = start;
@@ -125,8 +132,8 @@ internal sealed unsafe class MeshBatcher : IDisposable
         return n;
     }
 
-    internal static int GroupOf(PrimitiveMesh mesh, Engine.Rendering.Material m) =>
-        (((int)mesh * TextureKinds + (int)m.texture) * 2 + (m.unlit ? 1 : 0)) * 2 + (m.color.a < 0.999f ? 1 : 0);
+    private int GroupOf(PrimitiveMesh mesh, Engine.Rendering.Material m) =>
+        (((int)mesh * _textureSlots + _slots.SlotOf(m.texture)) * 2 + (m.unlit ? 1 : 0)) * 2 + (m.color.a < 0.999f ? 1 : 0);
 
     /// <summary>
     /// The mirrored world matrix goes in as System.Numerics lays it out, row after row: read by GLSL as
@@ -149,11 +156,11 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
     private void DrawGroup(int g)
     {
-        var textureIndex = (g >> 2) % TextureKinds;
-        var meshIndex = (g >> 2) / TextureKinds;
+        var textureSlot = (g >> 2) % _textureSlots;
+        var meshIndex = (g >> 2) / _textureSlots;
         var mesh = _meshes[(PrimitiveMesh)meshIndex];
         PointInstanceAttributes(mesh.VaoId, _groupStarts[g]);
-        Rlgl.EnableTexture(_textures[(TextureKind)textureIndex].Id);
+        Rlgl.EnableTexture(_textures[textureSlot].Id);
         // The vertex array stays bound from pointing the attributes; it carries the mesh's index buffer too.
         if (mesh.Indices != null) Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, _groupCounts[g]);
         else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, _groupCounts[g]);

@@ -2,6 +2,7 @@ using System.Numerics;
 using GymFloor.Engine.Maths;
 using GymFloor.Engine.Rendering;
 using GymFloor.Engine.UI;
+using GymFloor.Game.Content.Pictures;
 using Raylib_cs;
 using EngineCamera = GymFloor.Engine.Cameras.Camera;
 using RlColor = Raylib_cs.Color;
@@ -29,7 +30,7 @@ internal sealed class Renderer : IDisposable
     public Renderer(string fontFolder)
     {
         _meshes = new PrimitiveMeshes();
-        _textures = new ProceduralTextures();
+        _textures = new ProceduralTextures(new TextureSlots(TextureRecipes.all));
         _shader = new LitShader();
         _batcher = new MeshBatcher(_meshes, _textures, _shader);
         _fonts = new FontCache(fontFolder);

@@ -1,264 +1,97 @@
 using System.Numerics;
+using GymFloor.Engine.Logging;
 using GymFloor.Engine.UI;
+using GymFloor.Game.Content.Pictures;
 using RlColor = Raylib_cs.Color;
 
 namespace GymFloor.Desktop.Rendering;
 
 /// <summary>
-/// Draws a sprite by name: the plain shapes fill their rectangle, the icons and machine pictures keep their
-/// aspect inside it. A name it does not know draws as a rounded rectangle, so a missing picture stays visible.
+/// Draws a sprite from the game's recipe for its name. Each sprite is looked up once and remembered, so a frame
+/// only walks shapes. A name without a recipe draws as a plain rounded box, so a missing picture stays visible, and
+/// is reported once in the log.
 /// </summary>
-internal sealed class SpritePainter(ShapePainter p)
+internal sealed class SpritePainter(ShapePainter p, IReadOnlyDictionary<string, SpriteRecipe> recipes)
 {
-    private RlColor _c;
-    private float _x, _y, _s; // the square the icon is drawn in
+    private const int MaxPolygonPoints = 16;
+    private readonly Dictionary<Sprite, SpriteRecipe?> _resolved = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
-    public void Draw(string? name, UIRectangle r, RlColor color)
+    public SpritePainter(ShapePainter p) : this(p, SpriteRecipes.all) { }
+
+    /// <summary>The recipe drawn for <paramref name="sprite"/>, or null when its name has none.</summary>
+    public SpriteRecipe? Resolve(Sprite sprite)
     {
-        _c = color;
+        if (_resolved.TryGetValue(sprite, out var recipe)) return recipe;
+        if (!recipes.TryGetValue(sprite.name, out recipe) && _reported.Add(sprite.name))
+            Log.Warning($"No picture is named '{sprite.name}'; it is drawn as a plain box");
+        _resolved[sprite] = recipe;
+        return recipe;
+    }
+
+    /// <summary>Draws <paramref name="sprite"/> in <paramref name="r"/>; no sprite at all fills the rectangle.</summary>
+    public void Draw(Sprite? sprite, UIRectangle r, RlColor color)
+    {
         p.SetColor(color);
-        var minSide = MathF.Min(r.width, r.height);
-        switch (name)
+        if (sprite == null)
         {
-            case null or "" or "rect": p.Rect(r.x, r.y, r.width, r.height); return;
-            case "circle": p.Ellipse(r.x + r.width * 0.5f, r.y + r.height * 0.5f, r.width * 0.5f, r.height * 0.5f); return;
-            case "ring": p.Ring(r.x + r.width * 0.5f, r.y + r.height * 0.5f, minSide * 0.36f, minSide * 0.5f); return;
-            case "pad": Pad(r, minSide); return;
-            case "bubble": Bubble(r, minSide); return;
+            p.Rect(r.x, r.y, r.width, r.height);
+            return;
         }
-        Square(r);
-        switch (name)
+        var m = MathF.Min(r.width, r.height);
+        if (Resolve(sprite) is not { } recipe)
         {
-            case "towel": Towel(); break;
-            case "water": Water(); break;
-            case "snack": Snack(); break;
-            case "money": Money(); break;
-            case "lock": Lock(); break;
-            case "map": Map(); break;
-            case "arrow": Arrow(); break;
-            case "bicycle" or "machine_bicycle": Bicycle(); break;
-            case "benchpress" or "machine_benchpress": BenchPress(); break;
-            case "treadmill" or "machine_treadmill": Treadmill(); break;
-            case "dumbell" or "machine_dumbell": Dumbell(); break;
-            case "deadlift" or "machine_deadlift": Deadlift(); break;
-            case "inclinepress" or "machine_inclinepress": InclinePress(); break;
-            case "pool" or "machine_pool": Pool(); break;
-            default: p.RoundedRect(r.x, r.y, r.width, r.height, minSide * 0.22f); break;
+            p.RoundedRect(r.x, r.y, r.width, r.height, m * 0.22f);
+            return;
         }
+        var shapes = recipe.shapes;
+        for (var i = 0; i < shapes.Length; i++) DrawShape(shapes[i], r, m, color);
     }
 
-    private void Pad(UIRectangle r, float m)
+    private void DrawShape(PictureShape s, UIRectangle r, float m, RlColor color)
     {
-        // A floor pad: a light rim around a deeper centre.
-        p.RoundedRect(r.x, r.y, r.width, r.height, m * 0.18f);
-        var inset = m * 0.09f;
-        p.SetColor(Shade(0.78f));
-        p.RoundedRect(r.x + inset, r.y + inset, r.width - inset * 2, r.height - inset * 2, m * 0.12f);
-    }
-
-    private void Bubble(UIRectangle r, float m)
-    {
-        var tail = m * 0.16f;
-        var h = r.height - tail;
-        p.RoundedRect(r.x, r.y, r.width, h, m * 0.22f);
-        var cx = r.x + r.width * 0.5f;
-        p.Triangle(new Vector2(cx - tail, r.y + h - 1f), new Vector2(cx, r.y + r.height), new Vector2(cx + tail, r.y + h - 1f));
-    }
-
-    private void Square(UIRectangle r)
-    {
-        _s = MathF.Min(r.width, r.height);
-        _x = r.x + (r.width - _s) * 0.5f;
-        _y = r.y + (r.height - _s) * 0.5f;
-    }
-
-    private Vector2 P(float u, float v) => new(_x + u * _s, _y + v * _s);
-    private void Box(float u, float v, float w, float h, float round = 0f) => p.RoundedRect(_x + u * _s, _y + v * _s, w * _s, h * _s, round * _s);
-    private void Dot(float u, float v, float r) => p.Circle(_x + u * _s, _y + v * _s, r * _s);
-    private void Bar(float u0, float v0, float u1, float v1, float t) => p.Line(P(u0, v0), P(u1, v1), t * _s);
-    private void RingAt(float u, float v, float inner, float outer, float from = 0f, float to = 360f) =>
-        p.Ring(_x + u * _s, _y + v * _s, inner * _s, outer * _s, from, to);
-    private RlColor Shade(float k) => new((byte)(_c.R * k), (byte)(_c.G * k), (byte)(_c.B * k), _c.A);
-    private void Tone(float k) => p.SetColor(Shade(k));
-
-    private void Towel()
-    {
-        Box(0.18f, 0.2f, 0.64f, 0.62f, 0.08f);
-        Tone(0.8f);
-        Box(0.18f, 0.62f, 0.64f, 0.07f);
-        Box(0.18f, 0.72f, 0.64f, 0.04f);
-        Tone(0.9f);
-        Box(0.18f, 0.2f, 0.64f, 0.12f, 0.06f);
-    }
-
-    private void Water()
-    {
-        Tone(0.75f);
-        Box(0.42f, 0.08f, 0.16f, 0.1f, 0.03f);
-        Tone(1f);
-        Box(0.39f, 0.17f, 0.22f, 0.1f, 0.03f);
-        Box(0.3f, 0.25f, 0.4f, 0.67f, 0.1f);
-        Tone(0.78f);
-        Box(0.3f, 0.46f, 0.4f, 0.2f);
-    }
-
-    private void Snack()
-    {
-        // A wrapped sweet: a body with two twisted ends.
-        p.Triangle(P(0.08f, 0.3f), P(0.08f, 0.7f), P(0.34f, 0.5f));
-        p.Triangle(P(0.92f, 0.3f), P(0.66f, 0.5f), P(0.92f, 0.7f));
-        Tone(0.9f);
-        p.Ellipse(_x + 0.5f * _s, _y + 0.5f * _s, 0.22f * _s, 0.18f * _s);
-        Tone(0.7f);
-        Bar(0.42f, 0.4f, 0.5f, 0.6f, 0.04f);
-        Bar(0.52f, 0.4f, 0.6f, 0.6f, 0.04f);
-    }
-
-    private void Money()
-    {
-        Tone(0.72f);
-        Box(0.14f, 0.22f, 0.72f, 0.42f, 0.05f);
-        Tone(1f);
-        Box(0.1f, 0.32f, 0.8f, 0.44f, 0.05f);
-        Tone(0.72f);
-        RingAt(0.5f, 0.54f, 0.09f, 0.14f);
-        Box(0.16f, 0.38f, 0.08f, 0.06f);
-        Box(0.76f, 0.64f, 0.08f, 0.06f);
-    }
-
-    private void Lock()
-    {
-        Tone(0.8f);
-        RingAt(0.5f, 0.42f, 0.14f, 0.22f, -90f, 90f);
-        Box(0.28f, 0.41f, 0.08f, 0.08f);
-        Box(0.64f, 0.41f, 0.08f, 0.08f);
-        Tone(1f);
-        Box(0.2f, 0.46f, 0.6f, 0.44f, 0.08f);
-        Tone(0.6f);
-        Dot(0.5f, 0.63f, 0.06f);
-        Box(0.475f, 0.64f, 0.05f, 0.14f);
-    }
-
-    private void Map()
-    {
-        Span<Vector2> panel = stackalloc Vector2[4];
-        for (var i = 0; i < 3; i++)
+        p.SetColor(s.tone == 1f ? color : Shade(color, s.tone));
+        var pts = s.points;
+        switch (s.kind)
         {
-            var u = 0.12f + i * 0.25f;
-            var down = i % 2 == 1 ? 0.06f : 0f;
-            panel[0] = P(u, 0.2f + down); panel[1] = P(u + 0.25f, 0.26f - down);
-            panel[2] = P(u + 0.25f, 0.86f - down); panel[3] = P(u, 0.8f + down);
-            Tone(i % 2 == 1 ? 0.78f : 1f);
-            p.Convex(panel);
+            case ShapeKind.Box:
+                {
+                    var a = At(pts[0], r, m);
+                    var b = At(pts[1], r, m);
+                    if (s.size > 0f) p.RoundedRect(a.X, a.Y, b.X - a.X, b.Y - a.Y, s.size * m);
+                    else p.Rect(a.X, a.Y, b.X - a.X, b.Y - a.Y);
+                    return;
+                }
+            case ShapeKind.Ellipse:
+                {
+                    var a = At(pts[0], r, m);
+                    var b = At(pts[1], r, m);
+                    p.Ellipse((a.X + b.X) * 0.5f, (a.Y + b.Y) * 0.5f, (b.X - a.X) * 0.5f, (b.Y - a.Y) * 0.5f);
+                    return;
+                }
+            case ShapeKind.Ring:
+                {
+                    var c = At(pts[0], r, m);
+                    p.Ring(c.X, c.Y, s.inner * m, s.size * m, s.from, s.to);
+                    return;
+                }
+            case ShapeKind.Bar:
+                p.Line(At(pts[0], r, m), At(pts[1], r, m), s.size * m);
+                return;
+            default:
+                {
+                    Span<Vector2> poly = stackalloc Vector2[MaxPolygonPoints];
+                    var n = System.Math.Min(pts.Length, MaxPolygonPoints);
+                    for (var i = 0; i < n; i++) poly[i] = At(pts[i], r, m);
+                    p.Convex(poly[..n]);
+                    return;
+                }
         }
-        Tone(0.55f);
-        Dot(0.5f, 0.42f, 0.09f);
-        p.Triangle(P(0.43f, 0.46f), P(0.5f, 0.62f), P(0.57f, 0.46f));
     }
 
-    private void Arrow()
-    {
-        // Points down, at whatever it hovers over.
-        Box(0.38f, 0.1f, 0.24f, 0.44f, 0.04f);
-        p.Triangle(P(0.16f, 0.5f), P(0.5f, 0.9f), P(0.84f, 0.5f));
-    }
+    private static Vector2 At(PicturePoint q, UIRectangle r, float m) =>
+        new(r.x + q.u * r.width + q.du * m, r.y + q.v * r.height + q.dv * m);
 
-    private void Bicycle()
-    {
-        Tone(0.85f);
-        RingAt(0.24f, 0.66f, 0.13f, 0.18f);
-        RingAt(0.76f, 0.66f, 0.13f, 0.18f);
-        Tone(1f);
-        Bar(0.24f, 0.66f, 0.45f, 0.66f, 0.05f);
-        Bar(0.45f, 0.66f, 0.66f, 0.38f, 0.05f);
-        Bar(0.24f, 0.66f, 0.38f, 0.38f, 0.05f);
-        Bar(0.38f, 0.38f, 0.66f, 0.38f, 0.05f);
-        Bar(0.66f, 0.38f, 0.76f, 0.66f, 0.05f);
-        Bar(0.38f, 0.38f, 0.35f, 0.28f, 0.05f);
-        Box(0.27f, 0.24f, 0.16f, 0.06f, 0.03f);
-        Bar(0.66f, 0.38f, 0.64f, 0.24f, 0.05f);
-        Bar(0.6f, 0.24f, 0.72f, 0.22f, 0.05f);
-    }
-
-    private void BenchPress()
-    {
-        Tone(0.8f);
-        Box(0.18f, 0.6f, 0.64f, 0.1f, 0.03f);
-        Bar(0.28f, 0.7f, 0.28f, 0.86f, 0.06f);
-        Bar(0.72f, 0.7f, 0.72f, 0.86f, 0.06f);
-        Bar(0.3f, 0.3f, 0.3f, 0.6f, 0.04f);
-        Bar(0.7f, 0.3f, 0.7f, 0.6f, 0.04f);
-        Tone(1f);
-        Bar(0.08f, 0.3f, 0.92f, 0.3f, 0.04f);
-        Box(0.1f, 0.18f, 0.07f, 0.24f, 0.02f);
-        Box(0.83f, 0.18f, 0.07f, 0.24f, 0.02f);
-    }
-
-    private void Treadmill()
-    {
-        Tone(0.75f);
-        Bar(0.12f, 0.78f, 0.86f, 0.7f, 0.09f);
-        Tone(1f);
-        Bar(0.12f, 0.72f, 0.86f, 0.64f, 0.05f);
-        Bar(0.78f, 0.66f, 0.7f, 0.22f, 0.06f);
-        Bar(0.7f, 0.24f, 0.5f, 0.3f, 0.05f);
-        Box(0.64f, 0.14f, 0.16f, 0.09f, 0.03f);
-    }
-
-    private void Dumbell()
-    {
-        Bar(0.22f, 0.5f, 0.78f, 0.5f, 0.07f);
-        Box(0.12f, 0.3f, 0.12f, 0.4f, 0.04f);
-        Box(0.76f, 0.3f, 0.12f, 0.4f, 0.04f);
-        Tone(0.8f);
-        Box(0.05f, 0.37f, 0.08f, 0.26f, 0.03f);
-        Box(0.87f, 0.37f, 0.08f, 0.26f, 0.03f);
-    }
-
-    private void Deadlift()
-    {
-        Tone(0.7f);
-        Box(0.06f, 0.84f, 0.88f, 0.05f);
-        Tone(1f);
-        Dot(0.2f, 0.62f, 0.21f);
-        Dot(0.8f, 0.62f, 0.21f);
-        Tone(0.75f);
-        Dot(0.2f, 0.62f, 0.06f);
-        Dot(0.8f, 0.62f, 0.06f);
-        Bar(0.2f, 0.62f, 0.8f, 0.62f, 0.04f);
-    }
-
-    private void InclinePress()
-    {
-        Tone(0.8f);
-        Bar(0.22f, 0.74f, 0.56f, 0.34f, 0.1f);
-        Box(0.5f, 0.66f, 0.26f, 0.08f, 0.03f);
-        Bar(0.32f, 0.78f, 0.32f, 0.9f, 0.05f);
-        Bar(0.68f, 0.74f, 0.68f, 0.9f, 0.05f);
-        Tone(1f);
-        Bar(0.1f, 0.2f, 0.9f, 0.2f, 0.04f);
-        Box(0.12f, 0.09f, 0.07f, 0.22f, 0.02f);
-        Box(0.81f, 0.09f, 0.07f, 0.22f, 0.02f);
-    }
-
-    private void Pool()
-    {
-        Tone(0.8f);
-        Box(0.08f, 0.3f, 0.84f, 0.56f, 0.08f);
-        Tone(1f);
-        for (var row = 0; row < 2; row++)
-        {
-            var v = 0.48f + row * 0.18f;
-            for (var i = 0; i < 3; i++)
-            {
-                var u = 0.16f + i * 0.24f;
-                Bar(u, v, u + 0.1f, v - 0.05f, 0.04f);
-                Bar(u + 0.1f, v - 0.05f, u + 0.2f, v, 0.04f);
-            }
-        }
-        Bar(0.74f, 0.12f, 0.74f, 0.36f, 0.04f);
-        Bar(0.86f, 0.12f, 0.86f, 0.36f, 0.04f);
-        Bar(0.74f, 0.2f, 0.86f, 0.2f, 0.03f);
-        Bar(0.74f, 0.28f, 0.86f, 0.28f, 0.03f);
-    }
+    private static RlColor Shade(RlColor c, float k) =>
+        new((byte)System.Math.Clamp(c.R * k, 0f, 255f), (byte)System.Math.Clamp(c.G * k, 0f, 255f), (byte)System.Math.Clamp(c.B * k, 0f, 255f), c.A);
 }

@@ -23,7 +23,7 @@ internal sealed class UiPainter(ShapePainter shapes, SpritePainter sprites, Font
             var image = c.image!;
             var r = Scale(c.rect, k);
             shapes.BeginFill(r, image.type, image.fillMethod, image.fillAmount);
-            sprites.Draw(image.sprite?.name, r, c.color);
+            sprites.Draw(image.sprite, r, c.color);
             shapes.EndFill();
         }
         shapes.depthStep = 0f;

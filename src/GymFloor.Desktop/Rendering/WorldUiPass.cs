@@ -121,7 +121,7 @@ internal sealed class WorldUiPass(ShapePainter shapes, SpritePainter sprites, Ui
             Rlgl.MultMatrixf(Handedness.ToRaylibKeepLocal(m));
             shapes.depthStep = StepAt(depth, near);
             shapes.ResetLift();
-            sprites.Draw(s.sprite?.name, new UIRectangle(-s.size.X * 0.5f, -s.size.Y * 0.5f, s.size.X, s.size.Y), UiCollector.ToRaylib(s.color));
+            sprites.Draw(s.sprite, new UIRectangle(-s.size.X * 0.5f, -s.size.Y * 0.5f, s.size.X, s.size.Y), UiCollector.ToRaylib(s.color));
             Rlgl.PopMatrix();
         }
         shapes.depthStep = 0f;

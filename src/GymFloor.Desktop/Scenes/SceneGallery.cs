@@ -1,4 +1,5 @@
 using GymFloor.Engine.Core;
+using GymFloor.Game.Content.Scenes;
 
 namespace GymFloor.Desktop.Scenes;
 
@@ -45,12 +46,12 @@ internal sealed class SceneGallery
     private SceneDefinition? Find(string name) =>
         _buildList.Concat(_extras).FirstOrDefault(s => string.Equals(s.name, name, StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>The gallery of this build: the game's scenes (once it provides them) and the demo.</summary>
+    /// <summary>The gallery of this build: the game's build list, then the scenes the game offers to be looked at.</summary>
     public static SceneGallery CreateDefault()
     {
         var gallery = new SceneGallery();
-        GameScenes.AddTo(gallery);
-        gallery.Register(Demo.DemoScene.Name, Demo.DemoScene.Build);
+        gallery.UseBuildList(GameScenes.CreateBuildList());
+        foreach (var scene in GameScenes.Gallery) gallery.Register(scene.name, scene.build);
         return gallery;
     }
 }

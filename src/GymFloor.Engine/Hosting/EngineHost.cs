@@ -29,7 +29,6 @@ public class EngineHost : IDisposable
         Timing.GameRandom.InitState(options.seed);
         Controls.Screen.SetSize(options.screenWidth, options.screenHeight);
         Application.platform = options.platform;
-        Application.hasAdService = options.hasAdService;
         // A run without a save folder (tests, simulations) keeps its save in a scratch folder removed on dispose.
         var dir = options.saveDirectory ?? (_scratchDirectory = Path.Combine(Path.GetTempPath(),
             "gymfloor-run-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]));

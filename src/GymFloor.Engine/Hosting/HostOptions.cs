@@ -18,8 +18,6 @@ public sealed class HostOptions
     public bool logToFile { get; init; }
 
     public Platform.RuntimePlatform platform { get; init; } = Platform.RuntimePlatform.Headless;
-    public bool hasAdService { get; init; }
-
     /// <summary>Rethrow exceptions from components instead of logging them (tests want failures loud).</summary>
     public bool rethrowExceptions { get; init; }
 

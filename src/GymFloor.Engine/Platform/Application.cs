@@ -1,12 +1,9 @@
 namespace GymFloor.Engine.Platform;
 
-/// <summary>Facts about the running application that the host supplies: platform, focus, folders, services.</summary>
+/// <summary>Facts about the running application that the host supplies: platform, focus, folders.</summary>
 public static class Application
 {
     public static RuntimePlatform platform { get; set; } = RuntimePlatform.Headless;
-
-    /// <summary>Whether an advertising service is present in this build.</summary>
-    public static bool hasAdService { get; set; }
 
     public static bool isFocused { get; internal set; } = true;
     public static bool isPaused { get; internal set; }

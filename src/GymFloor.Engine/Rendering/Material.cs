@@ -3,7 +3,7 @@ using GymFloor.Engine.Maths;
 
 namespace GymFloor.Engine.Rendering;
 
-/// <summary>How a surface looks: a colour, an optional procedural texture with its offset and tiling.</summary>
+/// <summary>How a surface looks: a colour, an optional named texture with its offset and tiling.</summary>
 /// <remarks>Materials are shared by reference: changing one changes every renderer that holds it.</remarks>
 public sealed class Material
 {
@@ -15,7 +15,8 @@ public sealed class Material
 
     public string name { get; set; }
     public Color color { get; set; }
-    public TextureKind texture { get; set; }
+    /// <summary>The texture, multiplied by <see cref="color"/>; null for the colour alone.</summary>
+    public Texture? texture { get; set; }
     public Vector2 mainTextureOffset { get; set; }
     public Vector2 mainTextureScale { get; set; } = Vector2.One;
 

@@ -1,12 +1,13 @@
 namespace GymFloor.Engine.UI;
 
-/// <summary>A named picture. The window draws each name as a procedural shape or icon.</summary>
+/// <summary>
+/// A picture known by name. What each name looks like is the game's to say; the window draws the names it is given
+/// and a plain rounded box for one it was not. The engine names only the plain shapes its own widgets use.
+/// </summary>
 public sealed record Sprite(string name)
 {
     public static readonly Sprite Rect = new("rect");
     public static readonly Sprite Rounded = new("rounded");
     public static readonly Sprite Circle = new("circle");
     public static readonly Sprite Ring = new("ring");
-    public static readonly Sprite Pad = new("pad");
-    public static readonly Sprite Bubble = new("bubble");
 }

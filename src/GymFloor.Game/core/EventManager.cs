@@ -10,52 +10,63 @@ namespace GymFloor.Game.Core;
 /// </summary>
 public static class EventManager
 {
-    public static readonly Channel<Machine> CloseMachine = new(nameof(CloseMachine));
-    public static readonly Channel<float> PlayerCollectedMoney = new(nameof(PlayerCollectedMoney));
-    public static readonly Channel SetGymMachines = new(nameof(SetGymMachines));
-    public static readonly Channel<Machine> MachinePurchased = new(nameof(MachinePurchased));
-    public static readonly Channel<Machine> CustomerWorkOutOver = new(nameof(CustomerWorkOutOver));
-    public static readonly Channel MoneyUpdated = new(nameof(MoneyUpdated));
-    public static readonly Channel StartGame = new(nameof(StartGame));
-    public static readonly Channel<int> LevelUnlocked = new(nameof(LevelUnlocked));
-    public static readonly Channel<List<int>> SetUnlockedLevels = new(nameof(SetUnlockedLevels));
-    public static readonly Channel<Transform> TutorialCameraSet = new(nameof(TutorialCameraSet));
-    public static readonly Channel<Transform> PlayerOnUpgrade = new(nameof(PlayerOnUpgrade));
-    public static readonly Channel PlayerOffUpgrade = new(nameof(PlayerOffUpgrade));
-    public static readonly Channel<Customer> CustomerLeavedPool = new(nameof(CustomerLeavedPool));
-    public static readonly ValueChannel<CustomerNeed> GetRandomDemand = new(nameof(GetRandomDemand));
-    public static readonly ValueChannel<MachineUpgradeData> GetMachineUpgradeData = new(nameof(GetMachineUpgradeData));
-    public static readonly ValueChannel<GameData> GetGameData = new(nameof(GetGameData));
-    public static readonly ValueChannel<LevelData> GetLevelMachineData = new(nameof(GetLevelMachineData));
+    // Declared before the channels: static fields are set in the order written, and each channel enrols here as it
+    // is made, so a channel declared once is counted and cleared with the rest.
+    private static readonly List<(string name, Func<int> count, Action clear)> Channels = new();
+
+    public static readonly Channel<Machine> CloseMachine = Declare(new Channel<Machine>(nameof(CloseMachine)));
+    public static readonly Channel<float> PlayerCollectedMoney = Declare(new Channel<float>(nameof(PlayerCollectedMoney)));
+    public static readonly Channel SetGymMachines = Declare(new Channel(nameof(SetGymMachines)));
+    public static readonly Channel<Machine> MachinePurchased = Declare(new Channel<Machine>(nameof(MachinePurchased)));
+    public static readonly Channel<Machine> CustomerWorkOutOver = Declare(new Channel<Machine>(nameof(CustomerWorkOutOver)));
+    public static readonly Channel MoneyUpdated = Declare(new Channel(nameof(MoneyUpdated)));
+    public static readonly Channel StartGame = Declare(new Channel(nameof(StartGame)));
+    public static readonly Channel<int> LevelUnlocked = Declare(new Channel<int>(nameof(LevelUnlocked)));
+    public static readonly Channel<List<int>> SetUnlockedLevels = Declare(new Channel<List<int>>(nameof(SetUnlockedLevels)));
+    public static readonly Channel<Transform> TutorialCameraSet = Declare(new Channel<Transform>(nameof(TutorialCameraSet)));
+    public static readonly Channel<Transform> PlayerOnUpgrade = Declare(new Channel<Transform>(nameof(PlayerOnUpgrade)));
+    public static readonly Channel PlayerOffUpgrade = Declare(new Channel(nameof(PlayerOffUpgrade)));
+    public static readonly Channel<Customer> CustomerLeavedPool = Declare(new Channel<Customer>(nameof(CustomerLeavedPool)));
+    public static readonly ValueChannel<CustomerNeed> GetRandomDemand = Declare(new ValueChannel<CustomerNeed>(nameof(GetRandomDemand)));
+    public static readonly ValueChannel<MachineUpgradeData> GetMachineUpgradeData = Declare(new ValueChannel<MachineUpgradeData>(nameof(GetMachineUpgradeData)));
+    public static readonly ValueChannel<GameData> GetGameData = Declare(new ValueChannel<GameData>(nameof(GetGameData)));
+    public static readonly ValueChannel<LevelData> GetLevelMachineData = Declare(new ValueChannel<LevelData>(nameof(GetLevelMachineData)));
 
     /// <summary>Registrations still held on all channels; zero once every component has left.</summary>
-    public static int registrationCount =>
-        CloseMachine.handlerCount + PlayerCollectedMoney.handlerCount + SetGymMachines.handlerCount +
-        MachinePurchased.handlerCount + CustomerWorkOutOver.handlerCount + MoneyUpdated.handlerCount +
-        StartGame.handlerCount + LevelUnlocked.handlerCount + SetUnlockedLevels.handlerCount +
-        TutorialCameraSet.handlerCount + PlayerOnUpgrade.handlerCount + PlayerOffUpgrade.handlerCount +
-        CustomerLeavedPool.handlerCount + GetRandomDemand.providerCount + GetMachineUpgradeData.providerCount +
-        GetGameData.providerCount + GetLevelMachineData.providerCount;
+    public static int registrationCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var c in Channels) n += c.count();
+            return n;
+        }
+    }
+
+    /// <summary>The names of the channels, in the order declared.</summary>
+    internal static IEnumerable<string> channelNames => Channels.Select(c => c.name);
 
     /// <summary>Drops every registration, so that one test's leftovers cannot reach the next.</summary>
     internal static void ResetForTests()
     {
-        CloseMachine.Clear();
-        PlayerCollectedMoney.Clear();
-        SetGymMachines.Clear();
-        MachinePurchased.Clear();
-        CustomerWorkOutOver.Clear();
-        MoneyUpdated.Clear();
-        StartGame.Clear();
-        LevelUnlocked.Clear();
-        SetUnlockedLevels.Clear();
-        TutorialCameraSet.Clear();
-        PlayerOnUpgrade.Clear();
-        PlayerOffUpgrade.Clear();
-        CustomerLeavedPool.Clear();
-        GetRandomDemand.Clear();
-        GetMachineUpgradeData.Clear();
-        GetGameData.Clear();
-        GetLevelMachineData.Clear();
+        foreach (var c in Channels) c.clear();
+    }
+
+    private static Channel Declare(Channel c)
+    {
+        Channels.Add((c.name, () => c.handlerCount, c.Clear));
+        return c;
+    }
+
+    private static Channel<T> Declare<T>(Channel<T> c)
+    {
+        Channels.Add((c.name, () => c.handlerCount, c.Clear));
+        return c;
+    }
+
+    private static ValueChannel<T> Declare<T>(ValueChannel<T> c)
+    {
+        Channels.Add((c.name, () => c.providerCount, c.Clear));
+        return c;
     }
 }

@@ -17,6 +17,13 @@ public class LaunchOptionsTests
         Assert.Equal(("out/a.png", 12, 12, true, 0), (o.screenshot, o.frames, o.frameLimit, o.trace, o.fps));
     }
 
+    [Theory]
+    [InlineData(new[] { "--trace" }, "Player")]
+    [InlineData(new[] { "--trace", "--fps", "0" }, "Player")]
+    [InlineData(new[] { "--trace", "Customer", "--fps", "0" }, "Customer")]
+    public void Trace_follows_the_player_unless_given_another_tag(string[] args, string tag) =>
+        Assert.Equal(tag, LaunchOptions.Parse(args).traceTag);
+
     [Fact]
     public void A_screenshot_without_a_frame_count_still_ends_and_plain_play_never_does()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GymFloor.Desktop.Rendering;
 using GymFloor.Engine.UI;
+using GymFloor.Game.Content.Pictures;
 
 namespace GymFloor.Desktop.Tests.Rendering;
 
@@ -63,15 +64,14 @@ public class ShapePainterTests
     }
 
     [Fact]
-    public void Every_named_picture_draws_something_inside_its_rectangle()
+    public void Every_picture_of_the_game_draws_something_inside_its_rectangle()
     {
-        var names = new[] { "rect", "rounded", "circle", "ring", "pad", "bubble", "towel", "water", "snack", "money", "lock", "map", "arrow",
-            "bicycle", "benchpress", "treadmill", "dumbell", "deadlift", "inclinepress", "pool", "no-such-picture" };
+        var names = SpriteRecipes.all.Keys.Append("no-such-picture");
         foreach (var name in names)
         {
             var rec = new Recorder();
             var sprites = new SpritePainter(new ShapePainter { sink = rec.Take });
-            sprites.Draw(name, new UIRectangle(10f, 20f, 80f, 60f), Raylib_cs.Color.White);
+            sprites.Draw(new Sprite(name), new UIRectangle(10f, 20f, 80f, 60f), Raylib_cs.Color.White);
             Assert.True(rec.area > 200f, $"{name} drew almost nothing");
             Assert.True(rec.min.X >= 9.9f && rec.min.Y >= 19.9f && rec.max.X <= 90.1f && rec.max.Y <= 80.1f, $"{name} spills out of its rectangle");
         }

@@ -69,7 +69,8 @@ internal sealed class GameProcess : IDisposable
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromSeconds(60))
         {
-            var found = Xdotool(display, "search", "--pid", id.ToString(), "--name", "GymFloor").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            // xdotool matches any one condition unless told otherwise: another game's window on the display would do.
+            var found = Xdotool(display, "search", "--all", "--pid", id.ToString(), "--name", "GymFloor").Split('\n', StringSplitOptions.RemoveEmptyEntries);
             if (found.Length > 0) return found[^1].Trim();
             Assert.False(_process.HasExited, $"The game ended before its window showed. Output: {Output()}");
             Thread.Sleep(200);

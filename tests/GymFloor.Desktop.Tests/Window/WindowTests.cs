@@ -15,6 +15,8 @@ public class WindowTests
     private static bool IsPanel(Color c) => Picture.Luma(c) > 238f;
     private static bool IsInk(Color c) => Picture.Luma(c) < 110f;
     private static bool IsButtonOrange(Color c) => c.R > 215 && c.G is > 110 and < 190 && c.B < 110;
+    private static bool IsDarkPill(Color c) => Picture.Luma(c) < 70f;
+    private static bool IsWhite(Color c) => Picture.Luma(c) > 225f;
 
     [Fact]
     public void The_demo_screenshot_shows_a_lit_scene_with_the_HUD_in_its_corners()
@@ -36,12 +38,32 @@ public class WindowTests
     }
 
     [Fact]
+    public void A_gym_screenshot_shows_its_floor_with_the_money_in_the_HUD_pill_and_the_map_button()
+    {
+        var display = GameProcess.RequireDisplay();
+        using var game = new GameProcess(new[] { "--scene", "Level_1", "--screenshot", "shots/gym.png", "--frames", "20", "--save-dir", "save" }, display);
+        Assert.Equal(0, game.WaitForExit(Long));
+
+        var shot = new Picture(Path.Combine(game.workDir, "shots", "gym.png"));
+        Assert.Equal((1280, 720), (shot.width, shot.height));
+        Assert.True(shot.DistinctColours(8) > 40, "the picture is nearly one colour");
+        // The money pill: dark, with the icon and the white figures of the starting money on it.
+        Assert.True(shot.Share(24, 24, 222, 56, IsDarkPill) > 0.5f, "no money pill in the top-left corner");
+        Assert.True(shot.Share(88, 32, 90, 40, IsWhite) > 0.08f, "no money figures on the pill");
+        Assert.True(shot.Share(34, 38, 40, 28, IsWhite) > 0.2f, "no money icon on the pill");
+        Assert.True(shot.Share(560, 420, 160, 80, IsDarkPill) < 0.05f, "the floor passes for the pill: the check proves nothing");
+        Assert.True(shot.Share(560, 420, 160, 80, IsWhite) < 0.05f, "the floor passes for the figures: the check proves nothing");
+        // The map button, a white folded map at the top right.
+        Assert.True(shot.Share(1184, 40, 64, 54, IsWhite) > 0.4f, "no map button in the top-right corner");
+    }
+
+    [Fact]
     public void Held_keys_walk_the_figure_right_and_forward()
     {
         var display = GameProcess.RequireDisplay();
         using var game = new GameProcess(new[] { "--scene", "Demo", "--trace", "--save-dir", "save" }, display);
         game.WindowId(display);
-        var start = Figure(game.WaitForLine(l => l.StartsWith("trace ", StringComparison.Ordinal) && !l.Contains("figure=none", StringComparison.Ordinal), Long, "first trace line with the figure"));
+        var start = Figure(game.WaitForLine(l => l.StartsWith("trace ", StringComparison.Ordinal) && !l.Contains("at=none", StringComparison.Ordinal), Long, "first trace line with the figure"));
 
         GameProcess.HoldKey(display, "d", TimeSpan.FromSeconds(1));
         var afterRight = Figure(game.WaitForLine(l => l.StartsWith("trace ", StringComparison.Ordinal) && Figure(l).X > start.X + 1f, Long, "the figure walking right"));
@@ -115,7 +137,7 @@ public class WindowTests
 
     private static Vector3 Figure(string traceLine)
     {
-        var field = traceLine.Split(' ').Single(f => f.StartsWith("figure=", StringComparison.Ordinal))["figure=".Length..];
+        var field = traceLine.Split(' ').Single(f => f.StartsWith("at=", StringComparison.Ordinal))["at=".Length..];
         var parts = field.Split(',').Select(p => float.Parse(p, CultureInfo.InvariantCulture)).ToArray();
         return new Vector3(parts[0], parts[1], parts[2]);
     }

@@ -80,7 +80,7 @@ public sealed class GameScenesTests : GameTest
     }
 
     [Fact]
-    public void Every_gallery_scene_builds_and_runs()
+    public void Every_gallery_scene_builds_runs_and_has_a_camera_to_be_looked_at_through()
     {
         foreach (var (name, build) in GameScenes.Gallery)
         {
@@ -88,7 +88,8 @@ public sealed class GameScenesTests : GameTest
             using var host = HeadlessHost.ForScene(build, saveDirectory: saveDir);
             host.Step(60);
             Assert.Equal(0, host.exceptionCount);
-            Assert.True(EventManager.registrationCount > 0, name);
+            Assert.True(Engine.Cameras.Camera.main != null, $"{name} has no camera: the window would show only its interface");
         }
+        Assert.Contains(GameScenes.Gallery, s => s.name == "Fixture_BicycleMachine");
     }
 }

@@ -107,4 +107,24 @@ public sealed class EventBusTests : IDisposable
         ch.Withdraw(p2); // not registered any more: nothing changes
         Assert.Same(first, ch.Invoke());
     }
+
+    [Fact]
+    public void Every_channel_declared_is_counted_and_cleared_with_the_rest()
+    {
+        var declared = typeof(EventManager).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Select(f => f.Name);
+        Assert.Equal(declared, EventManager.channelNames);
+        Assert.Equal(17, EventManager.channelNames.Count());
+
+        var l = new Listener("l", _calls);
+        EventManager.PlayerOffUpgrade.Add(l.Hit);
+        EventManager.LevelUnlocked.Add(l.HitWith);
+        EventManager.GetLevelMachineData.Register(() => new LevelData());
+        Assert.Equal(3, EventManager.registrationCount);
+
+        EventManager.ResetForTests();
+        Assert.Equal(0, EventManager.registrationCount);
+        EventManager.PlayerOffUpgrade.Raise();
+        Assert.Empty(_calls);
+    }
 }

@@ -1,16 +1,16 @@
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Hosting;
 using GymFloor.Engine.Logging;
-using GymFloor.Game.Content.Hud;
 using GymFloor.Game.Content.Loading;
-using GymFloor.Game.Content.Scenes;
+using GymFloor.Game.Content.Scenes.Fixtures;
 using GymFloor.Game.Core;
 
 namespace GymFloor.Game.Tests.Fixtures;
 
 /// <summary>
-/// Fresh bus, authored data assets and an empty save folder for every test. The fixture build list is a bare
-/// start-up scene, two small gyms (data owner, HUD, a probe) and the map, so the level rule (build index − 1) holds.
+/// Fresh bus, authored data assets and an empty save folder for every test. The scenes are the game's fixture build
+/// list (<see cref="FixtureScenes"/>): a bare start-up scene, two small gyms and the map; each gym gets a probe and
+/// whatever the test furnishes it with.
 /// </summary>
 public abstract class GameTest : IDisposable
 {
@@ -31,13 +31,11 @@ public abstract class GameTest : IDisposable
     /// <summary>Extra objects for a gym of the fixture, by level.</summary>
     protected Action<int>? furnishLevel { get; set; }
 
-    public static IReadOnlyList<SceneDefinition> FixtureBuildList(Action<int>? furnish) => new[]
+    public static IReadOnlyList<SceneDefinition> FixtureBuildList(Action<int>? furnish) => FixtureScenes.BuildList(level =>
     {
-        new SceneDefinition("Boot", _ => { }),
-        new SceneDefinition("Level_1", _ => BuildLevel(0, furnish)),
-        new SceneDefinition("Level_2", _ => BuildLevel(1, furnish)),
-        new SceneDefinition(GameScenes.MapSceneName, _ => SceneKit.AddDataOwner()),
-    };
+        new GameObject("Probe").AddComponent<Probe>().label = $"L{level + 1}";
+        furnish?.Invoke(level);
+    });
 
     /// <summary>A host on the fixture scenes, opened at <paramref name="firstScene"/> and run through its first frame.</summary>
     protected HeadlessHost StartHost(int firstScene = 1)
@@ -74,14 +72,6 @@ public abstract class GameTest : IDisposable
     {
         Directory.CreateDirectory(saveDir);
         File.WriteAllText(saveFile, json);
-    }
-
-    private static void BuildLevel(int level, Action<int>? furnish)
-    {
-        new GameObject("Probe").AddComponent<Probe>().label = $"L{level + 1}";
-        SceneKit.AddDataOwner();
-        HudBuilder.Build();
-        furnish?.Invoke(level);
     }
 
     public void Dispose()

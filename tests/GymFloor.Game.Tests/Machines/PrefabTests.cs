@@ -3,6 +3,7 @@ using GymFloor.Engine.Hosting;
 using GymFloor.Engine.Physics;
 using GymFloor.Game.Content.Prefabs;
 using GymFloor.Game.Content.Scenes;
+using GymFloor.Game.Content.Scenes.Fixtures;
 using GymFloor.Game.Core;
 using GymFloor.Game.Customers;
 using GymFloor.Game.Machines;
@@ -16,20 +17,19 @@ public sealed class PrefabTests : GameTest
     public static TheoryData<string> Kinds()
     {
         var data = new TheoryData<string>();
-        foreach (var p in WorkoutMachinePrefabs.all.Concat(DispenserPrefabs.all).Append(PoolPrefab.Prefab)) data.Add(p.name);
+        foreach (var p in FixtureScenes.machinePrefabs) data.Add(p.name);
         return data;
     }
 
-    private static Prefab Named(string name) =>
-        WorkoutMachinePrefabs.all.Concat(DispenserPrefabs.all).Append(PoolPrefab.Prefab).Single(p => p.name == name);
+    private static Prefab Named(string name) => FixtureScenes.machinePrefabs.Single(p => p.name == name);
 
     [Theory]
     [MemberData(nameof(Kinds))]
     public void Every_machine_prefab_is_laid_out_for_sale_and_opens_with_its_pile_reading_its_income(string kind)
     {
         Machine machine = null!;
-        furnishLevel = _ => machine = GameObject.Instantiate(Named(kind), new System.Numerics.Vector3(3f, 0f, 1f),
-            System.Numerics.Quaternion.Identity).GetComponent<Machine>()!;
+        // The scene --scene Fixture_<kind> opens.
+        furnishLevel = _ => machine = FixtureScenes.PlaceMachine(Named(kind));
         using var host = StartHost();
 
         var ui = machine.machineUI;

@@ -4,6 +4,7 @@ using GymFloor.Engine.Maths;
 using GymFloor.Engine.Rendering;
 using GymFloor.Engine.UI;
 using GymFloor.Game.Content.Models;
+using GymFloor.Game.Content.Pictures;
 
 namespace GymFloor.Game.Tests.Models;
 
@@ -38,7 +39,7 @@ public sealed class MachineLayoutTests
             }
             Assert.Equal(pool.lanes.Count, startXs.Count);
 
-            Assert.Equal(TextureKind.Water, pool.water.material.texture);
+            Assert.Equal(GameTextures.Water, pool.water.material.texture);
             Assert.NotSame(pool.body, pool.lockSign);
             Assert.False(IsUnder(pool.lockSign.transform, pool.body.transform), "hiding the pool while for sale would hide its lock sign");
         });
@@ -55,7 +56,7 @@ public sealed class MachineLayoutTests
             Assert.Equal(FillMethod.Radial360, pad.buyTimeImage.fillMethod);
             Assert.Same(pad.canvas, pad.moneyText.rect!.canvas);
             Assert.Same(pad.canvas, pad.buyTimeImage.rect!.canvas);
-            Assert.Same(ModelSprites.money, pad.moneyIcon.sprite);
+            Assert.Same(GameSprites.money, pad.moneyIcon.sprite);
         });
     }
 

@@ -5,6 +5,7 @@ using GymFloor.Engine.Maths;
 using GymFloor.Engine.Rendering;
 using GymFloor.Engine.UI;
 using GymFloor.Game.Content.Models;
+using GymFloor.Game.Content.Pictures;
 
 namespace GymFloor.Game.Tests.Models;
 
@@ -82,7 +83,7 @@ public sealed class ModelTreeTests
                 for (var m = 0; m < ra[i].materials.Length; m++)
                 {
                     var (ma, mb) = (ra[i].materials[m], rb[i].materials[m]);
-                    if (ma.texture == TextureKind.Belt || ma.name == "floor")
+                    if (ma.texture == GameTextures.Belt || ma.name == "floor")
                         Assert.NotSame(ma, mb); // scrolled or tiled per model, so never shared
                     else
                         Assert.True(palette.Contains(ma) && ReferenceEquals(ma, mb), $"{ra[i].name} draws with its own {ma}");
@@ -98,7 +99,7 @@ public sealed class ModelTreeTests
             var (one, other) = pair;
             Assert.Equal(2, one.renderer.materials.Length);
             Assert.Same(Palette.frame, one.renderer.materials[0]);
-            Assert.Equal(TextureKind.Belt, one.renderer.materials[1].texture);
+            Assert.Equal(GameTextures.Belt, one.renderer.materials[1].texture);
             Assert.Same(one.renderer.materials[1], one.belt.material);
 
             one.renderer.materials[1].mainTextureOffset = new System.Numerics.Vector2(-3f, 0f);

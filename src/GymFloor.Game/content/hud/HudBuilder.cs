@@ -2,6 +2,7 @@ using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Maths;
 using GymFloor.Engine.UI;
+using GymFloor.Game.Content.Pictures;
 using GymFloor.Game.Core;
 
 namespace GymFloor.Game.Content.Hud;
@@ -13,9 +14,6 @@ namespace GymFloor.Game.Content.Hud;
 /// </summary>
 public static class HudBuilder
 {
-    public static readonly Sprite MoneyIcon = new("money");
-    public static readonly Sprite MapIcon = new("map");
-
     private static readonly Color PillColor = new(0.08f, 0.09f, 0.12f, 0.78f);
     private static readonly Color GiftColor = Color.Rgb(46, 170, 82);
 
@@ -40,7 +38,7 @@ public static class HudBuilder
 
         var icon = Element("MoneyIcon", pill.transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(48f, 48f));
         var iconImage = icon.AddComponent<Image>();
-        iconImage.sprite = MoneyIcon;
+        iconImage.sprite = GameSprites.money;
         iconImage.raycastTarget = false;
 
         var label = Element("MoneyText", pill.transform, new Vector2(0f, 0.5f), new Vector2(68f, 0f), new Vector2(150f, 56f));
@@ -55,7 +53,7 @@ public static class HudBuilder
         if (withButtons)
         {
             var mapGo = Element("MapButton", root.transform, new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(88f, 88f));
-            mapGo.AddComponent<Image>().sprite = MapIcon;
+            mapGo.AddComponent<Image>().sprite = GameSprites.map;
             map = mapGo.AddComponent<Button>();
             map.onClick.AddListener(ui.OpenWorldMap);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Rendering;
+using GymFloor.Game.Content.Pictures;
 using static GymFloor.Game.Content.Models.ModelBuilder;
 
 namespace GymFloor.Game.Content.Models;
@@ -46,7 +47,7 @@ public static class BicycleModel
             moveTransform = Pivot(t, "MoveSpot", new Vector3(-0.9f, 0f, 0f), new Vector3(0f, 90f, 0f)),
             workoutGauge = WorldGauge(t, "WorkoutGauge", new Vector3(0f, 2.1f, 0f)),
             moneySpot = Pivot(t, "MoneySpot", new Vector3(0.9f, 0f, 0f)),
-            machineSprite = ModelSprites.bicycle,
+            machineSprite = GameSprites.bicycle,
         };
         return (root, parts);
     }

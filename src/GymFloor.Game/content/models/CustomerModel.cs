@@ -3,6 +3,7 @@ using GymFloor.Engine.Core;
 using GymFloor.Engine.Maths;
 using GymFloor.Engine.Rendering;
 using GymFloor.Engine.UI;
+using GymFloor.Game.Content.Pictures;
 using static GymFloor.Game.Content.Models.ModelBuilder;
 
 namespace GymFloor.Game.Content.Models;
@@ -21,11 +22,11 @@ public static class CustomerModel
 
         var canvas = WorldCanvas(root.transform, "Bubble", new Vector3(0f, 2.3f, 0f), new Vector2(90f, 90f), faceCamera: true);
         var c = canvas.transform;
-        UIImage(c, "Back", Sprite.Bubble, Palette.uiBubble, Vector2.Zero, new Vector2(90f, 90f));
+        UIImage(c, "Back", GameSprites.bubble, Palette.uiBubble, Vector2.Zero, new Vector2(90f, 90f));
         var gauge = UIGauge(c, "Gauge", Sprite.Ring, Palette.uiGauge, new Vector2(0f, -4f), new Vector2(72f, 72f), FillMethod.Radial360);
-        var towel = Icon(c, "Towel", ModelSprites.towel);
-        var water = Icon(c, "Water", ModelSprites.water);
-        var snack = Icon(c, "Snack", ModelSprites.snack);
+        var towel = Icon(c, "Towel", GameSprites.towel);
+        var water = Icon(c, "Water", GameSprites.water);
+        var snack = Icon(c, "Snack", GameSprites.snack);
         var machineImage = Pivot(c, "MachineImage", new Vector3(0f, 0f, -0.01f)).gameObject.AddComponent<SpriteRenderer>();
         machineImage.size = new Vector2(0.55f, 0.55f);
         machineImage.gameObject.SetActive(false);

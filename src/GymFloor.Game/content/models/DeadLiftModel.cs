@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
+using GymFloor.Game.Content.Pictures;
 using static GymFloor.Game.Content.Models.ModelBuilder;
 
 namespace GymFloor.Game.Content.Models;
@@ -27,7 +28,7 @@ public static class DeadLiftModel
             moveTransform = Pivot(t, "MoveSpot", new Vector3(-1.2f, 0f, 0.3f), new Vector3(0f, 90f, 0f)),
             workoutGauge = WorldGauge(t, "WorkoutGauge", new Vector3(0f, 2.2f, 0f)),
             moneySpot = Pivot(t, "MoneySpot", new Vector3(1.2f, 0f, 0.3f)),
-            machineSprite = ModelSprites.deadLift,
+            machineSprite = GameSprites.deadLift,
         };
         return (root, parts);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
+using GymFloor.Game.Content.Pictures;
 using static GymFloor.Game.Content.Models.ModelBuilder;
 
 namespace GymFloor.Game.Content.Models;
@@ -32,7 +33,7 @@ public static class DumbellModel
             moveTransform = Pivot(t, "MoveSpot", new Vector3(-1.1f, 0f, -0.3f), new Vector3(0f, 90f, 0f)),
             workoutGauge = WorldGauge(t, "WorkoutGauge", new Vector3(0f, 2.1f, 0f)),
             moneySpot = Pivot(t, "MoneySpot", new Vector3(1.1f, 0f, -0.3f)),
-            machineSprite = ModelSprites.dumbell,
+            machineSprite = GameSprites.dumbell,
         };
         return (root, parts);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GymFloor.Engine.Maths;
 using GymFloor.Engine.Rendering;
+using GymFloor.Game.Content.Pictures;
 
 namespace GymFloor.Game.Content.Models;
 
@@ -12,11 +13,11 @@ namespace GymFloor.Game.Content.Models;
 public static class Palette
 {
     // Room
-    public static readonly Material floor = Textured("#e8dfd2", "floor", TextureKind.Tiles);
+    public static readonly Material floor = Textured("#e8dfd2", "floor", GameTextures.Tiles);
     public static readonly Material wall = Plain("#f4ecdf", "wall");
     public static readonly Material wallTrim = Plain("#6f8fa6", "wallTrim");
     public static readonly Material glass = Unlit("#bfe3f2", "glass");
-    public static readonly Material wood = Textured("#c58b57", "wood", TextureKind.Wood);
+    public static readonly Material wood = Textured("#c58b57", "wood", GameTextures.Wood);
     public static readonly Material counterTop = Plain("#fafafa", "counterTop");
     public static readonly Material leaf = Plain("#5fb36a", "leaf");
     public static readonly Material leafDark = Plain("#3f8f52", "leafDark");
@@ -35,9 +36,9 @@ public static class Palette
 
     // Pool
     public static readonly Material poolEdge = Plain("#eef3f5", "poolEdge");
-    public static readonly Material poolTile = Textured("#8fd0e0", "poolTile", TextureKind.Tiles);
-    public static readonly Material water = Textured("#3fb3e6", "water", TextureKind.Water, unlit: true);
-    public static readonly Material laneRope = Textured("#f2f2f2", "laneRope", TextureKind.Stripes);
+    public static readonly Material poolTile = Textured("#8fd0e0", "poolTile", GameTextures.Tiles);
+    public static readonly Material water = Textured("#3fb3e6", "water", GameTextures.Water, unlit: true);
+    public static readonly Material laneRope = Textured("#f2f2f2", "laneRope", GameTextures.Stripes);
     public static readonly Material sign = Unlit("#ffd166", "sign");
 
     // Dispensers and items
@@ -51,7 +52,7 @@ public static class Palette
     public static readonly Material vending = Plain("#e4574f", "vending");
 
     // Money and floor markings
-    public static readonly Material money = Textured("#4caf6a", "money", TextureKind.Money);
+    public static readonly Material money = Textured("#4caf6a", "money", GameTextures.Money);
     public static readonly Material moneyBand = Plain("#f5e6a8", "moneyBand");
     public static readonly Material pileMat = Plain("#2f6b45", "pileMat");
     public static readonly Material pad = Plain("#fdfdfd", "pad");
@@ -82,12 +83,12 @@ public static class Palette
     public static readonly Color uiBubble = Color.white;
 
     /// <summary>A fresh belt for one treadmill: its offset is scrolled per machine, so belts are never shared.</summary>
-    public static Material NewBelt() => Textured("#30343d", "belt", TextureKind.Belt);
+    public static Material NewBelt() => Textured("#30343d", "belt", GameTextures.Belt);
 
     private static Material Plain(string hex, string name) => new(Color.Hex(hex), name);
 
     private static Material Unlit(string hex, string name) => new(Color.Hex(hex), name) { unlit = true };
 
-    private static Material Textured(string hex, string name, TextureKind kind, bool unlit = false) =>
+    private static Material Textured(string hex, string name, Texture kind, bool unlit = false) =>
         new(Color.Hex(hex), name) { texture = kind, unlit = unlit, mainTextureScale = Vector2.One };
 }

@@ -11,6 +11,7 @@ public static class PlayerModel
     public static (GameObject root, PlayerParts parts) Build()
     {
         var (root, figure) = FigureModel.Build("Player", Palette.playerShirt);
+        root.tag = GameTags.Player;
         // The stack rides on the hips so it follows the body, not the swinging arms.
         var stackStart = Pivot(figure.hips, "StackStart", new Vector3(0f, 0.1f, 0.36f));
         var marker = Pivot(stackStart, "StackPosition", Vector3.Zero);

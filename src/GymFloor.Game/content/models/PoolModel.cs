@@ -2,6 +2,7 @@ using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Maths;
 using GymFloor.Engine.Rendering;
+using GymFloor.Game.Content.Pictures;
 using static GymFloor.Game.Content.Models.ModelBuilder;
 
 namespace GymFloor.Game.Content.Models;
@@ -67,7 +68,7 @@ public static class PoolModel
             lanes = lanes,
             water = water,
             moneySpot = Pivot(body, "MoneySpot", new Vector3(outerX + 0.8f, 0f, -outerZ - 0.4f)),
-            machineSprite = ModelSprites.pool,
+            machineSprite = GameSprites.pool,
         };
         return (root, parts);
     }
@@ -78,7 +79,7 @@ public static class PoolModel
         Box(sign, "Post", Palette.frame, new Vector3(0f, 0.6f, 0f), new Vector3(0.08f, 1.2f, 0.08f));
         Box(sign, "Board", Palette.sign, new Vector3(0f, 1.35f, 0f), new Vector3(1f, 0.6f, 0.06f));
         var canvas = WorldCanvas(sign, "Label", new Vector3(0f, 1.35f, -0.05f), new Vector2(100f, 60f), faceCamera: true);
-        UIImage(canvas.transform, "Lock", ModelSprites.locked, Color.Hex("#3b4252"), new Vector2(-28f, 0f), new Vector2(36f, 36f));
+        UIImage(canvas.transform, "Lock", GameSprites.locked, Color.Hex("#3b4252"), new Vector2(-28f, 0f), new Vector2(36f, 36f));
         UIText(canvas.transform, "Text", "POOL", 22, Palette.uiText, new Vector2(16f, 0f), new Vector2(60f, 40f));
         return sign.gameObject;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Maths;
 using GymFloor.Engine.UI;
+using GymFloor.Game.Content.Pictures;
 using static GymFloor.Game.Content.Models.ModelBuilder;
 
 namespace GymFloor.Game.Content.Models;
@@ -25,7 +26,7 @@ public static class PurchasePadModel
             new Vector3(90f, 0f, 0f));
         var ring = UIGauge(canvas.transform, "BuyGauge", Sprite.Ring, Palette.uiPadGauge, Vector2.Zero, new Vector2(132f, 132f),
             FillMethod.Radial360);
-        var icon = UIImage(canvas.transform, "MoneyIcon", ModelSprites.money, Color.white, new Vector2(0f, -26f), new Vector2(40f, 40f));
+        var icon = UIImage(canvas.transform, "MoneyIcon", GameSprites.money, Color.white, new Vector2(0f, -26f), new Vector2(40f, 40f));
         var text = UIText(canvas.transform, "Price", "$100", 30, Palette.uiText, new Vector2(0f, 20f), new Vector2(120f, 40f));
 
         return (root, new PurchasePadParts { UIObject = root, moneyText = text, buyTimeImage = ring, moneyIcon = icon, canvas = canvas });

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Rendering;
+using GymFloor.Game.Content.Pictures;
 using static GymFloor.Game.Content.Models.ModelBuilder;
 
 namespace GymFloor.Game.Content.Models;
@@ -29,7 +30,7 @@ public static class SnackDispenserModel
             itemPoint = Pivot(t, "ItemPoint", new Vector3(-0.1f, 0.3f, -0.5f)),
             interactionSpot = Pivot(t, "InteractionSpot", new Vector3(0f, 0f, -1f)),
             itemGauge = WorldGauge(t, "ItemGauge", new Vector3(0f, 2.3f, 0f), 0.9f),
-            itemSprite = ModelSprites.snack,
+            itemSprite = GameSprites.snack,
         });
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
+using GymFloor.Game.Content.Pictures;
 using static GymFloor.Game.Content.Models.ModelBuilder;
 
 namespace GymFloor.Game.Content.Models;
@@ -33,7 +34,7 @@ public static class TowelDispenserModel
             itemPoint = Pivot(t, "ItemPoint", new Vector3(0f, 0.9f, -0.4f)),
             interactionSpot = Pivot(t, "InteractionSpot", new Vector3(0f, 0f, -1f)),
             itemGauge = WorldGauge(t, "ItemGauge", new Vector3(0f, 2.1f, 0f), 0.9f),
-            itemSprite = ModelSprites.towel,
+            itemSprite = GameSprites.towel,
         });
     }
 }

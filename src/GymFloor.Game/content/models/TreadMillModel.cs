@@ -1,6 +1,7 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Rendering;
+using GymFloor.Game.Content.Pictures;
 using static GymFloor.Game.Content.Models.ModelBuilder;
 
 namespace GymFloor.Game.Content.Models;
@@ -39,7 +40,7 @@ public static class TreadMillModel
             moveTransform = Pivot(t, "MoveSpot", new Vector3(-0.95f, 0f, 0.2f), new Vector3(0f, 90f, 0f)),
             workoutGauge = WorldGauge(t, "WorkoutGauge", new Vector3(0f, 2.3f, 0f)),
             moneySpot = Pivot(t, "MoneySpot", new Vector3(0.95f, 0f, 0.2f)),
-            machineSprite = ModelSprites.treadMill,
+            machineSprite = GameSprites.treadMill,
         };
         return (root, parts);
     }

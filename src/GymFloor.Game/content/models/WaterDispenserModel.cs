@@ -1,6 +1,7 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Rendering;
+using GymFloor.Game.Content.Pictures;
 using static GymFloor.Game.Content.Models.ModelBuilder;
 
 namespace GymFloor.Game.Content.Models;
@@ -29,7 +30,7 @@ public static class WaterDispenserModel
             itemPoint = Pivot(t, "ItemPoint", new Vector3(0f, 0.7f, -0.4f)),
             interactionSpot = Pivot(t, "InteractionSpot", new Vector3(0f, 0f, -0.9f)),
             itemGauge = WorldGauge(t, "ItemGauge", new Vector3(0f, 2.2f, 0f), 0.8f),
-            itemSprite = ModelSprites.water,
+            itemSprite = GameSprites.water,
         });
     }
 }

@@ -1,6 +1,9 @@
 using GymFloor.Engine.Core;
 using GymFloor.Engine.UI;
 using GymFloor.Game.Content.Loading;
+using GymFloor.Game.Content.Models;
+using GymFloor.Game.Content.Scenes.Demo;
+using GymFloor.Game.Content.Scenes.Fixtures;
 
 namespace GymFloor.Game.Content.Scenes;
 
@@ -30,15 +33,23 @@ public static class GameScenes
         return list;
     }
 
-    /// <summary>Extra scenes that can be opened by name in the window, to look at what the tests build.</summary>
-    public static IReadOnlyDictionary<string, Action<Scene>> Gallery { get; } =
-        new Dictionary<string, Action<Scene>>(StringComparer.OrdinalIgnoreCase)
-        {
-            ["MoneyText"] = MoneyTextGallery.Build,
-            [DemoGymScene.sceneName] = DemoGymScene.Build,
-            [StackGallery.sceneName] = StackGallery.Build,
-            [UpgradePanelGallery.sceneName] = UpgradePanelGallery.Build,
-        };
+    /// <summary>Build position of gym <paramref name="gym"/> (1 is the first gym), or null if there is no such gym.</summary>
+    public static int? GymBuildIndex(int gym) => gym >= 1 && gym <= GameAssets.levelCount ? LevelBuildIndex(gym - 1) : null;
+
+    /// <summary>
+    /// Scenes that are not part of the game but open by name in the window (<c>--scene NAME</c>) to be looked at:
+    /// the demos and galleries, and the fixture scenes the tests run on.
+    /// </summary>
+    public static IReadOnlyList<SceneDefinition> Gallery { get; } = new SceneDefinition[]
+    {
+        new(DemoScene.sceneName, DemoScene.Build),
+        new(DemoGymScene.sceneName, DemoGymScene.Build),
+        new(ModelGallery.sceneName, ModelGallery.Build),
+        new(MoneyTextGallery.sceneName, MoneyTextGallery.Build),
+        new(PictureGallery.sceneName, PictureGallery.Build),
+        new(StackGallery.sceneName, StackGallery.Build),
+        new(UpgradePanelGallery.sceneName, UpgradePanelGallery.Build),
+    }.Concat(FixtureScenes.All()).ToArray();
 
     private static void BuildStartup(Scene scene)
     {

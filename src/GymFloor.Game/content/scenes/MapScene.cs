@@ -4,6 +4,7 @@ using GymFloor.Engine.Maths;
 using GymFloor.Engine.Rendering;
 using GymFloor.Engine.UI;
 using GymFloor.Game.Content.Hud;
+using GymFloor.Game.Content.Pictures;
 
 namespace GymFloor.Game.Content.Scenes;
 
@@ -13,7 +14,7 @@ public static class MapScene
     public static void Build(Scene scene, int gymCount)
     {
         SceneKit.AddDataOwner();
-        SceneKit.AddBox("Globe", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(8f, 8f, 8f), Color.Rgb(70, 150, 90), TextureKind.Checker);
+        SceneKit.AddBox("Globe", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(8f, 8f, 8f), Color.Rgb(70, 150, 90), GameTextures.Checker);
         SceneKit.AddSun();
         SceneKit.AddCamera(Vector3.Zero, distance: 16f, pitchDegrees: 25f);
         var hud = HudBuilder.Build(withButtons: false);

@@ -4,6 +4,7 @@ using GymFloor.Engine.Maths;
 using GymFloor.Engine.Rendering;
 using GymFloor.Engine.UI;
 using GymFloor.Game.Content.Hud;
+using GymFloor.Game.Content.Pictures;
 using GymFloor.Game.Core;
 
 namespace GymFloor.Game.Content.Scenes;
@@ -11,15 +12,18 @@ namespace GymFloor.Game.Content.Scenes;
 /// <summary>A player on a floor collecting a bundle every few tenths of a second, to watch the floating money texts.</summary>
 public static class MoneyTextGallery
 {
+    public const string sceneName = "MoneyText";
+
     public static void Build(Scene scene)
     {
         SceneKit.AddDataOwner();
-        SceneKit.AddBox("Floor", PrimitiveMesh.Plane, Vector3.Zero, new Vector3(12f, 1f, 12f), Color.Rgb(196, 186, 170), TextureKind.Tiles);
+        SceneKit.AddBox("Floor", PrimitiveMesh.Plane, Vector3.Zero, new Vector3(12f, 1f, 12f), Color.Rgb(196, 186, 170), GameTextures.Tiles);
         SceneKit.AddSun();
         SceneKit.AddCamera(Vector3.Zero, distance: 10f);
         HudBuilder.Build();
 
         var player = SceneKit.AddBox("Player", PrimitiveMesh.Capsule, new Vector3(0f, 1f, 0f), new Vector3(0.8f, 2f, 0.8f), Color.blue).gameObject;
+        player.tag = GameTags.Player;
         var canvasGo = new GameObject("MoneyCanvas");
         canvasGo.transform.SetParent(player.transform, false);
         canvasGo.transform.localPosition = new Vector3(0f, 1.2f, 0f);

@@ -38,7 +38,7 @@ public static class SceneKit
     }
 
     public static MeshRenderer AddBox(string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color,
-        TextureKind texture = TextureKind.None)
+        Texture? texture = null)
     {
         var go = new GameObject(name);
         go.transform.position = position;

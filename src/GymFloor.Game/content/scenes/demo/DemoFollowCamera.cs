@@ -2,7 +2,7 @@ using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Timing;
 
-namespace GymFloor.Desktop.Demo;
+namespace GymFloor.Game.Content.Scenes.Demo;
 
 /// <summary>Keeps the camera above and behind its target at about 45°, easing after it.</summary>
 public sealed class DemoFollowCamera : Component

@@ -4,7 +4,7 @@ using GymFloor.Engine.Rendering;
 using GymFloor.Engine.Timing;
 using GymFloor.Engine.UI;
 
-namespace GymFloor.Desktop.Demo;
+namespace GymFloor.Game.Content.Scenes.Demo;
 
 /// <summary>Keeps the demo alive: the gauges fill, the treadmill belt runs, the button counts its clicks.</summary>
 public sealed class DemoShowcase : Component

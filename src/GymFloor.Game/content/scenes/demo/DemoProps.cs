@@ -2,10 +2,11 @@ using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Maths;
 using GymFloor.Engine.Rendering;
-using static GymFloor.Desktop.Demo.DemoScene;
+using GymFloor.Game.Content.Pictures;
+using static GymFloor.Game.Content.Scenes.Demo.DemoScene;
 using Material = GymFloor.Engine.Rendering.Material;
 
-namespace GymFloor.Desktop.Demo;
+namespace GymFloor.Game.Content.Scenes.Demo;
 
 /// <summary>The demo's furniture, each a handful of primitives.</summary>
 internal static class DemoProps
@@ -15,7 +16,7 @@ internal static class DemoProps
 
     public static void BuildRoom()
     {
-        var floor = Prim("Floor", PrimitiveMesh.Plane, Vector3.Zero, new Vector3(20f, 1f, 20f), new Color(0.96f, 0.94f, 0.9f), texture: TextureKind.Tiles);
+        var floor = Prim("Floor", PrimitiveMesh.Plane, Vector3.Zero, new Vector3(20f, 1f, 20f), new Color(0.96f, 0.94f, 0.9f), texture: GameTextures.Tiles);
         floor.GetComponent<MeshRenderer>()!.material.mainTextureScale = new Vector2(10f, 10f);
         var wall = new Color(0.86f, 0.89f, 0.94f);
         Prim("Back wall", PrimitiveMesh.Cube, new Vector3(0f, 1.5f, 10.15f), new Vector3(20.6f, 3f, 0.3f), wall);
@@ -36,7 +37,7 @@ internal static class DemoProps
         var root = new GameObject("Treadmill").transform;
         root.position = at;
         Prim("Deck", PrimitiveMesh.Cube, new Vector3(0f, 0.15f, 0f), new Vector3(1.2f, 0.3f, 2.4f), Dark, root);
-        var belt = Prim("Belt", PrimitiveMesh.Cube, new Vector3(0f, 0.31f, -0.05f), new Vector3(0.95f, 0.04f, 2.1f), Color.white, root, TextureKind.Belt);
+        var belt = Prim("Belt", PrimitiveMesh.Cube, new Vector3(0f, 0.31f, -0.05f), new Vector3(0.95f, 0.04f, 2.1f), Color.white, root, GameTextures.Belt);
         var material = belt.GetComponent<MeshRenderer>()!.material;
         material.mainTextureScale = new Vector2(1f, 3f);
         Prim("Post L", PrimitiveMesh.Cylinder, new Vector3(-0.5f, 0.8f, 1.05f), new Vector3(0.1f, 1.1f, 0.1f), Steel, root);
@@ -66,7 +67,7 @@ internal static class DemoProps
     {
         var root = new GameObject("Pool").transform;
         root.position = at;
-        var water = Prim("Water", PrimitiveMesh.Plane, new Vector3(0f, 0.12f, 0f), new Vector3(3.6f, 1f, 3f), new Color(0.35f, 0.72f, 0.95f), root, TextureKind.Water);
+        var water = Prim("Water", PrimitiveMesh.Plane, new Vector3(0f, 0.12f, 0f), new Vector3(3.6f, 1f, 3f), new Color(0.35f, 0.72f, 0.95f), root, GameTextures.Water);
         water.GetComponent<MeshRenderer>()!.material.mainTextureScale = new Vector2(3f, 2.5f);
         var rim = new Color(0.97f, 0.97f, 0.98f);
         Prim("Rim", PrimitiveMesh.Cube, new Vector3(0f, 0.1f, 1.65f), new Vector3(4f, 0.2f, 0.3f), rim, root);
@@ -78,17 +79,17 @@ internal static class DemoProps
 
     public static void BuildCrates()
     {
-        Prim("Crate", PrimitiveMesh.Cube, new Vector3(4.5f, 0.4f, -3f), new Vector3(0.8f, 0.8f, 0.8f), new Color(1f, 0.7f, 0.35f), texture: TextureKind.Wood);
-        Prim("Crate", PrimitiveMesh.Cube, new Vector3(5.4f, 0.4f, -3.3f), new Vector3(0.8f, 0.8f, 0.8f), new Color(1f, 0.7f, 0.35f), texture: TextureKind.Wood);
-        Prim("Crate", PrimitiveMesh.Cube, new Vector3(4.9f, 1.2f, -3.15f), new Vector3(0.8f, 0.8f, 0.8f), new Color(0.95f, 0.62f, 0.3f), texture: TextureKind.Wood);
-        Prim("Cone", PrimitiveMesh.Cone, new Vector3(2f, 0.35f, -5f), new Vector3(0.5f, 0.7f, 0.5f), new Color(1f, 0.55f, 0.2f), texture: TextureKind.Stripes);
+        Prim("Crate", PrimitiveMesh.Cube, new Vector3(4.5f, 0.4f, -3f), new Vector3(0.8f, 0.8f, 0.8f), new Color(1f, 0.7f, 0.35f), texture: GameTextures.Wood);
+        Prim("Crate", PrimitiveMesh.Cube, new Vector3(5.4f, 0.4f, -3.3f), new Vector3(0.8f, 0.8f, 0.8f), new Color(1f, 0.7f, 0.35f), texture: GameTextures.Wood);
+        Prim("Crate", PrimitiveMesh.Cube, new Vector3(4.9f, 1.2f, -3.15f), new Vector3(0.8f, 0.8f, 0.8f), new Color(0.95f, 0.62f, 0.3f), texture: GameTextures.Wood);
+        Prim("Cone", PrimitiveMesh.Cone, new Vector3(2f, 0.35f, -5f), new Vector3(0.5f, 0.7f, 0.5f), new Color(1f, 0.55f, 0.2f), texture: GameTextures.Stripes);
         Prim("Ball", PrimitiveMesh.Sphere, new Vector3(-6.5f, 0.35f, 1f), new Vector3(0.7f, 0.7f, 0.7f), new Color(0.55f, 0.4f, 0.9f));
-        Prim("Mat", PrimitiveMesh.Cube, new Vector3(-6.5f, 0.03f, -4f), new Vector3(1.2f, 0.06f, 2.2f), new Color(0.3f, 0.75f, 0.7f), texture: TextureKind.Stripes);
+        Prim("Mat", PrimitiveMesh.Cube, new Vector3(-6.5f, 0.03f, -4f), new Vector3(1.2f, 0.06f, 2.2f), new Color(0.3f, 0.75f, 0.7f), texture: GameTextures.Stripes);
     }
 
     public static GameObject BuildFigure()
     {
-        var player = new GameObject("Player");
+        var player = new GameObject("Player") { tag = GameTags.Player };
         player.AddComponent<DemoWalker>();
         var t = player.transform;
         Prim("Shadow", PrimitiveMesh.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(0.9f, 0.01f, 0.9f), new Color(0f, 0f, 0f, 0.22f), t);

@@ -4,9 +4,10 @@ using GymFloor.Engine.Core;
 using GymFloor.Engine.Maths;
 using GymFloor.Engine.Rendering;
 using GymFloor.Engine.UI;
+using GymFloor.Game.Content.Pictures;
 using Material = GymFloor.Engine.Rendering.Material;
 
-namespace GymFloor.Desktop.Demo;
+namespace GymFloor.Game.Content.Scenes.Demo;
 
 /// <summary>
 /// A small gym floor that shows what the window can draw: lit and textured primitives, a running belt, a figure
@@ -14,7 +15,7 @@ namespace GymFloor.Desktop.Demo;
 /// </summary>
 public static class DemoScene
 {
-    public const string Name = "Demo";
+    public const string sceneName = "Demo";
 
     public static void Build(Scene scene)
     {
@@ -34,7 +35,7 @@ public static class DemoScene
         var arrow = new GameObject("Pad arrow");
         arrow.transform.position = new Vector3(-4f, 2.2f, -0.6f);
         var sprite = arrow.AddComponent<SpriteRenderer>();
-        sprite.sprite = new Sprite("arrow");
+        sprite.sprite = GameSprites.arrow;
         sprite.color = new Color(1f, 0.78f, 0.2f);
         sprite.size = new Vector2(0.7f, 0.7f);
 
@@ -54,7 +55,7 @@ public static class DemoScene
     }
 
     internal static GameObject Prim(string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color,
-        Transform? parent = null, TextureKind texture = TextureKind.None)
+        Transform? parent = null, Texture? texture = null)
     {
         var go = new GameObject(name);
         if (parent != null) go.transform.SetParent(parent, false);

@@ -5,7 +5,7 @@ using GymFloor.Engine.Maths;
 using GymFloor.Engine.Timing;
 using GymFloor.Engine.UI;
 
-namespace GymFloor.Desktop.Demo;
+namespace GymFloor.Game.Content.Scenes.Demo;
 
 /// <summary>
 /// Walks the demo figure with the scene's floating joystick (a drag, or WASD, the arrows and a gamepad's stick

@@ -1,16 +1,25 @@
 using GymFloor.Engine.UI;
 
-namespace GymFloor.Game.Content.Models;
+namespace GymFloor.Game.Content.Pictures;
 
-/// <summary>The picture names the models use; the window draws each name as a procedural icon.</summary>
-public static class ModelSprites
+/// <summary>
+/// The sprite names of the game. Each has a recipe in <see cref="SpriteRecipes"/>; the engine's plain shapes
+/// (<see cref="Sprite.Rect"/>, <see cref="Sprite.Rounded"/>, <see cref="Sprite.Circle"/>, <see cref="Sprite.Ring"/>)
+/// have theirs there too.
+/// </summary>
+public static class GameSprites
 {
+    public static readonly Sprite pad = new("pad");
+    public static readonly Sprite bubble = new("bubble");
+
     public static readonly Sprite towel = new("towel");
     public static readonly Sprite water = new("water");
     public static readonly Sprite snack = new("snack");
     public static readonly Sprite money = new("money");
     public static readonly Sprite upgrade = new("upgrade");
     public static readonly Sprite locked = new("lock");
+    public static readonly Sprite map = new("map");
+    public static readonly Sprite arrow = new("arrow");
 
     public static readonly Sprite bicycle = new("machine_bicycle");
     public static readonly Sprite benchPress = new("machine_benchpress");

@@ -2,8 +2,9 @@ using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Maths;
 using GymFloor.Engine.UI;
+using GymFloor.Game.Content.Pictures;
 
-namespace GymFloor.Desktop.Demo;
+namespace GymFloor.Game.Content.Scenes.Demo;
 
 /// <summary>The demo's interface: the HUD, the figure's name bubble and a pad lying on the floor.</summary>
 internal static class DemoUi
@@ -24,18 +25,18 @@ internal static class DemoUi
         stick.AddComponent<FloatingJoystick>().deadZone = 0.05f;
 
         var panel = Element("Money panel", canvas.transform, r => { r.Anchor(0f, 0f); r.anchoredPosition = new Vector2(20f, 20f); r.sizeDelta = new Vector2(240f, 68f); });
-        Picture(panel, "rounded", new Color(1f, 1f, 1f, 0.94f));
+        Picture(panel, Sprite.Rounded, new Color(1f, 1f, 1f, 0.94f));
         var coin = Element("Coin", panel.transform, r => { r.Anchor(0f, 0.5f); r.anchoredPosition = new Vector2(10f, 0f); r.sizeDelta = new Vector2(48f, 48f); });
-        Picture(coin, "circle", Green);
+        Picture(coin, Sprite.Circle, Green);
         var icon = Element("Icon", coin.transform, r => r.Stretch(8f));
-        Picture(icon, "money", Color.white);
+        Picture(icon, GameSprites.money, Color.white);
         var money = Element("Money", panel.transform, r => { r.Stretch(); r.anchorMin = new Vector2(0f, 0f); r.sizeDelta = new Vector2(-72f, 0f); r.anchoredPosition = new Vector2(36f, 0f); });
         Label(money, "$1.5K", 34, Ink, TextAnchor.MiddleLeft, bold: true);
 
         var bar = Element("Workout bar", canvas.transform, r => { r.Anchor(0f, 0f); r.anchoredPosition = new Vector2(20f, 100f); r.sizeDelta = new Vector2(240f, 16f); });
-        Picture(bar, "rounded", new Color(0f, 0f, 0f, 0.22f));
+        Picture(bar, Sprite.Rounded, new Color(0f, 0f, 0f, 0.22f));
         var fill = Element("Fill", bar.transform, r => r.Stretch(3f));
-        var gauge = Picture(fill, "rounded", Green);
+        var gauge = Picture(fill, Sprite.Rounded, Green);
         gauge.type = ImageType.Filled;
         gauge.fillMethod = FillMethod.Horizontal;
         var caption = Element("Caption", canvas.transform, r => { r.Anchor(0f, 0f); r.anchoredPosition = new Vector2(22f, 120f); r.sizeDelta = new Vector2(240f, 24f); });
@@ -45,7 +46,7 @@ internal static class DemoUi
         Label(hint, "Drag, WASD or arrows to walk  \u2022  F11 full screen  \u2022  F12 screenshot", 20, Color.white, TextAnchor.MiddleCenter, outline: true);
 
         var buttonGo = Element("Button", canvas.transform, r => { r.Anchor(1f, 1f); r.anchoredPosition = new Vector2(-24f, -24f); r.sizeDelta = new Vector2(190f, 66f); });
-        Picture(buttonGo, "rounded", new Color(1f, 0.6f, 0.22f));
+        Picture(buttonGo, Sprite.Rounded, new Color(1f, 0.6f, 0.22f));
         var button = buttonGo.AddComponent<Button>();
         var labelGo = Element("Label", buttonGo.transform, r => r.Stretch());
         var label = Label(labelGo, "Tap me", 26, Color.white, TextAnchor.MiddleCenter, bold: true);
@@ -61,7 +62,7 @@ internal static class DemoUi
         canvas.renderMode = RenderMode.WorldSpace;
         go.AddComponent<UIRect>().sizeDelta = new Vector2(120f, 58f);
         var bubble = Element("Bubble", go.transform, r => r.Stretch());
-        Picture(bubble, "bubble", Color.white);
+        Picture(bubble, GameSprites.bubble, Color.white);
         var text = Element("Text", go.transform, r => { r.Stretch(); r.sizeDelta = new Vector2(0f, -10f); r.anchoredPosition = new Vector2(0f, -5f); });
         Label(text, "You", 28, Ink, TextAnchor.MiddleCenter, bold: true);
     }
@@ -76,11 +77,11 @@ internal static class DemoUi
         canvas.renderMode = RenderMode.WorldSpace;
         canvas.faceCamera = false;
         go.AddComponent<UIRect>().sizeDelta = new Vector2(200f, 200f);
-        Picture(Element("Pad", go.transform, r => r.Stretch()), "pad", new Color(0.45f, 0.7f, 1f));
-        var ring = Picture(Element("Gauge", go.transform, r => r.Stretch(18f)), "ring", Color.white);
+        Picture(Element("Pad", go.transform, r => r.Stretch()), GameSprites.pad, new Color(0.45f, 0.7f, 1f));
+        var ring = Picture(Element("Gauge", go.transform, r => r.Stretch(18f)), Sprite.Ring, Color.white);
         ring.type = ImageType.Filled;
         ring.fillMethod = FillMethod.Radial360;
-        Picture(Element("Machine", go.transform, r => { r.Anchor(0.5f, 0.38f); r.sizeDelta = new Vector2(110f, 110f); }), "treadmill", Color.white);
+        Picture(Element("Machine", go.transform, r => { r.Anchor(0.5f, 0.38f); r.sizeDelta = new Vector2(110f, 110f); }), GameSprites.treadMill, Color.white);
         Label(Element("Price", go.transform, r => { r.Anchor(0.5f, 0.76f); r.sizeDelta = new Vector2(150f, 40f); }), "$250", 34, Color.white, TextAnchor.MiddleCenter, bold: true);
         return ring;
     }
@@ -93,10 +94,10 @@ internal static class DemoUi
         return go;
     }
 
-    private static Image Picture(GameObject go, string sprite, Color color)
+    private static Image Picture(GameObject go, Sprite sprite, Color color)
     {
         var image = go.AddComponent<Image>();
-        image.sprite = new Sprite(sprite);
+        image.sprite = sprite;
         image.color = color;
         return image;
     }
