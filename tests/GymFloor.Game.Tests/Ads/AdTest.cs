@@ -42,6 +42,8 @@ public abstract class AdTest : GameTest, IDisposable
         rewardedSeconds = 2,
     };
 
+    public static IReadOnlyList<SceneDefinition> BuildListForRuns() => BuildList();
+
     protected static IReadOnlyList<SceneDefinition> BuildList() => new[]
     {
         GameScenes.CreateBuildList()[0],

@@ -124,11 +124,16 @@ public sealed partial class DemoAdNetwork
 
     private void Present(DemoPlacement p)
     {
-        // Heard before the advert covers the screen: the game knows of it before the return that ends it.
-        RaiseShown(p);
         DemoShowing s;
         lock (_gate)
         {
+            if (_showing != null)
+            {
+                // Two shows asked for at once: the first on screen wins; this advert stays ready.
+                p.state = DemoPlacementState.Ready;
+                Schedule(0, () => RaiseShowFailed(p, "another advert is on screen"));
+                return;
+            }
             var seconds = p.format switch
             {
                 AdFormat.Splash => settings.splashSeconds,
@@ -137,8 +142,14 @@ public sealed partial class DemoAdNetwork
             };
             s = new DemoShowing(p, ++_serial, _clock.now, seconds);
             _showing = s;
+        }
+        // Heard before the advert covers the screen: the game knows of it before the return that ends it.
+        RaiseShown(p);
+        lock (_gate)
+        {
+            s.onScreen = true;
             Interlocked.Increment(ref _adsShown);
-            Schedule(seconds, () => CountdownEnded(s));
+            Schedule(s.seconds, () => CountdownEnded(s));
         }
         Debug($"{p.format} {p.id} on screen");
     }

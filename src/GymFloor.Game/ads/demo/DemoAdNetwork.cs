@@ -89,7 +89,7 @@ public sealed partial class DemoAdNetwork : IAdService, IAdOverlay
         {
             lock (_gate)
             {
-                if (_showing is not { } s) return null;
+                if (_showing is not { onScreen: true } s) return null;
                 var (title, line, hue) = DemoHouseAds.All[s.placement.advert];
                 var left = Math.Max(0, s.endsAt - _clock.now);
                 var format = s.placement.format;
@@ -104,7 +104,7 @@ public sealed partial class DemoAdNetwork : IAdService, IAdOverlay
         DemoShowing s;
         lock (_gate)
         {
-            if (_showing == null) return false;
+            if (_showing is not { onScreen: true }) return false;
             s = _showing;
             var timeUp = _clock.now >= s.endsAt;
             if (!timeUp && s.placement.format != AdFormat.Rewarded) return false;
@@ -127,7 +127,7 @@ public sealed partial class DemoAdNetwork : IAdService, IAdOverlay
     {
         lock (_gate)
         {
-            if (_showing is not { } s) return false;
+            if (_showing is not { onScreen: true } s) return false;
             var p = s.placement;
             if (p.format == AdFormat.Splash) return true;
             var e = new AdEventArgs(p.id, Info(p));

@@ -9,4 +9,7 @@ internal sealed class DemoShowing(DemoPlacement placement, int serial, double sh
     public double seconds { get; } = seconds;
     public double endsAt => shownAt + seconds;
     public bool rewardEarned;
+
+    /// <summary>Reported as shown and covering the screen.</summary>
+    public bool onScreen;
 }
