@@ -1,3 +1,4 @@
+using GymFloor.Desktop.Ads;
 using GymFloor.Desktop.Hosting;
 using GymFloor.Desktop.Scenes;
 using GymFloor.Engine.Hosting;
@@ -57,14 +58,25 @@ internal static class Program
             screenWidth = options.width,
             screenHeight = options.height,
         };
+        AdSetup ads;
+        try
+        {
+            ads = AdSetup.Create(options.ads, headless: options.simulateMinutes != null);
+        }
+        catch (Game.Content.Loading.ContentException e)
+        {
+            Console.Error.WriteLine("gymfloor: " + e.Message);
+            return 1;
+        }
         Log.AddSink(ConsoleLogSink.Write);
         try
         {
-            if (options.simulateMinutes is { } minutes) return Simulation.Run(minutes, hostOptions, Console.Out);
+            if (options.simulateMinutes is { } minutes) return Simulation.Run(minutes, hostOptions, Console.Out, ads);
             return new WindowHost(options, hostOptions, saveDir).Run();
         }
         finally
         {
+            ads.Dispose();
             Log.RemoveSink(ConsoleLogSink.Write);
         }
     }

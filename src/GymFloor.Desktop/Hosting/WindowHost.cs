@@ -1,4 +1,5 @@
 using System.Globalization;
+using GymFloor.Desktop.Ads;
 using GymFloor.Desktop.Demo;
 using GymFloor.Desktop.Rendering;
 using GymFloor.Engine.Controls;
@@ -11,8 +12,9 @@ using Raylib_cs;
 namespace GymFloor.Desktop.Hosting;
 
 /// <summary>
-/// The window and its frame loop: input in, one engine frame on the real clock, then the drawing. Losing focus
-/// or being minimised is the application pause the game hears; the loop keeps running meanwhile.
+/// The window and its frame loop: input in, one engine frame on the real clock, then the drawing. Losing focus,
+/// being minimised or being covered by a full-screen advert is the application pause the game hears; as on a
+/// phone, the game's frames stop meanwhile (its time stands still) while the window keeps drawing.
 /// </summary>
 internal sealed class WindowHost
 {
@@ -66,6 +68,7 @@ internal sealed class WindowHost
         using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
         using var host = new EngineHost(_hostOptions);
         var overlay = new StatsOverlay();
+        var ads = new AdPainter(renderer.fonts);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var hadFocus = false;
         var wasPaused = false;
@@ -80,14 +83,18 @@ internal sealed class WindowHost
             hadFocus |= focused;
             var minimised = Raylib.IsWindowMinimized();
             // A window that never had focus (a bare X server without a window manager) is not "in the background".
-            var paused = minimised || (hadFocus && !focused);
+            var paused = minimised || (hadFocus && !focused) || AdPainter.covering;
             host.SetPaused(paused);
-            InputFeeder.Feed();
+            ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             var dt = Raylib.GetFrameTime();
             if (wasPaused) dt = MathF.Min(dt, FrameAfterPause); // the first frame back would count the whole spell
             wasPaused = paused;
-            host.Frame(dt);
+            if (!paused)
+            {
+                InputFeeder.Feed();
+                host.Frame(dt);
+            }
             frames++;
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -99,6 +106,7 @@ internal sealed class WindowHost
             if (!minimised)
             {
                 renderer.Draw(w, h);
+                ads.Draw(w, h);
                 overlay.Draw(renderer, dt);
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Capture(Screenshot.NextPathIn(_saveDir));
@@ -117,7 +125,7 @@ internal sealed class WindowHost
                 {
                     // Bytes the frame loop allocated since the last trace line, the line's own strings left out.
                     var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocMark) / TraceEvery;
-                    Trace(frames, walker, perFrame);
+                    Trace(frames, walker, perFrame, host.activeScene?.name);
                     allocMark = GC.GetAllocatedBytesForCurrentThread();
                 }
             }
@@ -126,12 +134,12 @@ internal sealed class WindowHost
         return 0;
     }
 
-    private static void Trace(int frame, DemoWalker? walker, long allocatedPerFrame)
+    private static void Trace(int frame, DemoWalker? walker, long allocatedPerFrame, string? scene)
     {
         if (walker == null || walker.isDestroyed)
         {
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"trace frame={frame} figure=none alloc={allocatedPerFrame}"));
+                $"trace frame={frame} figure=none scene={scene} ad={AdPainter.Describe()} alloc={allocatedPerFrame}"));
             Console.Out.Flush();
             return;
         }

@@ -93,7 +93,7 @@ public sealed partial class DemoAdNetwork : IAdService, IAdOverlay
                 var (title, line, hue) = DemoHouseAds.All[s.placement.advert];
                 var left = Math.Max(0, s.endsAt - _clock.now);
                 var format = s.placement.format;
-                return new AdOverlayState(format, s.placement.id, s.serial, title, line, hue, left,
+                return new AdOverlayState(format, s.placement.id, s.serial, title, line, hue, s.seconds, left,
                     canClose: left <= 0 || format == AdFormat.Rewarded, s.rewardEarned);
             }
         }
