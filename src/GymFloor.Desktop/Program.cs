@@ -1,3 +1,4 @@
+using GymFloor.Desktop.Ads;
 using GymFloor.Desktop.Hosting;
 using GymFloor.Desktop.Scenes;
 using GymFloor.Engine.Hosting;
@@ -46,7 +47,6 @@ internal static class Program
             first = index;
         }
 
-        GameSettings.hasAdService = options.ads != null;
         var saveDir = options.SaveDirectory(Application.DefaultDataPath());
         var hostOptions = new HostOptions
         {
@@ -59,14 +59,25 @@ internal static class Program
             screenWidth = options.width,
             screenHeight = options.height,
         };
+        AdSetup ads;
+        try
+        {
+            ads = AdSetup.Create(options.ads, headless: options.simulateMinutes != null);
+        }
+        catch (Game.Content.Loading.ContentException e)
+        {
+            Console.Error.WriteLine("gymfloor: " + e.Message);
+            return 1;
+        }
         Log.AddSink(ConsoleLogSink.Write);
         try
         {
-            if (options.simulateMinutes is { } minutes) return Simulation.Run(minutes, hostOptions, Console.Out);
+            if (options.simulateMinutes is { } minutes) return Simulation.Run(minutes, hostOptions, Console.Out, ads);
             return new WindowHost(options, hostOptions, saveDir ?? Application.DefaultDataPath()).Run();
         }
         finally
         {
+            ads.Dispose();
             Log.RemoveSink(ConsoleLogSink.Write);
         }
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using GymFloor.Desktop.Ads;
 using GymFloor.Desktop.Rendering;
 using GymFloor.Engine.Controls;
 using GymFloor.Engine.Core;
@@ -10,8 +11,9 @@ using Raylib_cs;
 namespace GymFloor.Desktop.Hosting;
 
 /// <summary>
-/// The window and its frame loop: input in, one engine frame on the real clock, then the drawing. Losing focus
-/// or being minimised is the application pause the game hears; the loop keeps running meanwhile.
+/// The window and its frame loop: input in, one engine frame on the real clock, then the drawing. Losing focus,
+/// being minimised or being covered by a full-screen advert is the application pause the game hears; as on a
+/// phone, the game's frames stop meanwhile (its time stands still) while the window keeps drawing.
 /// </summary>
 internal sealed class WindowHost
 {
@@ -66,6 +68,7 @@ internal sealed class WindowHost
         using var host = new EngineHost(_hostOptions);
         var overlay = new StatsOverlay();
         var saveNotice = new SaveNoticeOverlay();
+        var ads = new AdPainter(renderer.fonts);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var hadFocus = false;
         var wasPaused = false;
@@ -80,14 +83,18 @@ internal sealed class WindowHost
             hadFocus |= focused;
             var minimised = Raylib.IsWindowMinimized();
             // A window that never had focus (a bare X server without a window manager) is not "in the background".
-            var paused = minimised || (hadFocus && !focused);
+            var paused = minimised || (hadFocus && !focused) || AdPainter.covering;
             host.SetPaused(paused);
-            InputFeeder.Feed();
+            ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             var dt = Raylib.GetFrameTime();
             if (wasPaused) dt = MathF.Min(dt, FrameAfterPause); // the first frame back would count the whole spell
             wasPaused = paused;
-            host.Frame(dt);
+            if (!paused)
+            {
+                InputFeeder.Feed();
+                host.Frame(dt);
+            }
             frames++;
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
@@ -99,6 +106,7 @@ internal sealed class WindowHost
             if (!minimised)
             {
                 renderer.Draw(w, h);
+                ads.Draw(w, h);
                 overlay.Draw(renderer, dt);
                 saveNotice.Draw(host.saveStore, dt);
             }
@@ -120,7 +128,7 @@ internal sealed class WindowHost
                     var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocMark) / TraceEvery;
                     // Searched for on trace lines only, until found: the object may be made after the scene's first frame.
                     if (traced == null || traced.isDestroyed) traced = GameObject.FindWithTag(tag);
-                    Trace(frames, tag, traced, perFrame);
+                    Trace(frames, tag, traced, perFrame, host.activeScene?.name);
                     allocMark = GC.GetAllocatedBytesForCurrentThread();
                 }
             }
@@ -129,7 +137,7 @@ internal sealed class WindowHost
         return 0;
     }
 
-    private static void Trace(int frame, string tag, GameObject? traced, long allocatedPerFrame)
+    private static void Trace(int frame, string tag, GameObject? traced, long allocatedPerFrame, string? scene)
     {
         var at = "none";
         if (traced is { isDestroyed: false })
@@ -138,7 +146,7 @@ internal sealed class WindowHost
             at = string.Create(CultureInfo.InvariantCulture, $"{p.X:F3},{p.Y:F3},{p.Z:F3}");
         }
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"trace frame={frame} tag={tag} at={at} screen={Screen.width}x{Screen.height} paused={Application.isPaused} alloc={allocatedPerFrame}"));
+            $"trace frame={frame} tag={tag} at={at} scene={scene} ad={AdPainter.Describe()} screen={Screen.width}x{Screen.height} paused={Application.isPaused} alloc={allocatedPerFrame}"));
         Console.Out.Flush();
     }
 

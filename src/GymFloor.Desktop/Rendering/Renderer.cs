@@ -40,6 +40,9 @@ internal sealed class Renderer : IDisposable
         _worldUi = new WorldUiPass(shapes, sprites, _painter);
     }
 
+    /// <summary>The shipped fonts, for what is drawn over the scene (the adverts).</summary>
+    public FontCache fonts => _fonts;
+
     public int lastDrawCalls => _batcher.lastDrawCalls;
     public int lastInstances => _batcher.lastInstances;
     public int lastWorldCanvases => _worldUi.lastCanvases;

@@ -53,4 +53,22 @@ public class SimulationTests
             Directory.Delete(data, recursive: true);
         }
     }
+
+    [Fact]
+    public void With_the_demo_network_a_headless_run_watches_the_start_up_advert_through_and_counts_it()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "gymfloor-sim-" + Guid.NewGuid().ToString("N"));
+        var gallery = SceneGallery.CreateDefault();
+        var options = new HostOptions { buildList = gallery.Scenes(), saveDirectory = dir };
+        var output = new StringWriter();
+        using (var ads = GymFloor.Desktop.Ads.AdSetup.Create("demo", headless: true))
+            Assert.Equal(0, Simulation.Run(0.25, options, output, ads));
+
+        using var json = JsonDocument.Parse(output.ToString());
+        var root = json.RootElement;
+        Assert.Equal("Map_level", root.GetProperty("scene").GetString());
+        Assert.Equal(1, root.GetProperty("adsShown").GetInt32());
+        Assert.Equal(900, root.GetProperty("frames").GetInt64());
+        Assert.Equal(0, root.GetProperty("exceptions").GetInt32());
+    }
 }

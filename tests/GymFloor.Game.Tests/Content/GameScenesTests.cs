@@ -57,14 +57,6 @@ public sealed class GameScenesTests : GameTest
     }
 
     [Fact]
-    public void On_Android_the_start_up_scene_waits_for_the_splash_advert()
-    {
-        using var host = StartGame(RuntimePlatform.Android);
-        host.Step(3);
-        Assert.Equal("Startup", host.activeScene!.name);
-    }
-
-    [Fact]
     public void The_hud_sits_in_the_corners_of_the_screen()
     {
         using var host = StartGame();

@@ -1,5 +1,6 @@
 using GymFloor.Engine.Core;
 using GymFloor.Engine.UI;
+using GymFloor.Game.Ads;
 using GymFloor.Game.Content.Loading;
 using GymFloor.Game.Content.Models;
 using GymFloor.Game.Content.Scenes.Demo;
@@ -56,7 +57,8 @@ public static class GameScenes
         var root = new GameObject("Startup");
         root.AddComponent<Canvas>();
         root.AddComponent<UIRect>();
-        root.AddComponent<StartupSceneLoader>();
+        // Starts the advertising service, shows the splash advert, then opens the map.
+        root.AddComponent<AdInit>();
         var title = Hud.HudBuilder.Element("Title", root.transform, new System.Numerics.Vector2(0.5f, 0.5f),
             System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600f, 120f)).AddComponent<Text>();
         title.text = "GymFloor";

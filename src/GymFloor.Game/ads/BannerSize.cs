@@ -1,0 +1,4 @@
+namespace GymFloor.Game.Ads;
+
+/// <summary>A banner's size in pixels.</summary>
+public readonly record struct BannerSize(int width, int height);
