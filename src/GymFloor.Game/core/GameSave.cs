@@ -10,6 +10,9 @@ public static class GameSave
     public const string TutorialKey = "tutorial";
     public const string LevelsKey = "levels";
 
+    /// <summary>True once the tutorial's own money pile has paid out, so that it pays only once.</summary>
+    public const string TutorialPileKey = "tutorialPile";
+
     public static SaveStore store =>
         SaveStore.Current ?? throw new InvalidOperationException("No save store is open: the game runs only inside an engine host");
 

@@ -38,6 +38,10 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("levelData.json", "{ \"data\": [ { \"data\": [ { \"position\": [0, 0, 0], \"type\": \"Rowing\" } ] } ] }", "data[0].data[0].type", "expected one of Bicycle")]
     [InlineData("levelData.json", "{ \"data\": [ {}, {}, {} ] }", "data[0].data", "is missing")]
     [InlineData("levelData.json", "{ \"data\": [ { \"data\": [] } ] }", "machineData", "tables for 3 levels")]
+    [InlineData("mapLevels.json", "{ \"gyms\": [ { \"name\": \"A\", \"forSale\": false } ] }", "gyms", "lists 1 gyms, but there are 3")]
+    [InlineData("mapLevels.json", "{ \"gyms\": [ { \"name\": \"A\", \"forSale\": false }, { \"name\": \"B\", \"forSale\": true }, { \"name\": \"C\", \"forSale\": false } ] }", "gyms[1].price", "needs a price")]
+    [InlineData("mapLevels.json", "{ \"gyms\": [ { \"name\": \"A\", \"forSale\": true, \"price\": 5 }, { \"name\": \"B\", \"forSale\": true, \"price\": 0 }, { \"name\": \"C\", \"forSale\": false } ] }", "gyms[1].price", "out of range")]
+    [InlineData("mapLevels.json", "{ \"gyms\": [ { \"name\": \"A\", \"forSale\": true, \"price\": 5 }, { \"name\": \"B\", \"forSale\": true, \"price\": 9 }, { \"name\": \"C\", \"forSale\": true, \"price\": 9 } ] }", "gyms", "no gym could ever be opened")]
     public void A_bad_content_file_names_the_file_the_field_and_the_problem(string file, string text, string field, string problem)
     {
         File.WriteAllText(Path.Combine(_dir, file), text);

@@ -27,6 +27,10 @@ public sealed class GameScenesTests : GameTest
     private static Button ButtonNamed(string name) =>
         GameObject.FindObjectsOfType<Button>().Single(b => b.gameObject.name == name);
 
+    /// <summary>A button of gym <paramref name="gym"/>'s card on the map.</summary>
+    private static Button CardButton(int gym, string name) =>
+        GameObject.FindObjectsOfType<Button>().Single(b => b.gameObject.name == name && b.transform.parent!.gameObject.name == $"Gym {gym} card");
+
     [Fact]
     public void The_build_list_is_start_up_then_the_gyms_then_the_map()
     {
@@ -35,16 +39,19 @@ public sealed class GameScenesTests : GameTest
     }
 
     [Fact]
-    public void The_game_opens_the_map_and_a_gym_button_opens_that_gym_whose_map_button_returns()
+    public void The_game_opens_the_map_whose_play_button_opens_an_unlocked_gym_whose_map_button_returns()
     {
         using var host = StartGame();
         host.Step();
         Assert.Equal("Map_level", host.activeScene!.name);
         Assert.Equal("$100", GameObject.FindObjectOfType<UIManager>()!.moneyText.text);
 
-        ButtonNamed("Gym 2").onClick.Invoke();
+        CardButton(2, "PlayButton").onClick.Invoke();
         host.Step();
-        Assert.Equal(("Level_2", 2), (host.activeScene!.name, host.activeScene.buildIndex));
+        Assert.Equal("Map_level", host.activeScene!.name);
+        CardButton(1, "PlayButton").onClick.Invoke();
+        host.Step();
+        Assert.Equal(("Level_1", 1), (host.activeScene!.name, host.activeScene.buildIndex));
         Assert.NotNull(Engine.Cameras.Camera.main);
         Assert.Single(Engine.Rendering.RenderRegistry.lights);
 
@@ -61,7 +68,7 @@ public sealed class GameScenesTests : GameTest
     {
         using var host = StartGame();
         host.Step();
-        ButtonNamed("Gym 1").onClick.Invoke();
+        CardButton(1, "PlayButton").onClick.Invoke();
         host.Step();
         var pill = GameObject.Find("MoneyPill")!.GetComponent<UIRect>()!.GetCanvasRect();
         var map = ButtonNamed("MapButton").GetComponent<UIRect>()!.GetCanvasRect();

@@ -30,7 +30,8 @@ public static class ContentLoader
         var gyms = GymLayoutLoader.Read(layoutsNode);
         if (gyms.Count != levels.Count)
             throw layoutsNode.Fail($"lays out {gyms.Count} gyms, but {LevelDataFile} lists {levels.Count}", "gyms");
-        return new AuthoredContent(money, levels, upgrades, gyms);
+        var mapLevels = MapLevelsLoader.Read(ContentNode.ParseFile(folder, MapLevelsLoader.MapLevelsFile), levels.Count);
+        return new AuthoredContent(money, levels, upgrades, gyms, mapLevels);
     }
 
     private static List<LevelMachinesData> ReadLevels(ContentNode root)

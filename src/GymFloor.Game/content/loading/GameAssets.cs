@@ -13,6 +13,7 @@ public static class GameAssets
     private static LevelData? _levelData;
     private static MachineUpgradeData? _machineUpgradeData;
     private static List<GymLayout>? _gymLayouts;
+    private static List<MapLevel>? _mapLevels;
 
     public static GameData gameData { get { EnsureLoaded(); return _gameData!; } }
     public static LevelData levelData { get { EnsureLoaded(); return _levelData!; } }
@@ -20,6 +21,9 @@ public static class GameAssets
 
     /// <summary>Every gym's floor plan, by level. Authored only: nothing in play changes it.</summary>
     public static IReadOnlyList<GymLayout> gymLayouts { get { EnsureLoaded(); return _gymLayouts!; } }
+
+    /// <summary>How the world map offers each gym, by level. Authored only.</summary>
+    public static IReadOnlyList<MapLevel> mapLevels { get { EnsureLoaded(); return _mapLevels!; } }
 
     /// <summary>How many gyms the authored content has.</summary>
     public static int levelCount => levelData.levelCount;
@@ -42,5 +46,6 @@ public static class GameAssets
         _levelData.levelCount = content.levelCount;
         _machineUpgradeData.machineData = content.upgrades.machineData;
         _gymLayouts = content.gyms;
+        _mapLevels = content.mapLevels;
     }
 }

@@ -6,6 +6,8 @@ using GymFloor.Game.Content.Models;
 using GymFloor.Game.Content.Scenes.Demo;
 using GymFloor.Game.Content.Scenes.Fixtures;
 
+using GymFloor.Game.Content.Scenes.Map;
+
 namespace GymFloor.Game.Content.Scenes;
 
 /// <summary>
