@@ -39,7 +39,10 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
-    /// <summary>Ties the tween to <paramref name="target"/>: killing by it finds the tween, and its destruction ends the tween quietly.</summary>
+    /// <summary>
+    /// Ties the tween to <paramref name="target"/>: killing by it finds the tween, and its destruction ends the tween
+    /// quietly. A scene object or component set here also owns the tween unless <c>SetLink</c> names another owner.
+    /// </summary>
     public static T SetTarget<T>(this T tween, object? target) where T : Tween
     {
         tween.target = target;
