@@ -172,7 +172,7 @@ public abstract class Tween
     }
 
     /// <summary>Whether the target or the linked owner has been destroyed.</summary>
-    internal bool OwnerGone() => IsDestroyed(target) || IsDestroyed(link);
+    internal bool OwnerGone() => IsDestroyed(target) || link != null && IsDestroyed(link);
 
     /// <summary>Whether the tween goes on past a scene load: its owner is still alive once the old scene is gone.</summary>
     internal bool SurvivesSceneLoad() => owner != null && !OwnerGone();
