@@ -103,6 +103,8 @@ internal sealed partial class World
     internal void LoadScene(Scene scene, Action<Scene> build)
     {
         DestroyScene(includePersistent: false);
+        // Nothing of the old scene may fire in the new one: only tweens owned by objects kept across loads go on.
+        tweens.EndSceneTweens();
         physics.Clear();
         activeScene = scene;
         sceneForNewObjects = scene;

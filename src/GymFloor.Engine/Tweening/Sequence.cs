@@ -95,7 +95,7 @@ public sealed class Sequence : Tween
         }
         var child = e.tween;
         if (!child.IsActive()) return;
-        if (child.TargetGone())
+        if (child.OwnerGone())
         {
             child.KillQuietly();
             return;

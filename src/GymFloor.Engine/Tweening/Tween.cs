@@ -6,10 +6,13 @@ namespace GymFloor.Engine.Tweening;
 /// Something that changes over time: a move, a turn, a float, a delayed call or a sequence of them.
 /// </summary>
 /// <remarks>
-/// A tween reads its start value when it first runs (after its delay), not when it is made, so code that moves an
-/// object after making its tween in the same frame still gets a tween from where the object really is.
+/// A tween first runs in the frame after the one that made it, advanced by that frame's time, and reads its start
+/// value then (after its delay), not when it is made: code that moves an object after making its tween in the same
+/// frame still gets a tween from where the object really is.
 /// Configure it with the <c>Set…</c> / <c>On…</c> extensions right after making it.
-/// A tween whose target (transform, object or component) has been destroyed ends quietly: no callbacks.
+/// Every tween has an <see cref="owner"/>: the object it moves, or what <c>SetLink</c> names. A tween whose owner or
+/// target has been destroyed ends quietly (no callbacks), and a scene load ends every tween that has no owner
+/// left alive once the old scene is gone, so only those of objects kept across loads go on.
 /// </remarks>
 public abstract class Tween
 {
@@ -25,6 +28,12 @@ public abstract class Tween
 
     /// <summary>The sequence that drives this tween, if it has been put in one.</summary>
     internal Sequence? sequence;
+
+    /// <summary>The object or component named by <c>SetLink</c>; null when the target is the owner.</summary>
+    internal object? link;
+
+    /// <summary>The frame (<c>Time.frameCount</c>) the tween was made in; it first runs in a later one.</summary>
+    internal int bornFrame;
 
     private double _elapsed;
     private int _loopsDone;
@@ -43,6 +52,18 @@ public abstract class Tween
 
     /// <summary>What the tween changes; while it is a transform, object or component, its destruction ends the tween.</summary>
     public object? target { get; internal set; }
+
+    /// <summary>
+    /// What the tween lives for: the object or component given to <c>SetLink</c>, else the target when it is a scene
+    /// object (the transform's <see cref="GameObject"/> for a transform). Null for a tween that belongs to the running
+    /// scene only (an unlinked float tween or delayed call): the next scene load ends it.
+    /// </summary>
+    public object? owner => link ?? target switch
+    {
+        Transform t => t.gameObject,
+        GameObject or Component => target,
+        _ => null,
+    };
 
     public int completedLoops => _loopsDone;
 
@@ -97,7 +118,7 @@ public abstract class Tween
     internal void Advance(float scaledDelta, float unscaledDelta)
     {
         if (_killed || _paused || _complete) return;
-        if (TargetGone())
+        if (OwnerGone())
         {
             _killed = true;
             return;
@@ -150,7 +171,13 @@ public abstract class Tween
         _atStart = true;
     }
 
-    internal bool TargetGone() => target switch
+    /// <summary>Whether the target or the linked owner has been destroyed.</summary>
+    internal bool OwnerGone() => IsDestroyed(target) || link != null && IsDestroyed(link);
+
+    /// <summary>Whether the tween goes on past a scene load: its owner is still alive once the old scene is gone.</summary>
+    internal bool SurvivesSceneLoad() => owner != null && !OwnerGone();
+
+    private static bool IsDestroyed(object? thing) => thing switch
     {
         Transform t => t.gameObject.isDestroyed,
         GameObject g => g.isDestroyed,

@@ -1,12 +1,15 @@
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Logging;
+using GymFloor.Engine.Timing;
 
 namespace GymFloor.Engine.Tweening;
 
 /// <summary>Advances every running tween and delayed call once a frame, in the order they were made.</summary>
 /// <remarks>
-/// Tweens made at any time wait in a side list and join at the start of the next update, so a callback that
-/// starts tweens never changes the list being walked; killed ones are only flagged and are swept afterwards.
+/// Tweens wait in a side list and join at the start of the first update of a frame later than the one that made
+/// them: a tween made in this frame's <c>Update</c>, or in a callback of this very update, first runs next frame,
+/// advanced by that frame's whole time. Nothing made during the walk changes the list being walked; killed tweens
+/// are only flagged and are swept afterwards.
 /// </remarks>
 internal sealed class TweenManager
 {
@@ -30,18 +33,14 @@ internal sealed class TweenManager
 
     public T Add<T>(T tween) where T : Tween
     {
+        tween.bornFrame = Time.frameCount;
         _added.Add(tween);
         return tween;
     }
 
     public void Update(float scaledDelta, float unscaledDelta)
     {
-        if (_added.Count > 0)
-        {
-            foreach (var t in _added)
-                if (!t.isDead) _running.Add(t);
-            _added.Clear();
-        }
+        if (_added.Count > 0) JoinWaiting();
         try
         {
             var count = _running.Count;
@@ -91,6 +90,20 @@ internal sealed class TweenManager
         return n + KillIn(_added, null, complete);
     }
 
+    /// <summary>
+    /// A scene load, once the old scene's objects are gone: ends, quietly, every tween whose owner did not survive
+    /// and every tween that has none (it belonged to the old scene).
+    /// </summary>
+    public void EndSceneTweens()
+    {
+        foreach (var t in _running)
+            if (!t.isDead && !t.SurvivesSceneLoad()) t.KillQuietly();
+        foreach (var t in _added)
+            if (!t.isDead && !t.SurvivesSceneLoad()) t.KillQuietly();
+        Sweep();
+        _added.RemoveAll(static t => t.isDead);
+    }
+
     public void Clear()
     {
         foreach (var t in _running) t.KillQuietly();
@@ -112,6 +125,18 @@ internal sealed class TweenManager
             n++;
         }
         return n;
+    }
+
+    /// <summary>Moves the tweens made before this frame into the running list; the side list is in creation order.</summary>
+    private void JoinWaiting()
+    {
+        var frame = Time.frameCount;
+        var n = 0;
+        while (n < _added.Count && _added[n].bornFrame < frame) n++;
+        if (n == 0) return;
+        for (var i = 0; i < n; i++)
+            if (!_added[i].isDead) _running.Add(_added[i]);
+        _added.RemoveRange(0, n);
     }
 
     private void Sweep()

@@ -1,3 +1,5 @@
+using GymFloor.Engine.Core;
+
 namespace GymFloor.Engine.Tweening;
 
 /// <summary>The fluent settings of a tween. Each returns the tween itself, keeping its type (a sequence stays a sequence).</summary>
@@ -37,10 +39,33 @@ public static class TweenSettingsExtensions
         return tween;
     }
 
-    /// <summary>Ties the tween to <paramref name="target"/>: killing by it finds the tween, and its destruction ends the tween quietly.</summary>
+    /// <summary>
+    /// Ties the tween to <paramref name="target"/>: killing by it finds the tween, and its destruction ends the tween
+    /// quietly. A scene object or component set here also owns the tween unless <c>SetLink</c> names another owner.
+    /// </summary>
     public static T SetTarget<T>(this T tween, object? target) where T : Tween
     {
         tween.target = target;
+        return tween;
+    }
+
+    /// <summary>
+    /// Gives the tween <paramref name="owner"/>: its destruction ends the tween quietly (no completion), and a scene
+    /// load ends it unless the owner is kept across loads. Float tweens, delayed calls and sequences take the
+    /// component that starts them; a transform tween is owned by its object without this.
+    /// </summary>
+    public static T SetLink<T>(this T tween, Component owner) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        tween.link = owner;
+        return tween;
+    }
+
+    /// <inheritdoc cref="SetLink{T}(T, Component)"/>
+    public static T SetLink<T>(this T tween, GameObject owner) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        tween.link = owner;
         return tween;
     }
 

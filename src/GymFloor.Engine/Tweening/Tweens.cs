@@ -3,6 +3,10 @@ using System.Numerics;
 namespace GymFloor.Engine.Tweening;
 
 /// <summary>Tweens that have no transform of their own, and the calls that act on many tweens at once.</summary>
+/// <remarks>
+/// These have no owner of their own: give them the component that starts them with <c>SetLink(this)</c>, so that
+/// its destruction ends them. Without one they belong to the running scene and the next scene load ends them.
+/// </remarks>
 public static class Tweens
 {
     /// <summary>Tweens the value behind <paramref name="getter"/> / <paramref name="setter"/>, reading the start on the first update.</summary>

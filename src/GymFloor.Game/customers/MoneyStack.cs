@@ -46,7 +46,7 @@ public sealed class MoneyStack : Component
         {
             var bundle = stackObjects[i];
             total = Money.Add(total, bundle.amount);
-            Tweens.DelayedCall(i * CollectInterval, () => FlyToPlayer(bundle, jumpPos), ignoreTimeScale: true);
+            Tweens.DelayedCall(i * CollectInterval, () => FlyToPlayer(bundle, jumpPos), ignoreTimeScale: true).SetLink(this);
         }
         stackObjects.Clear();
         ReArrangeStack();

@@ -18,7 +18,7 @@ public abstract class BarMachine : WorkoutMachine
     {
         workoutMachineState = WorkoutMachineState.Busy;
         _takeBar ??= TakeBar;
-        Tweens.DelayedCall(TakeBarDelay, _takeBar, ignoreTimeScale: true).SetId(this);
+        Tweens.DelayedCall(TakeBarDelay, _takeBar, ignoreTimeScale: true).SetId(this).SetLink(this);
     }
 
     public override void RemoveCustomer()

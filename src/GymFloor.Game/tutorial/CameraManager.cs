@@ -49,7 +49,7 @@ public sealed class CameraManager : Component
         tutorialCamera.lookAt = obj;
         tutorialCamera.follow = obj;
         _endTutorialLook ??= EndTutorialLook;
-        Tweens.DelayedCall(TutorialLookSeconds, _endTutorialLook, ignoreTimeScale: true);
+        Tweens.DelayedCall(TutorialLookSeconds, _endTutorialLook, ignoreTimeScale: true).SetLink(this);
     }
 
     public void PlayerOnUpgrade(Transform lookTransform)

@@ -79,6 +79,34 @@ public sealed class MoneyStackTests : GameTest
     }
 
     [Fact]
+    public void Stacked_and_collected_in_Update_at_50_frames_a_second_a_bundle_ends_the_frame_on_top_and_they_leave_a_tenth_apart()
+    {
+        using var host = Open();
+        host.frameTime = 0.02f;
+        var hook = new GameObject("Hook").AddComponent<UpdateHook>();
+        hook.once = () =>
+        {
+            for (var i = 0; i < 3; i++) _pile.StackMoney(new Vector3(0f, 1f, 0f));
+        };
+        host.Step();
+        // The hop starts next frame: the top bundle shows up on its place, not already on its way up.
+        Assert.Equal(_base + new Vector3(0f, 2 * BundleHeight, 0f), _pile.stackObjects[2].transform.position);
+        host.RunFor(0.6f);
+
+        var left = new List<double>();
+        var collectedAt = 0d;
+        EventManager.PlayerCollectedMoney.Add(_ => left.Add(Time.unscaledTimeAsDouble - collectedAt));
+        hook.once = () =>
+        {
+            collectedAt = Time.unscaledTimeAsDouble;
+            _pile.PlayerCollectedAllMoney(new Vector3(-3f, 0f, 0f));
+        };
+        host.RunFor(0.5f);
+        // The first leaves in the frame after the collection, the others a whole 0.1 s and 0.2 s after it.
+        Assert.Equal(new[] { 0.02, 0.1, 0.2 }, left.Select(t => System.Math.Round(t, 4)));
+    }
+
+    [Fact]
     public void An_empty_pile_pays_0_raises_nothing_and_resets_its_top()
     {
         using var host = Open();

@@ -79,4 +79,27 @@ public sealed class WorkoutMachineTests : GameTest
         var rest = Mathf.Euler(BicycleMachine.WheelRest);
         Assert.True(MathF.Abs(Quaternion.Dot(rest, bike.wheel.localRotation)) > 0.9999f);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_treadmills_belt_stops_with_the_machine_when_it_is_destroyed_or_its_gym_unloads(bool loadMap)
+    {
+        var mill = Open<TreadMillMachine>(WorkoutMachinePrefabs.TreadMill, out var host);
+        using var _ = host;
+        mill.machineCustomer = new GameObject("Customer").AddComponent<Customer>();
+        mill.CustomerOnMachine();
+        host.RunFor(1f);
+        var belt = mill.renderer.materials[1];
+        Assert.NotEqual(0f, belt.mainTextureOffset.X);
+        if (loadMap) Open(host, 3);
+        else
+        {
+            GameObject.Destroy(mill.gameObject);
+            host.Step();
+        }
+        var held = belt.mainTextureOffset;
+        host.RunFor(2f);
+        Assert.Equal(held, belt.mainTextureOffset);
+    }
 }
