@@ -38,7 +38,8 @@ public sealed class TutorialController : Component
         // The tutorial's own pile pays once: after it has been collected, later starts leave it out.
         if (GameSave.store.TryLoad(GameSave.TutorialPileKey, out bool collected) && collected) DropGroundStack();
         for (var i = 0; i < tutorialObjects.Count; i++) tutorialObjects[i].SetActive(i == 0);
-        Tweens.DelayedCall(FirstGlanceSeconds, () => EventManager.TutorialCameraSet.Raise(tutorialObjects[0].transform), ignoreTimeScale: true);
+        Tweens.DelayedCall(FirstGlanceSeconds, () => EventManager.TutorialCameraSet.Raise(tutorialObjects[0].transform), ignoreTimeScale: true)
+            .SetLink(this);
     }
 
     protected override void OnTriggerEnter(Collider other)
