@@ -16,7 +16,7 @@ public sealed class TreadMillMachine : WorkoutMachine
     {
         workoutMachineState = WorkoutMachineState.Busy;
         _moveBelt ??= MoveBelt;
-        Tweens.Float(0f, -10f, workoutTime, _moveBelt);
+        Tweens.Float(0f, -10f, workoutTime, _moveBelt).SetTarget(this);
     }
 
     private void MoveBelt(float offset) => renderer.materials[1].mainTextureOffset = new Vector2(offset, 0f);

@@ -19,7 +19,8 @@ public static class CustomerModel
     {
         var (root, figure) = FigureModel.Build("Customer", look);
 
-        var canvas = WorldCanvas(root.transform, "Bubble", new Vector3(0f, 2.3f, 0f), new Vector2(90f, 90f), faceCamera: true);
+        // The customer turns its bubble itself, every bubble alike, so it does not simply face the camera.
+        var canvas = WorldCanvas(root.transform, "Bubble", new Vector3(0f, 2.3f, 0f), new Vector2(90f, 90f), faceCamera: false);
         var c = canvas.transform;
         UIImage(c, "Back", Sprite.Bubble, Palette.uiBubble, Vector2.Zero, new Vector2(90f, 90f));
         var gauge = UIGauge(c, "Gauge", Sprite.Ring, Palette.uiGauge, new Vector2(0f, -4f), new Vector2(72f, 72f), FillMethod.Radial360);
@@ -41,8 +42,8 @@ public static class CustomerModel
             Hidden(DumbbellProp.Build(figure.handL, "InclineDumbbell", Vector3.Zero, Palette.plateBlue)),
             Hidden(DumbbellProp.Build(figure.handR, "InclineDumbbell", Vector3.Zero, Palette.plateBlue)),
         };
-        // Bars hang off the body, not a hand, so that one transform moves the whole bar in a lift.
-        var benchBar = Hidden(BarbellProp.Build(figure.spine, "BenchBar", new Vector3(0f, 0.45f, 0.45f), 1.8f, 0.4f, Palette.plateRed));
+        // Bars hang off the root, not a hand, so that the rig moves each whole bar with both hands in a lift.
+        var benchBar = Hidden(BarbellProp.Build(root.transform, "BenchBar", new Vector3(0f, 0.9f, 0.3f), 1.8f, 0.4f, Palette.plateRed));
         var deadLiftBar = Hidden(BarbellProp.Build(root.transform, "DeadLiftBar", new Vector3(0f, 0.3f, 0.3f), 1.9f, 0.44f, Palette.plateBlue));
 
         var drink = Pivot(figure.handR, "WaterAnimation", new Vector3(0f, -0.04f, 0.05f), new Vector3(0f, 0f, 90f));

@@ -36,6 +36,7 @@ public static class GameScenes
         {
             ["MoneyText"] = MoneyTextGallery.Build,
             [DemoGymScene.sceneName] = DemoGymScene.Build,
+            [CustomerFloorScene.sceneName] = CustomerFloorScene.Build,
         };
 
     private static void BuildStartup(Scene scene)

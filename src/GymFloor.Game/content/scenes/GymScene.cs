@@ -3,6 +3,7 @@ using GymFloor.Engine.Core;
 using GymFloor.Engine.Maths;
 using GymFloor.Game.Content.Hud;
 using GymFloor.Game.Content.Loading;
+using GymFloor.Game.Content.Models;
 using GymFloor.Game.Machines;
 
 namespace GymFloor.Game.Content.Scenes;
@@ -21,11 +22,14 @@ public static class GymScene
         var layout = GameAssets.gymLayouts[level];
         SceneKit.AddDataOwner();
         GymRoom.Build(layout);
+        GymKit.AddNavSurface(layout);
+        AddLine(layout);
 
         var controller = new GameObject("GymMachniesController").AddComponent<GymMachniesController>();
         foreach (var m in layout.machines)
         {
             var machine = GymKit.AddMachine(controller, LayoutPrefabs.For(m.kind), m.worldPosition, m.yaw, m.price, m.income);
+            GymKit.AddObstacles(machine, m.kind);
             if (machine is WorkoutMachine w) w.workoutTime = FirstWorkoutTime(level, w);
         }
 
@@ -34,6 +38,21 @@ public static class GymScene
         var centre = new GameObject("FloorCentre").transform;
         GymKit.AddCameras(centre, GameViewOffset(layout), controller.machines[0].transform);
         HudBuilder.Build();
+    }
+
+    /// <summary>The waiting line's places, front first, each marked on the floor, under one object named "WaitingLine".</summary>
+    public static List<Transform> AddLine(GymLayout layout)
+    {
+        var line = new GameObject("WaitingLine").transform;
+        var places = new List<Transform>(layout.linePlaces.Count);
+        foreach (var p in layout.linePlaces)
+        {
+            var marker = LineMarkerModel.Build();
+            marker.transform.SetParent(line, false);
+            marker.transform.position = new Vector3(p.X, 0f, p.Y);
+            places.Add(marker.transform);
+        }
+        return places;
     }
 
     /// <summary>
