@@ -13,14 +13,23 @@ public static class CustomerModel
     /// <summary>The box round the customer with every prop shown (the bars are wide); the bare figure is <see cref="FigureModel.footprint"/>.</summary>
     public static readonly Vector3 footprint = new(1.95f, 1.8f, 0.9f);
 
+    /// <summary>
+    /// The bubble's face inside the bubble: un-rolls the bubble's 60 degrees and turns half round, since the bubble's
+    /// forward points at the camera and a canvas is drawn to be seen along its forward.
+    /// </summary>
+    public static readonly Quaternion BubbleFaceTurn = Mathf.Euler(0f, 0f, -60f) * Mathf.Euler(0f, 180f, 0f);
+
     public static (GameObject root, CustomerParts parts) Build() => Build(Palette.customerShirt);
 
     public static (GameObject root, CustomerParts parts) Build(Material look)
     {
         var (root, figure) = FigureModel.Build("Customer", look);
 
-        // The customer turns its bubble itself, every bubble alike, so it does not simply face the camera.
-        var canvas = WorldCanvas(root.transform, "Bubble", new Vector3(0f, 2.3f, 0f), new Vector2(90f, 90f), faceCamera: false);
+        // The customer turns the bubble itself, every bubble alike: it looks along the camera's position and is rolled
+        // to 60 degrees. The face it draws is turned back inside it, so that it reads upright, front on, that way.
+        var bubble = Pivot(root.transform, "Bubble", new Vector3(0f, 2.3f, 0f));
+        var canvas = WorldCanvas(bubble, "Face", Vector3.Zero, new Vector2(90f, 90f), faceCamera: false);
+        canvas.transform.localRotation = BubbleFaceTurn;
         var c = canvas.transform;
         UIImage(c, "Back", Sprite.Bubble, Palette.uiBubble, Vector2.Zero, new Vector2(90f, 90f));
         var gauge = UIGauge(c, "Gauge", Sprite.Ring, Palette.uiGauge, new Vector2(0f, -4f), new Vector2(72f, 72f), FillMethod.Radial360);
@@ -30,7 +39,7 @@ public static class CustomerModel
         var machineImage = Pivot(c, "MachineImage", new Vector3(0f, 0f, -0.01f)).gameObject.AddComponent<SpriteRenderer>();
         machineImage.size = new Vector2(0.55f, 0.55f);
         machineImage.gameObject.SetActive(false);
-        canvas.gameObject.SetActive(false);
+        bubble.gameObject.SetActive(false);
 
         var dumbells = new[]
         {
@@ -57,7 +66,7 @@ public static class CustomerModel
         {
             figure = figure,
             renderer = figure.body,
-            canvas = canvas.gameObject,
+            canvas = bubble.gameObject,
             towelObject = towel,
             waterObject = water,
             snackObject = snack,

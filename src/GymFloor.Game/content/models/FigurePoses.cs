@@ -76,7 +76,7 @@ public static class FigurePoses
         return p;
     }
 
-    /// <summary>Standing behind the bar on the floor ahead, pulling it up to the hips with a straight back.</summary>
+    /// <summary>Standing behind the bar on the floor ahead, pulling it up to the thighs, bending as low as the bar is.</summary>
     public static JointAngles DeadLift(float phase)
     {
         var up = 0.5f - 0.5f * MathF.Cos(phase);
@@ -84,13 +84,13 @@ public static class FigurePoses
         {
             hipsY = -0.4f * (1f - up),
             hipsZ = -0.16f * (1f - up),
-            spine = 60f * (1f - up),
             head = -40f * (1f - up),
             armSplay = 6f,
             legSplay = 6f,
-            barZ = 0.28f,
+            barY = 0.22f + 0.66f * up,
+            barZ = 0.3f - 0.18f * up,
         };
-        p.barY = 0.22f + 0.52f * up;
+        p.spine = LimbSolver.LeanToReach(p, p.barY, p.barZ, 0.56f);
         LimbSolver.ArmsTo(ref p, p.barY, p.barZ);
         LimbSolver.LegTo(ref p, true, 0.02f, 0.02f);
         LimbSolver.LegTo(ref p, false, 0.02f, 0.02f);

@@ -56,6 +56,21 @@ public static class LimbSolver
         return (FigureParts.hipHeight + p.hipsY + y, p.hipsZ + z);
     }
 
+    /// <summary>
+    /// The forward lean of the spine (degrees, hips unpitched) that brings the shoulders within
+    /// <paramref name="reach"/> of a point low in front: the most upright lean that does, none if standing does.
+    /// </summary>
+    public static float LeanToReach(in JointAngles p, float y, float z, float reach)
+    {
+        var dy = y - (FigureParts.hipHeight + p.hipsY + spineRootY);
+        var dz = z - p.hipsZ;
+        var d = MathF.Sqrt(dy * dy + dz * dz);
+        if (d < 1e-4f) return 0f;
+        var cos = (shoulderUp * shoulderUp + d * d - reach * reach) / (2f * shoulderUp * d);
+        var lean = (MathF.Atan2(dz, dy) - MathF.Acos(Mathf.Clamp(cos, -1f, 1f))) * Mathf.Rad2Deg;
+        return Mathf.Clamp(lean, 0f, 80f);
+    }
+
     /// <summary>Both arms of <paramref name="p"/> reach for the same point (a bar, two dumbbells side by side).</summary>
     public static void ArmsTo(ref JointAngles p, float y, float z)
     {

@@ -39,6 +39,8 @@ public sealed class CustomerFloorDriver : Component
 
     public int inTheGym => _customers.Count;
 
+    public int sent { get; private set; }
+
     private readonly List<Customer> _customers = new();
     private readonly Dictionary<Customer, float> _dueAt = new();
     private Func<CustomerNeed>? _demand;
@@ -98,6 +100,7 @@ public sealed class CustomerFloorDriver : Component
         c.SetCustomer(CustomerPrefab.looks[GameRandom.Range(0, CustomerPrefab.looks.Count)]);
         c.workoutOverPosition = spawnPoints[GameRandom.Range(0, spawnPoints.Count)].position;
         _customers.Add(c);
+        sent++;
         return c;
     }
 
