@@ -1,5 +1,6 @@
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Tweening;
+using GymFloor.Game.Customers;
 
 namespace GymFloor.Game.Machines;
 
@@ -14,6 +15,9 @@ public abstract class BarMachine : WorkoutMachine
 
     private Action? _takeBar;
 
+    /// <summary>The bar the customer holds on this kind of machine.</summary>
+    protected abstract GameObject CustomerBar(Customer customer);
+
     public override void CustomerOnMachine()
     {
         workoutMachineState = WorkoutMachineState.Busy;
@@ -24,10 +28,15 @@ public abstract class BarMachine : WorkoutMachine
     public override void RemoveCustomer()
     {
         base.RemoveCustomer();
-        // A workout shorter than the delay must not hide the bar after the customer has gone.
+        // A workout shorter than the delay must not swap the bars after the customer has gone.
         Tweens.Kill(this);
+        if (machineCustomer != null) CustomerBar(machineCustomer).SetActive(false);
         bench.gameObject.SetActive(true);
     }
 
-    private void TakeBar() => bench.gameObject.SetActive(false);
+    private void TakeBar()
+    {
+        bench.gameObject.SetActive(false);
+        if (machineCustomer != null) CustomerBar(machineCustomer).SetActive(true);
+    }
 }

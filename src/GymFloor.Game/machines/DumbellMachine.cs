@@ -1,9 +1,17 @@
 namespace GymFloor.Game.Machines;
 
-/// <summary>A workout machine where the customer lifts dumbbells of its own.</summary>
+/// <summary>A workout machine where the customer curls a dumbbell in each hand.</summary>
 public sealed class DumbellMachine : WorkoutMachine
 {
-    public override void CustomerOnMachine() => workoutMachineState = WorkoutMachineState.Busy;
+    public override void CustomerOnMachine()
+    {
+        workoutMachineState = WorkoutMachineState.Busy;
+        machineCustomer?.ActivateDumbells(true);
+    }
 
-    public override void RemoveCustomer() => base.RemoveCustomer();
+    public override void RemoveCustomer()
+    {
+        base.RemoveCustomer();
+        machineCustomer?.ActivateDumbells(false);
+    }
 }

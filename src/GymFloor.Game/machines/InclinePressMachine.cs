@@ -1,9 +1,17 @@
 namespace GymFloor.Game.Machines;
 
-/// <summary>A workout machine where the customer lifts dumbbells of its own.</summary>
+/// <summary>A workout machine where the customer presses two dumbbells up from an incline bench.</summary>
 public sealed class InclinePressMachine : WorkoutMachine
 {
-    public override void CustomerOnMachine() => workoutMachineState = WorkoutMachineState.Busy;
+    public override void CustomerOnMachine()
+    {
+        workoutMachineState = WorkoutMachineState.Busy;
+        machineCustomer?.ActivateInclineDumbells(true);
+    }
 
-    public override void RemoveCustomer() => base.RemoveCustomer();
+    public override void RemoveCustomer()
+    {
+        base.RemoveCustomer();
+        machineCustomer?.ActivateInclineDumbells(false);
+    }
 }

@@ -2,7 +2,10 @@ using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Physics;
 using GymFloor.Game.Content.Models;
+using GymFloor.Game.Content.Prefabs;
 using GymFloor.Game.Core;
+using GymFloor.Game.Customers;
+using GymFloor.Game.Machines;
 using GymFloor.Game.Player;
 using GymFloor.Game.Tests.Fixtures;
 using static GymFloor.Game.Tests.Player.StackKit;
@@ -13,15 +16,22 @@ namespace GymFloor.Game.Tests.Player;
 public sealed class StackControllerTests : GameTest
 {
     private StackController _stack = null!;
-    private PayingCustomer _customer = null!;
+    private Customer _customer = null!;
+    private WorkoutMachine _machine = null!;
+
+    /// <summary>What the customer has paid for its items: the bundles it put on its machine's pile.</summary>
+    private IEnumerable<int> Payments => _machine.moneyStack.stackObjects.Select(b => b.amount);
 
     private Engine.Hosting.HeadlessHost Open(int maxStackCount = 5)
     {
         furnishLevel = _ =>
         {
             _stack = Build(maxStackCount);
-            _customer = new GameObject("Customer").AddComponent<PayingCustomer>();
-            _customer.transform.position = new Vector3(4f, 0f, 3f);
+            _machine = GameObject.Instantiate(WorkoutMachinePrefabs.Bicycle, new Vector3(-4f, 0f, 3f), Quaternion.Identity)
+                .GetComponent<WorkoutMachine>()!;
+            _customer = GameObject.Instantiate(CustomerPrefab.Prefab, new Vector3(4f, 0f, 3f), Quaternion.Identity)
+                .GetComponent<Customer>()!;
+            _customer.customerMachine = _machine;
         };
         return StartHost();
     }
@@ -82,13 +92,13 @@ public sealed class StackControllerTests : GameTest
         if (handed < 0)
         {
             Assert.Equal(need, _customer.customerNeed);
-            Assert.Empty(_customer.payments);
+            Assert.Empty(Payments);
             Assert.Equal(before, _stack.stackObjects);
             return;
         }
         var item = before[handed];
         Assert.Equal(CustomerNeed.Nothing, _customer.customerNeed);
-        Assert.Equal(new[] { 10 + handed }, _customer.payments);
+        Assert.Equal(new[] { 10 + handed }, Payments);
         Assert.Null(item.transform.parent);
         Assert.Equal(before.Where(s => s != item), _stack.stackObjects);
     }

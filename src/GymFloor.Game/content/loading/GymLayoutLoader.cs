@@ -22,7 +22,7 @@ internal static class GymLayoutLoader
 
     private static GymLayout ReadGym(ContentNode gym)
     {
-        gym.Object("floor", "entrance", "props", "machines", "player");
+        gym.Object("floor", "entrance", "props", "machines", "player", "line");
         var floor = Pair(gym, "floor");
         if (floor.X < MinFloorSize || floor.Y < MinFloorSize)
             throw gym.Fail($"{Show(floor)} is smaller than {MinFloorSize} x {MinFloorSize}", "floor");
@@ -53,7 +53,12 @@ internal static class GymLayoutLoader
             if (price < 0f) throw m.Fail($"{price.ToString(CultureInfo.InvariantCulture)} is negative", "price");
             machines.Add(new GymMachineLayout(kind, at, Yaw(m), price, m.Int("income", 0), ItemPrice(m, kind)));
         }
-        return new GymLayout(width, depth, entrance, props, machines, ReadPlayer(gym.Field("player"), width, depth));
+        var layout = new GymLayout(width, depth, entrance, props, machines, ReadPlayer(gym.Field("player"), width, depth))
+        {
+            linePlaces = ReadLine(gym, width, depth),
+        };
+        CheckWalkable(gym, layout);
+        return layout;
     }
 
     private static GymPlayerLayout ReadPlayer(ContentNode player, float width, float depth)
@@ -69,6 +74,48 @@ internal static class GymLayoutLoader
         if (dispenser) return machine.Int(ItemPriceField, 0);
         if (machine.Has(ItemPriceField)) throw machine.Fail($"only a dispenser sells items, not a {kind}", ItemPriceField);
         return 0;
+    }
+
+    /// <summary>The waiting line's places, each on the floor; a gym may have none.</summary>
+    private static List<Vector2> ReadLine(ContentNode gym, float width, float depth)
+    {
+        var places = new List<Vector2>();
+        if (!gym.Has("line")) return places;
+        var list = gym.Array("line");
+        for (var i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            var items = p.element.ValueKind == System.Text.Json.JsonValueKind.Array ? p.element.GetArrayLength() : -1;
+            if (items != 2) throw p.Fail("expected [x, z]");
+            var at = new Vector2(new ContentNode(p.file, p.path + "[0]", p.element[0]).Float(), new ContentNode(p.file, p.path + "[1]", p.element[1]).Float());
+            if (System.MathF.Abs(at.X) >= width * 0.5f || System.MathF.Abs(at.Y) >= depth * 0.5f)
+                throw p.Fail($"{Show(at)} is off the floor ({width} x {depth}, centred on 0)");
+            places.Add(at);
+        }
+        return places;
+    }
+
+    /// <summary>
+    /// Refuses a gym where a customer could not walk from the entrance to every spot it is sent to, with every machine
+    /// bought: a spot inside something, or walled off, would leave its customer walking, and its machine waiting, for ever.
+    /// </summary>
+    private static void CheckWalkable(ContentNode gym, GymLayout layout)
+    {
+        var grid = GymNavPlan.Grid(layout);
+        var spots = GymNavPlan.Destinations(layout);
+        var door = spots[GymNavPlan.SpawnOffsets.Length / 2].position;
+        var corners = new List<Vector3>();
+        foreach (var spot in spots)
+        {
+            var p = spot.position;
+            var where = string.Create(CultureInfo.InvariantCulture, $"[{p.X:0.##}, {p.Z:0.##}]");
+            if (System.MathF.Abs(p.Y - grid.origin.Y) > 1e-3f)
+                throw gym.Fail($"{spot.what} at {where} is {p.Y} m off the floor, where no customer walks", spot.field);
+            if (!grid.TryGetCell(p, out var x, out var z) || !grid.IsWalkable(x, z))
+                throw gym.Fail($"{spot.what} at {where} is inside a wall, the furniture or a machine (or too close to one to stand)", spot.field);
+            if (grid.FindPath(door, p, corners) != Engine.Navigation.NavMeshPathStatus.PathComplete)
+                throw gym.Fail($"{spot.what} at {where} cannot be walked to from the entrance", spot.field);
+        }
     }
 
     private static Vector2 OnFloor(ContentNode node, float width, float depth)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
+using GymFloor.Engine.Maths;
 using GymFloor.Engine.Rendering;
 using GymFloor.Game.Content.Pictures;
 using static GymFloor.Game.Content.Models.ModelBuilder;
@@ -10,6 +11,12 @@ namespace GymFloor.Game.Content.Models;
 public static class BicycleModel
 {
     public static readonly Vector3 footprint = new(0.8f, 1.4f, 1.6f);
+
+    /// <summary>The floor spot on the -X side that a rider walks to.</summary>
+    public static readonly Vector3 moveSpot = new(-0.9f, 0f, 0f);
+
+    /// <summary>What a walker must go round: the frame from rail to rail, pedals included.</summary>
+    public static readonly Bounds[] solid = { new(new Vector3(0f, 0.7f, -0.03f), new Vector3(0.35f, 0.7f, 0.65f)) };
 
     /// <summary>The flywheel's resting angle about its axle, where the wheel settles after a ride.</summary>
     public static readonly Vector3 wheelRest = new(14f, 0f, 0f);
@@ -44,7 +51,7 @@ public static class BicycleModel
             wheel = wheel,
             seat = seat,
             workoutTransform = Pivot(t, "WorkoutSpot", new Vector3(0f, 0.02f, 0.3f), new Vector3(0f, 180f, 0f)),
-            moveTransform = Pivot(t, "MoveSpot", new Vector3(-0.9f, 0f, 0f), new Vector3(0f, 90f, 0f)),
+            moveTransform = Pivot(t, "MoveSpot", moveSpot, new Vector3(0f, 90f, 0f)),
             workoutGauge = WorldGauge(t, "WorkoutGauge", new Vector3(0f, 2.1f, 0f)),
             moneySpot = Pivot(t, "MoneySpot", new Vector3(0.9f, 0f, 0f)),
             machineSprite = GameSprites.bicycle,

@@ -14,13 +14,23 @@ public static class CustomerModel
     /// <summary>The box round the customer with every prop shown (the bars are wide); the bare figure is <see cref="FigureModel.footprint"/>.</summary>
     public static readonly Vector3 footprint = new(1.95f, 1.8f, 0.9f);
 
+    /// <summary>
+    /// The bubble's face inside the bubble: un-rolls the bubble's 60 degrees and turns half round, since the bubble's
+    /// forward points at the camera and a canvas is drawn to be seen along its forward.
+    /// </summary>
+    public static readonly Quaternion BubbleFaceTurn = Mathf.Euler(0f, 0f, -60f) * Mathf.Euler(0f, 180f, 0f);
+
     public static (GameObject root, CustomerParts parts) Build() => Build(Palette.customerShirt);
 
     public static (GameObject root, CustomerParts parts) Build(Material look)
     {
         var (root, figure) = FigureModel.Build("Customer", look);
 
-        var canvas = WorldCanvas(root.transform, "Bubble", new Vector3(0f, 2.3f, 0f), new Vector2(90f, 90f), faceCamera: true);
+        // The customer turns the bubble itself, every bubble alike: it looks along the camera's position and is rolled
+        // to 60 degrees. The face it draws is turned back inside it, so that it reads upright, front on, that way.
+        var bubble = Pivot(root.transform, "Bubble", new Vector3(0f, 2.3f, 0f));
+        var canvas = WorldCanvas(bubble, "Face", Vector3.Zero, new Vector2(90f, 90f), faceCamera: false);
+        canvas.transform.localRotation = BubbleFaceTurn;
         var c = canvas.transform;
         UIImage(c, "Back", GameSprites.bubble, Palette.uiBubble, Vector2.Zero, new Vector2(90f, 90f));
         var gauge = UIGauge(c, "Gauge", Sprite.Ring, Palette.uiGauge, new Vector2(0f, -4f), new Vector2(72f, 72f), FillMethod.Radial360);
@@ -30,7 +40,7 @@ public static class CustomerModel
         var machineImage = Pivot(c, "MachineImage", new Vector3(0f, 0f, -0.01f)).gameObject.AddComponent<SpriteRenderer>();
         machineImage.size = new Vector2(0.55f, 0.55f);
         machineImage.gameObject.SetActive(false);
-        canvas.gameObject.SetActive(false);
+        bubble.gameObject.SetActive(false);
 
         var dumbells = new[]
         {
@@ -42,8 +52,8 @@ public static class CustomerModel
             Hidden(DumbbellProp.Build(figure.handL, "InclineDumbbell", Vector3.Zero, Palette.plateBlue)),
             Hidden(DumbbellProp.Build(figure.handR, "InclineDumbbell", Vector3.Zero, Palette.plateBlue)),
         };
-        // Bars hang off the body, not a hand, so that one transform moves the whole bar in a lift.
-        var benchBar = Hidden(BarbellProp.Build(figure.spine, "BenchBar", new Vector3(0f, 0.45f, 0.45f), 1.8f, 0.4f, Palette.plateRed));
+        // Bars hang off the root, not a hand, so that the rig moves each whole bar with both hands in a lift.
+        var benchBar = Hidden(BarbellProp.Build(root.transform, "BenchBar", new Vector3(0f, 0.9f, 0.3f), 1.8f, 0.4f, Palette.plateRed));
         var deadLiftBar = Hidden(BarbellProp.Build(root.transform, "DeadLiftBar", new Vector3(0f, 0.3f, 0.3f), 1.9f, 0.44f, Palette.plateBlue));
 
         var drink = Pivot(figure.handR, "WaterAnimation", new Vector3(0f, -0.04f, 0.05f), new Vector3(0f, 0f, 90f));
@@ -57,7 +67,7 @@ public static class CustomerModel
         {
             figure = figure,
             renderer = figure.body,
-            canvas = canvas.gameObject,
+            canvas = bubble.gameObject,
             towelObject = towel,
             waterObject = water,
             snackObject = snack,

@@ -12,7 +12,7 @@ public sealed class CustomerParts
     /// <summary>The renderer whose material is the customer's look (the torso).</summary>
     public required MeshRenderer renderer { get; init; }
 
-    /// <summary>The whole speech bubble above the head: a world-space canvas, hidden at first.</summary>
+    /// <summary>The whole speech bubble above the head, hidden at first; its world-space canvas is a child.</summary>
     public required GameObject canvas { get; init; }
 
     public required GameObject towelObject { get; init; }

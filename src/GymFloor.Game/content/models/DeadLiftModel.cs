@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
+using GymFloor.Engine.Maths;
 using GymFloor.Game.Content.Pictures;
 using static GymFloor.Game.Content.Models.ModelBuilder;
 
@@ -9,6 +10,17 @@ namespace GymFloor.Game.Content.Models;
 public static class DeadLiftModel
 {
     public static readonly Vector3 footprint = new(2f, 0.6f, 1.5f);
+
+    /// <summary>The floor spot on the -X side that a lifter walks to.</summary>
+    public static readonly Vector3 moveSpot = new(-1.2f, 0f, 0.3f);
+
+    /// <summary>What a walker must go round: the loaded bar, the chalk box and the spare plate (the platform is floor).</summary>
+    public static readonly Bounds[] solid =
+    {
+        new(new Vector3(0f, 0.27f, -0.25f), new Vector3(0.95f, 0.22f, 0.22f)),
+        new(new Vector3(0.75f, 0.13f, 0.55f), new Vector3(0.15f, 0.13f, 0.13f)),
+        new(new Vector3(-0.75f, 0.2f, 0.55f), new Vector3(0.05f, 0.18f, 0.18f)),
+    };
 
     public static (GameObject root, BarMachineParts parts) Build()
     {
@@ -25,7 +37,7 @@ public static class DeadLiftModel
         {
             bar = bar,
             workoutTransform = Pivot(t, "WorkoutSpot", new Vector3(0f, 0.05f, 0.05f), new Vector3(0f, 180f, 0f)),
-            moveTransform = Pivot(t, "MoveSpot", new Vector3(-1.2f, 0f, 0.3f), new Vector3(0f, 90f, 0f)),
+            moveTransform = Pivot(t, "MoveSpot", moveSpot, new Vector3(0f, 90f, 0f)),
             workoutGauge = WorldGauge(t, "WorkoutGauge", new Vector3(0f, 2.2f, 0f)),
             moneySpot = Pivot(t, "MoneySpot", new Vector3(1.2f, 0f, 0.3f)),
             machineSprite = GameSprites.deadLift,

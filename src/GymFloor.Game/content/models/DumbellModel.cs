@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
+using GymFloor.Engine.Maths;
 using GymFloor.Game.Content.Pictures;
 using static GymFloor.Game.Content.Models.ModelBuilder;
 
@@ -9,6 +10,12 @@ namespace GymFloor.Game.Content.Models;
 public static class DumbellModel
 {
     public static readonly Vector3 footprint = new(1.7f, 1f, 1.6f);
+
+    /// <summary>The floor spot on the -X side that a lifter walks to.</summary>
+    public static readonly Vector3 moveSpot = new(-1.1f, 0f, -0.3f);
+
+    /// <summary>What a walker must go round: the rack behind the mat (the mat itself is floor).</summary>
+    public static readonly Bounds[] solid = { new(new Vector3(0f, 0.45f, 0.45f), new Vector3(0.82f, 0.45f, 0.27f)) };
 
     public static (GameObject root, DumbellParts parts) Build()
     {
@@ -30,7 +37,7 @@ public static class DumbellModel
             leftDumbbell = left,
             rightDumbbell = right,
             workoutTransform = Pivot(t, "WorkoutSpot", new Vector3(0f, 0.02f, -0.3f), new Vector3(0f, 180f, 0f)),
-            moveTransform = Pivot(t, "MoveSpot", new Vector3(-1.1f, 0f, -0.3f), new Vector3(0f, 90f, 0f)),
+            moveTransform = Pivot(t, "MoveSpot", moveSpot, new Vector3(0f, 90f, 0f)),
             workoutGauge = WorldGauge(t, "WorkoutGauge", new Vector3(0f, 2.1f, 0f)),
             moneySpot = Pivot(t, "MoneySpot", new Vector3(1.1f, 0f, -0.3f)),
             machineSprite = GameSprites.dumbell,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
+using GymFloor.Engine.Maths;
 using GymFloor.Game.Content.Pictures;
 using static GymFloor.Game.Content.Models.ModelBuilder;
 
@@ -9,6 +10,16 @@ namespace GymFloor.Game.Content.Models;
 public static class InclinePressModel
 {
     public static readonly Vector3 footprint = new(1.9f, 1.6f, 1.6f);
+
+    /// <summary>The floor spot on the -X side that a lifter walks to.</summary>
+    public static readonly Vector3 moveSpot = new(-1.1f, 0f, -0.3f);
+
+    /// <summary>What a walker must go round: the bench, and the rack with its wide bar behind the backrest.</summary>
+    public static readonly Bounds[] solid =
+    {
+        new(new Vector3(0f, 0.6f, -0.05f), new Vector3(0.3f, 0.6f, 0.65f)),
+        new(new Vector3(0f, 0.8f, 0.46f), new Vector3(0.9f, 0.8f, 0.1f)),
+    };
 
     public static (GameObject root, BarMachineParts parts) Build()
     {
@@ -29,7 +40,7 @@ public static class InclinePressModel
         {
             bar = bar,
             workoutTransform = Pivot(t, "WorkoutSpot", new Vector3(0f, 0.53f - 0.9f, -0.2f), new Vector3(0f, 180f, 0f)),
-            moveTransform = Pivot(t, "MoveSpot", new Vector3(-1.1f, 0f, -0.3f), new Vector3(0f, 90f, 0f)),
+            moveTransform = Pivot(t, "MoveSpot", moveSpot, new Vector3(0f, 90f, 0f)),
             workoutGauge = WorldGauge(t, "WorkoutGauge", new Vector3(0f, 2.2f, 0f)),
             moneySpot = Pivot(t, "MoneySpot", new Vector3(1.1f, 0f, -0.3f)),
             machineSprite = GameSprites.inclinePress,

@@ -20,6 +20,22 @@ public static class PoolModel
     private const float HipHeight = 0.9f;
 
     public static float waterWidth => laneCount * laneWidth;
+
+    /// <summary>Half the basin (water and raised edge) along X and Z: what a walker must go round.</summary>
+    public static Vector3 basinExtents => new(waterWidth * 0.5f + edge, 0.15f, waterLength * 0.5f + edge);
+
+    /// <summary>What a walker must go round, in the pool's own space: the basin. The waiting area beside it is floor.</summary>
+    public static Bounds[] solid => new[] { new Bounds(new Vector3(0f, 0.15f, 0f), basinExtents) };
+
+    /// <summary>The deck spot at the -Z end of lane <paramref name="lane"/> that a swimmer walks to.</summary>
+    public static Vector3 LaneMoveSpot(int lane) => new(LaneX(lane), 0f, -basinExtents.Z - 0.5f);
+
+    /// <summary>The centre of lane <paramref name="lane"/>'s waiting area; spots are drawn within 2 m of it in x and z.</summary>
+    public static Vector3 WaitCentre(int lane) => new(WaitCentreX, 0f, waterLength * 0.5f - 2f - lane * 1f);
+
+    private static float WaitCentreX => basinExtents.X + 0.3f + WaitAreaWidth * 0.5f;
+
+    private static float LaneX(int lane) => -waterWidth * 0.5f + laneWidth * (lane + 0.5f);
     public static readonly Vector3 footprint = new(laneCount * laneWidth + 2f * edge + 0.3f + WaitAreaWidth, 1.8f, waterLength + 2f * edge + 1.2f);
 
     public static (GameObject root, PoolParts parts) Build()
@@ -37,13 +53,12 @@ public static class PoolModel
         Box(body, "EdgeRight", Palette.poolEdge, new Vector3(outerX - edge * 0.5f, 0.15f, 0f), new Vector3(edge, 0.3f, waterLength));
         Box(body, "Floor", Palette.poolTile, new Vector3(0f, 0.01f, 0f), new Vector3(waterWidth, 0.02f, waterLength));
 
-        var waitCentreX = outerX + 0.3f + WaitAreaWidth * 0.5f;
-        Box(body, "WaitArea", Palette.poolEdge, new Vector3(waitCentreX, 0.005f, 0f), new Vector3(WaitAreaWidth, 0.01f, waterLength));
+        Box(body, "WaitArea", Palette.poolEdge, new Vector3(WaitCentreX, 0.005f, 0f), new Vector3(WaitAreaWidth, 0.01f, waterLength));
 
         var lanes = new List<PoolLaneParts>(laneCount);
         for (var i = 0; i < laneCount; i++)
         {
-            var x = -waterWidth * 0.5f + laneWidth * (i + 0.5f);
+            var x = LaneX(i);
             if (i > 0)
                 Prim(body, "Rope" + i, PrimitiveMesh.Cylinder, Palette.laneRope, new Vector3(x - laneWidth * 0.5f, waterLevel + 0.02f, 0f),
                     new Vector3(0.08f, waterLength, 0.08f), new Vector3(90f, 0f, 0f));
@@ -52,11 +67,11 @@ public static class PoolModel
             var swimY = waterLevel - HipHeight;
             lanes.Add(new PoolLaneParts
             {
-                moveTransform = Pivot(lane, "Move", new Vector3(x, 0f, -outerZ - 0.5f)),
+                moveTransform = Pivot(lane, "Move", LaneMoveSpot(i)),
                 startTransform = Pivot(lane, "Start", new Vector3(x, swimY, -waterLength * 0.5f + 0.4f)),
                 endTransform = Pivot(lane, "End", new Vector3(x, swimY, waterLength * 0.5f - 0.4f)),
                 getOutTransform = Pivot(lane, "GetOut", new Vector3(x, 0f, outerZ + 0.5f), new Vector3(0f, 90f, 0f)),
-                waitForDemandTransform = Pivot(lane, "Wait", new Vector3(waitCentreX, 0f, waterLength * 0.5f - 2f - i * 1f)),
+                waitForDemandTransform = Pivot(lane, "Wait", WaitCentre(i)),
             });
         }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
+using GymFloor.Engine.Maths;
 using GymFloor.Engine.Rendering;
 using GymFloor.Game.Content.Pictures;
 using static GymFloor.Game.Content.Models.ModelBuilder;
@@ -10,6 +11,12 @@ namespace GymFloor.Game.Content.Models;
 public static class TreadMillModel
 {
     public static readonly Vector3 footprint = new(1f, 1.5f, 2.1f);
+
+    /// <summary>The floor spot on the -X side that a runner walks to.</summary>
+    public static readonly Vector3 moveSpot = new(-0.95f, 0f, 0.2f);
+
+    /// <summary>What a walker must go round: the deck and the console.</summary>
+    public static readonly Bounds[] solid = { new(new Vector3(0f, 0.75f, 0f), new Vector3(0.45f, 0.75f, 1f)) };
 
     public static (GameObject root, TreadMillParts parts) Build()
     {
@@ -37,7 +44,7 @@ public static class TreadMillModel
             renderer = deck,
             belt = belt,
             workoutTransform = Pivot(t, "WorkoutSpot", new Vector3(0f, 0.18f, 0.1f), new Vector3(0f, 180f, 0f)),
-            moveTransform = Pivot(t, "MoveSpot", new Vector3(-0.95f, 0f, 0.2f), new Vector3(0f, 90f, 0f)),
+            moveTransform = Pivot(t, "MoveSpot", moveSpot, new Vector3(0f, 90f, 0f)),
             workoutGauge = WorldGauge(t, "WorkoutGauge", new Vector3(0f, 2.3f, 0f)),
             moneySpot = Pivot(t, "MoneySpot", new Vector3(0.95f, 0f, 0.2f)),
             machineSprite = GameSprites.treadMill,

@@ -52,6 +52,7 @@ public static class GameScenes
         new(PictureGallery.sceneName, PictureGallery.Build),
         new(StackGallery.sceneName, StackGallery.Build),
         new(UpgradePanelGallery.sceneName, UpgradePanelGallery.Build),
+        new(CustomerFloorScene.sceneName, CustomerFloorScene.Build),
     }.Concat(FixtureScenes.All()).ToArray();
 
     private static void BuildStartup(Scene scene)

@@ -2,6 +2,9 @@ using System.Numerics;
 using GymFloor.Engine.Cameras;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Maths;
+using GymFloor.Engine.Navigation;
+using GymFloor.Engine.Physics;
+using GymFloor.Game.Content.Loading;
 using GymFloor.Game.Content.Prefabs;
 using GymFloor.Game.Machines;
 using GymFloor.Game.Tutorial;
@@ -22,6 +25,38 @@ public static class GymKit
         machine.income = income;
         controller.machines.Add(machine);
         return machine;
+    }
+
+    /// <summary>
+    /// Gives <paramref name="machine"/> the solid parts of its kind: they stand in the walkers' way from when it is
+    /// bought (they belong to its hidden body), and the player touches them to serve the customer on it.
+    /// </summary>
+    public static void AddObstacles(Machine machine, GymMachineKind kind)
+    {
+        foreach (var b in GymNavPlan.SolidOf(kind)) AddObstacle(machine.machineObject.transform, b.center, b.size);
+    }
+
+    /// <summary>A solid box under <paramref name="parent"/> (in its space) that walkers go round.</summary>
+    public static BoxCollider AddObstacle(Transform parent, Vector3 center, Vector3 size)
+    {
+        var go = new GameObject("Obstacle");
+        go.transform.SetParent(parent, false);
+        var box = go.AddComponent<BoxCollider>();
+        box.center = center;
+        box.size = size;
+        box.carveNavigation = true;
+        return box;
+    }
+
+    /// <summary>The walkable floor of <paramref name="layout"/>, carved by every obstacle of the scene.</summary>
+    public static NavSurface AddNavSurface(GymLayout layout)
+    {
+        var surface = new GameObject("NavSurface").AddComponent<NavSurface>();
+        surface.size = new Vector2(layout.width, layout.depth);
+        surface.cellSize = GymNavPlan.CellSize;
+        surface.agentRadius = GymNavPlan.AgentRadius;
+        surface.agentHeight = GymNavPlan.AgentHeight;
+        return surface;
     }
 
     /// <summary>

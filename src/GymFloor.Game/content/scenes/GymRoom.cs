@@ -15,7 +15,7 @@ public static class GymRoom
     /// <summary>Metres of wall per window.</summary>
     private const float WindowPitch = 3.6f;
 
-    /// <returns>Where customers appear: just inside the entrance, facing into the room.</returns>
+    /// <returns>Where customers appear and leave: across the entrance's mat, facing into the room.</returns>
     public static List<Transform> Build(GymLayout layout)
     {
         var root = new GameObject("Room").transform;
@@ -36,6 +36,15 @@ public static class GymRoom
         var (entrance, spawn) = EntranceModel.Build();
         entrance.transform.SetParent(root, false);
         entrance.transform.position = new Vector3(door, 0f, wallZ);
+        var spawns = new List<Transform>();
+        foreach (var at in GymNavPlan.SpawnPoints(layout))
+        {
+            var point = ModelBuilder.Pivot(root, "SpawnPoint", at, spawn.eulerAngles);
+            spawns.Add(point);
+        }
+        var walls = new GameObject("WallObstacles").transform;
+        walls.SetParent(root, false);
+        foreach (var b in GymNavPlan.Walls(layout)) GymKit.AddObstacle(walls, b.center, b.size);
 
         foreach (var prop in layout.props)
         {
@@ -47,8 +56,9 @@ public static class GymRoom
             go.transform.SetParent(root, false);
             go.transform.position = new Vector3(prop.position.X, 0f, prop.position.Y);
             go.transform.rotation = Mathf.Euler(0f, prop.yaw, 0f);
+            foreach (var b in GymNavPlan.SolidOf(prop.kind)) GymKit.AddObstacle(go.transform, b.center, b.size);
         }
-        return new List<Transform> { spawn };
+        return spawns;
     }
 
     private static void Wall(Transform root, string name, float fromX, float toX, float z)

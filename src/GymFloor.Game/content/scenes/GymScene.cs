@@ -4,6 +4,7 @@ using GymFloor.Engine.Maths;
 using GymFloor.Game.Content.Hud;
 using GymFloor.Game.Content.Loading;
 using GymFloor.Game.Content.Prefabs;
+using GymFloor.Game.Content.Models;
 using GymFloor.Game.Machines;
 
 namespace GymFloor.Game.Content.Scenes;
@@ -29,6 +30,8 @@ public static class GymScene
         var layout = GameAssets.gymLayouts[level];
         SceneKit.AddDataOwner();
         GymRoom.Build(layout);
+        GymKit.AddNavSurface(layout);
+        AddLine(layout);
 
         var controller = new GameObject("GymMachniesController").AddComponent<GymMachniesController>();
         // A workout machine's length of workout and income come from its upgrade controller, at gym start.
@@ -36,12 +39,28 @@ public static class GymScene
         {
             var machine = GymKit.AddMachine(controller, LayoutPrefabs.For(m.kind), m.worldPosition, m.yaw, m.price, m.income);
             if (machine is DispenserMachine d) DispenserPrefabs.Stock(d, m.itemPrice, m.income);
+            GymKit.AddObstacles(machine, m.kind);
         }
 
         SceneKit.AddSun();
         var player = GymPlayer.Place(layout);
         GymKit.AddCameras(player.transform, GameViewOffset, controller.machines[0].transform).gameCamera.positionDamping = ViewDamping;
         HudBuilder.Build(withJoystick: true);
+    }
+
+    /// <summary>The waiting line's places, front first, each marked on the floor, under one object named "WaitingLine".</summary>
+    public static List<Transform> AddLine(GymLayout layout)
+    {
+        var line = new GameObject("WaitingLine").transform;
+        var places = new List<Transform>(layout.linePlaces.Count);
+        foreach (var p in layout.linePlaces)
+        {
+            var marker = LineMarkerModel.Build();
+            marker.transform.SetParent(line, false);
+            marker.transform.position = new Vector3(p.X, 0f, p.Y);
+            places.Add(marker.transform);
+        }
+        return places;
     }
 
     /// <summary>

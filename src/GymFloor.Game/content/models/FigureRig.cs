@@ -1,0 +1,144 @@
+using GymFloor.Engine.Animation;
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Maths;
+using GymFloor.Engine.Timing;
+
+namespace GymFloor.Game.Content.Models;
+
+/// <summary>
+/// Poses a <see cref="FigureModel"/> figure from its <see cref="Animator"/>'s parameters, after everything has moved
+/// this frame: the bool "Idle", the float "Movement" (walking speed), the weight of the carrying layer, and a bool
+/// per machine pose mapped with <see cref="MapPose"/>. A change of pose blends over a fifth of a second. It works on
+/// any figure (customers and the player) and costs a few sines and a dozen rotations a frame; it allocates nothing.
+/// </summary>
+public sealed class FigureRig : Component
+{
+    public const string IdleParameter = "Idle", MovementParameter = "Movement";
+    public const float BlendSeconds = 0.2f;
+
+    public Animator animator = null!;
+    public FigureParts figure = null!;
+
+    /// <summary>The "Movement" value of a full stride: a customer's walking speed, or 1 for a joystick's strength.</summary>
+    public float fullStride = 2f;
+
+    /// <summary>Metres a second that one unit of "Movement" stands for, for the stepping rate.</summary>
+    public float metresPerMovement = 1f;
+
+    /// <summary>The animator layer whose weight raises both arms to carry a stack; -1 for none.</summary>
+    public int carryLayer = 1;
+
+    /// <summary>Bars the machine poses move with the hands; children of the figure's root. Either may be missing.</summary>
+    public Transform? pressBar, liftBar;
+
+    private readonly List<(string parameter, FigurePose pose)> _poses = new();
+    private int _seenVersion = -1;
+    private FigurePose _pose;
+    private float _phase, _breath, _blend = 1f;
+    private JointAngles _from, _applied;
+
+    /// <summary>Which pose is showing.</summary>
+    public FigurePose pose => _pose;
+
+    /// <summary>The pose last applied to the joints.</summary>
+    public JointAngles applied => _applied;
+
+    /// <summary>Shows <paramref name="shown"/> while the bool <paramref name="parameter"/> is on; the first mapped wins.</summary>
+    public void MapPose(string parameter, FigurePose shown) => _poses.Add((parameter, shown));
+
+    protected override void LateUpdate()
+    {
+        if (animator.version != _seenVersion)
+        {
+            _seenVersion = animator.version;
+            var next = Select();
+            if (next != _pose)
+            {
+                _pose = next;
+                _from = _applied;
+                _blend = 0f;
+                _phase = 0f;
+            }
+        }
+        var dt = Time.deltaTime * animator.speed;
+        _breath = (_breath + dt * 1.7f) % (2f * MathF.PI);
+        var target = Target(dt);
+        if (_blend < 1f)
+        {
+            _blend = MathF.Min(1f, _blend + dt / BlendSeconds);
+            var t = _blend * _blend * (3f - 2f * _blend);
+            target = JointAngles.Lerp(_from, target, t);
+        }
+        _applied = target;
+        Apply(target);
+    }
+
+    private FigurePose Select()
+    {
+        foreach (var (parameter, shown) in _poses)
+            if (animator.GetBool(parameter)) return shown;
+        return FigurePose.Stand;
+    }
+
+    private JointAngles Target(float dt)
+    {
+        if (_pose == FigurePose.Stand)
+        {
+            var movement = animator.GetBool(IdleParameter) ? 0f : MathF.Max(0f, animator.GetFloat(MovementParameter));
+            var stride = Mathf.Clamp01(movement / MathF.Max(fullStride, 1e-3f));
+            // A stride is about 0.7 m: two steps make one cycle of the legs.
+            Advance(dt * movement * metresPerMovement / 1.4f);
+            var p = FigurePoses.Stand(_phase, stride, _breath);
+            var carry = carryLayer >= 0 ? animator.GetLayerWeight(carryLayer) : 0f;
+            if (carry > 0f)
+            {
+                p.upperL += (-40f - p.upperL) * carry;
+                p.upperR += (-40f - p.upperR) * carry;
+                p.lowerL += (-55f - p.lowerL) * carry;
+                p.lowerR += (-55f - p.lowerR) * carry;
+            }
+            return p;
+        }
+        Advance(dt * FigurePoses.Cadence(_pose));
+        return _pose switch
+        {
+            FigurePose.Pedal => FigurePoses.Pedal(_phase),
+            FigurePose.Run => FigurePoses.Run(_phase),
+            FigurePose.BenchPress => FigurePoses.BenchPress(_phase),
+            FigurePose.DeadLift => FigurePoses.DeadLift(_phase),
+            FigurePose.Curl => FigurePoses.Curl(_phase),
+            FigurePose.InclinePress => FigurePoses.InclinePress(_phase),
+            _ => FigurePoses.Swim(_phase),
+        };
+    }
+
+    /// <summary>Moves the phase on by <paramref name="cycles"/>, kept within one turn so it never loses precision.</summary>
+    private void Advance(float cycles)
+    {
+        _phase += cycles * 2f * MathF.PI;
+        if (_phase >= 2f * MathF.PI) _phase -= 2f * MathF.PI * MathF.Floor(_phase / (2f * MathF.PI));
+    }
+
+    private void Apply(in JointAngles p)
+    {
+        var f = figure;
+        f.hips.SetLocalPositionAndRotation(new System.Numerics.Vector3(0f, FigureParts.hipHeight + p.hipsY, p.hipsZ), Mathf.Euler(p.hipsPitch, 0f, 0f));
+        f.spine.localRotation = Mathf.Euler(p.spine, 0f, 0f);
+        f.head.localRotation = Mathf.Euler(p.head, 0f, 0f);
+        f.upperArmL.localRotation = Mathf.Euler(p.upperL, 0f, -p.armSplay);
+        f.upperArmR.localRotation = Mathf.Euler(p.upperR, 0f, p.armSplay);
+        f.lowerArmL.localRotation = Mathf.Euler(p.lowerL, 0f, 0f);
+        f.lowerArmR.localRotation = Mathf.Euler(p.lowerR, 0f, 0f);
+        f.thighL.localRotation = Mathf.Euler(p.thighL, 0f, -p.legSplay);
+        f.thighR.localRotation = Mathf.Euler(p.thighR, 0f, p.legSplay);
+        f.shinL.localRotation = Mathf.Euler(p.shinL, 0f, 0f);
+        f.shinR.localRotation = Mathf.Euler(p.shinR, 0f, 0f);
+        var bar = _pose switch
+        {
+            FigurePose.BenchPress => pressBar,
+            FigurePose.DeadLift => liftBar,
+            _ => null,
+        };
+        if (bar != null) bar.localPosition = new System.Numerics.Vector3(0f, p.barY, p.barZ);
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Maths;
+using GymFloor.Engine.Timing;
+using GymFloor.Engine.Tweening;
+using GymFloor.Game.Core;
+using GymFloor.Game.Machines;
+
+namespace GymFloor.Game.Customers;
+
+/// <summary>What a customer asks for: the demand, its bubble, the hand-over and its receipt.</summary>
+public sealed partial class Customer
+{
+    /// <summary>
+    /// The item asked for has arrived (the stack has already cleared <see cref="customerNeed"/>): a receipt shows,
+    /// and a bundle lands on the machine's pile; a swimmer then walks out.
+    /// </summary>
+    public void CustomerDemandGiven(int amount)
+    {
+        ShowReceipt(waterTowelUI.towelObject.activeSelf ? towelAnimation : waterAnimation);
+        customerNeed = CustomerNeed.Nothing;
+        HideBubble();
+        if (customerMachine is Pool pool)
+        {
+            pool.moneyStack.StackMoney(transform.position + Vector3.UnitY);
+            animator.SetBool(IdleParameter, false);
+            meshAgent.enabled = true;
+            meshAgent.destination = workoutOverPosition;
+            _leaving = true;
+        }
+        else if (customerMachine is WorkoutMachine machine)
+        {
+            machine.moneyStack.StackMoneyForDemand(transform.position + Vector3.UnitY, amount);
+        }
+    }
+
+    /// <summary>
+    /// Half the time, asks for an item after a random part of the workout, so that the player has time to bring it.
+    /// A workout of two seconds or less leaves no range: the ask comes on the next frame.
+    /// </summary>
+    public void DemandForStackable()
+    {
+        if (GameRandom.value <= 0.5f || customerMachine is not WorkoutMachine machine) return;
+        var delay = GameRandom.Range(0f, machine.workoutTime - 2f);
+        _demandDue ??= DemandDue;
+        Tweens.DelayedCall(delay, _demandDue, ignoreTimeScale: true).SetTarget(this);
+    }
+
+    public void DemandForTowel() => Demand(CustomerNeed.Towel, waterTowelUI.towelObject);
+    public void DemandForWater() => Demand(CustomerNeed.Water, waterTowelUI.waterObject);
+    public void DemandForSnack() => Demand(CustomerNeed.Snack, waterTowelUI.snackObject);
+
+    /// <summary>
+    /// A demand drawn during the workout. A speed upgrade can end the workout before the drawn delay is up; asking
+    /// then would show a request on a customer who has left, which nobody can serve, so only one still at work asks.
+    /// </summary>
+    private void DemandDue()
+    {
+        if (state != CustomerStates.WorkingOut || customerMachine is not WorkoutMachine) return;
+        switch (EventManager.GetRandomDemand.Invoke())
+        {
+            case CustomerNeed.Towel: DemandForTowel(); break;
+            case CustomerNeed.Water: DemandForWater(); break;
+            case CustomerNeed.Snack: DemandForSnack(); break;
+        }
+    }
+
+    private void Demand(CustomerNeed need, GameObject icon)
+    {
+        customerNeed = need;
+        waterTowelUI.canvas.SetActive(true);
+        icon.SetActive(true);
+    }
+
+    /// <summary>
+    /// Every bubble takes one orientation: looking along the game camera's position seen from the world's origin,
+    /// rolled to 60 degrees, whether it shows or not.
+    /// </summary>
+    private void TurnBubble()
+    {
+        if (_customerLookAt == null) return;
+        var e = Mathf.ToEuler(Mathf.LookRotation(_customerLookAt.position, Vector3.UnitY));
+        waterTowelUI.canvas.transform.rotation = Mathf.Euler(e.X, e.Y, 60f);
+    }
+
+    /// <summary>Shows a receipt for about a second; a second receipt within that second restarts the count.</summary>
+    private void ShowReceipt(GameObject receipt)
+    {
+        receipt.SetActive(true);
+        Tweens.Kill(_receiptId);
+        _hideReceipts ??= HideReceipts;
+        Tweens.DelayedCall(ReceiptSeconds, _hideReceipts, ignoreTimeScale: false).SetId(_receiptId).SetTarget(this);
+    }
+
+    private void HideReceipts()
+    {
+        towelAnimation.SetActive(false);
+        waterAnimation.SetActive(false);
+    }
+}
