@@ -1,2 +1,3 @@
-// The engine keeps its clock, input and running world in statics, so hosts must not overlap.
+// Each host has a world of its own, but the running world that the static facades read is one per process, so
+// hosts must not be stepped from parallel threads.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -18,21 +18,20 @@ public sealed class Camera : Component
     public float farClipPlane { get; set; } = 400f;
     public Color backgroundColor { get; set; } = new(0.55f, 0.75f, 0.9f);
 
-    /// <summary>The first enabled camera of the running scene.</summary>
-    public static Camera? main
+    /// <summary>The first enabled camera of the running host's scene.</summary>
+    public static Camera? main => MainOf(World.Current);
+
+    internal static Camera? MainOf(World world)
     {
-        get
-        {
-            // Indexed on purpose: this is read every frame, and foreach over the interface would box an enumerator.
-            var cameras = RenderRegistry.cameras;
-            for (var i = 0; i < cameras.Count; i++)
-                if (cameras[i].isActiveAndEnabled) return cameras[i];
-            return null;
-        }
+        // Indexed on purpose: this is read every frame, and foreach over the interface would box an enumerator.
+        var cameras = world.render.cameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].isActiveAndEnabled) return cameras[i];
+        return null;
     }
 
-    internal override void OnAttached() => RenderRegistry.Add(this);
-    internal override void OnDetached() => RenderRegistry.Remove(this);
+    internal override void OnAttached() => gameObject.world.render.cameras.Add(this);
+    internal override void OnDetached() => gameObject.world.render.MarkSweep();
 
     /// <summary>
     /// Screen position (pixels, origin top left) of a world point; z is the depth along the camera's forward,

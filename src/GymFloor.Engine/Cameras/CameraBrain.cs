@@ -43,7 +43,8 @@ public sealed class CameraBrain : Component
     protected internal override void LateUpdate()
     {
         var dt = ignoreTimeScale ? Time.unscaledDeltaTime : Time.deltaTime;
-        var cameras = VirtualCamera.all;
+        // Every virtual camera of this world, enabled or not: walked instead of searching the scene.
+        var cameras = gameObject.world.virtualCameras;
         VirtualCamera? live = null;
         for (var i = 0; i < cameras.Count; i++)
         {

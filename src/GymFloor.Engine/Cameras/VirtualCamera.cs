@@ -15,7 +15,7 @@ namespace GymFloor.Engine.Cameras;
 /// </remarks>
 public sealed class VirtualCamera : Component
 {
-    private static readonly List<VirtualCamera> Registry = new();
+    // Only the order of the stamps within one world matters, and a counter shared by every world keeps that order.
     private static long _liveClock;
 
     private int _priority = 10;
@@ -30,9 +30,6 @@ public sealed class VirtualCamera : Component
 
     /// <summary>Vertical field of view in degrees, handed to the render camera while this camera is live.</summary>
     public float fieldOfView = 50f;
-
-    /// <summary>Every virtual camera that exists, enabled or not; the brain walks this instead of searching the scene.</summary>
-    internal static IReadOnlyList<VirtualCamera> all => Registry;
 
     /// <summary>When it was last made live (enabled or given a priority); the later one wins a tie.</summary>
     internal long liveStamp { get; private set; }
@@ -60,9 +57,9 @@ public sealed class VirtualCamera : Component
 
     public Transform? lookAt { get; set; }
 
-    internal override void OnAttached() => Registry.Add(this);
+    internal override void OnAttached() => gameObject.world.virtualCameras.Add(this);
 
-    internal override void OnDetached() => Registry.Remove(this);
+    internal override void OnDetached() => gameObject.world.virtualCameras.Remove(this);
 
     protected internal override void OnEnable()
     {

@@ -1,15 +1,13 @@
+using GymFloor.Engine.Core;
+
 namespace GymFloor.Engine.Controls;
 
-/// <summary>The size of the drawing surface in pixels, as the host reports it.</summary>
+/// <summary>The size in pixels of the running host's drawing surface, as the host reports it.</summary>
 public static class Screen
 {
-    public static int width { get; private set; } = 1280;
-    public static int height { get; private set; } = 720;
+    public static int width => World.Current.screenWidth;
+    public static int height => World.Current.screenHeight;
 
     /// <summary>Sets the surface size (the window after a resize, or a headless run's nominal size).</summary>
-    public static void SetSize(int w, int h)
-    {
-        width = System.Math.Max(1, w);
-        height = System.Math.Max(1, h);
-    }
+    public static void SetSize(int w, int h) => World.Current.SetScreenSize(w, h);
 }

@@ -23,13 +23,13 @@ internal sealed class ComponentTypeInfo
         var collider = typeof(Physics.Collider);
         return new ComponentTypeInfo
         {
-            hasStart = Overrides(t, "Start"),
-            hasFixedUpdate = Overrides(t, "FixedUpdate"),
-            hasUpdate = Overrides(t, "Update"),
-            hasLateUpdate = Overrides(t, "LateUpdate"),
-            hasTrigger = Overrides(t, "OnTriggerEnter", collider) || Overrides(t, "OnTriggerStay", collider) ||
-                         Overrides(t, "OnTriggerExit", collider),
-            hasPause = Overrides(t, "OnApplicationPause", typeof(bool)) || Overrides(t, "OnApplicationFocus", typeof(bool)),
+            hasStart = Overrides(t, nameof(Component.Start)),
+            hasFixedUpdate = Overrides(t, nameof(Component.FixedUpdate)),
+            hasUpdate = Overrides(t, nameof(Component.Update)),
+            hasLateUpdate = Overrides(t, nameof(Component.LateUpdate)),
+            hasTrigger = Overrides(t, nameof(Component.OnTriggerEnter), collider) || Overrides(t, nameof(Component.OnTriggerStay), collider) ||
+                         Overrides(t, nameof(Component.OnTriggerExit), collider),
+            hasPause = Overrides(t, nameof(Component.OnApplicationPause), typeof(bool)) || Overrides(t, nameof(Component.OnApplicationFocus), typeof(bool)),
             executionOrder = t.GetCustomAttribute<ExecutionOrderAttribute>(true)?.order ?? 0,
         };
     }

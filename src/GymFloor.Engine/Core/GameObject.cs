@@ -8,6 +8,9 @@ public sealed class GameObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy = true;
     internal readonly List<Component> components = new();
+
+    /// <summary>The components that take trigger contacts, in execution order, then creation order; null while none.</summary>
+    internal List<Component>? triggerReceivers;
     internal bool destroyed, destroyQueued, activationPending;
     internal bool persistent;
 

@@ -106,6 +106,7 @@ public sealed class Transform
         _parent = newParent;
         newParent?._children.Add(this);
         gameObject.world.OnRootChanged(gameObject, newParent == null);
+        gameObject.world.physics.ForgetBodies(gameObject);
         if (worldPositionStays)
         {
             _dirty = true;

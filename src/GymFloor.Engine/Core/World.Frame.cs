@@ -2,7 +2,18 @@ namespace GymFloor.Engine.Core;
 
 internal sealed partial class World
 {
-    /// <summary>Step 3 of the frame: Start for every enabled component that has not started yet.</summary>
+    /// <summary>Execution order, then creation order: the order of every phase.</summary>
+    internal static readonly Comparison<Component> ByExecutionOrder = static (a, b) =>
+        a.typeInfo.executionOrder != b.typeInfo.executionOrder
+            ? a.typeInfo.executionOrder.CompareTo(b.typeInfo.executionOrder)
+            : a.creationId.CompareTo(b.creationId);
+
+    private readonly List<Component> _startBatch = new();
+
+    /// <summary>
+    /// Start for every enabled component that has not started yet: step 3 of the frame, and again inside each fixed
+    /// step (see <see cref="RunFixedStep"/>) for the components switched on since.
+    /// </summary>
     internal void RunStarts()
     {
         if (_pendingStart.Count == 0) return;
@@ -10,24 +21,40 @@ internal sealed partial class World
         var guard = 0;
         while (_pendingStart.Count > 0 && guard++ < 64)
         {
-            var batch = _pendingStart.ToArray();
+            _startBatch.AddRange(_pendingStart);
             _pendingStart.Clear();
-            Array.Sort(batch, static (a, b) => a.typeInfo.executionOrder != b.typeInfo.executionOrder
-                ? a.typeInfo.executionOrder.CompareTo(b.typeInfo.executionOrder)
-                : a.creationId.CompareTo(b.creationId));
-            foreach (var c in batch)
+            _startBatch.Sort(ByExecutionOrder);
+            try
             {
-                c.startQueued = false;
-                if (c.destroyed || c.started) continue;
-                if (!c.isActiveAndEnabled)
+                for (var i = 0; i < _startBatch.Count; i++)
                 {
+                    var c = _startBatch[i];
+                    c.startQueued = false;
+                    if (c.destroyed || c.started) continue;
                     // Switched off before its first frame: it starts when it is next enabled.
-                    continue;
+                    if (!c.isActiveAndEnabled) continue;
+                    c.started = true;
+                    if (c.typeInfo.hasStart) Guard(c, static x => x.Start());
                 }
-                c.started = true;
-                if (c.typeInfo.hasStart) Guard(c, static x => x.Start());
+            }
+            finally
+            {
+                _startBatch.Clear();
             }
         }
+    }
+
+    /// <summary>
+    /// One fixed step: FixedUpdate, then the trigger contacts of the step. A component switched on since the last
+    /// Start pass (during an earlier step of this frame, or during this step's FixedUpdate) gets its Start first, so
+    /// that nothing takes part in a step's contacts, on its own side or as the other side, before its first frame.
+    /// </summary>
+    internal void RunFixedStep()
+    {
+        RunStarts();
+        RunFixedUpdate();
+        RunStarts();
+        physics.Step();
     }
 
     internal void RunFixedUpdate()
@@ -73,29 +100,44 @@ internal sealed partial class World
         }
     }
 
-    /// <summary>Sends a trigger contact to every enabled behaviour on <paramref name="go"/>.</summary>
+    /// <summary>
+    /// Sends a trigger contact to the started, enabled behaviours on <paramref name="go"/> that take contacts, in
+    /// execution order, then creation order.
+    /// </summary>
     internal void SendTrigger(GameObject go, TriggerPhase phase, Physics.Collider other)
     {
         if (!go.activeInHierarchy) return;
-        var comps = go.components;
-        for (var i = 0; i < comps.Count; i++)
+        var receivers = go.triggerReceivers;
+        if (receivers == null) return;
+        // A receiver added to this object during the walk copies the list rather than shifting it under the loop.
+        var outer = _walkedReceivers;
+        _walkedReceivers = receivers;
+        try
         {
-            var c = comps[i];
-            if (!c.typeInfo.hasTrigger || !c.isActiveAndEnabled || !c.started && !c.awoken) continue;
-            try
+            for (var i = 0; i < receivers.Count; i++)
             {
-                switch (phase)
+                var c = receivers[i];
+                // One made or switched on during this step's reports joins on the next step, after its Start.
+                if (!c.started || !c.isActiveAndEnabled) continue;
+                try
                 {
-                    case TriggerPhase.Enter: c.OnTriggerEnter(other); break;
-                    case TriggerPhase.Stay: c.OnTriggerStay(other); break;
-                    default: c.OnTriggerExit(other); break;
+                    switch (phase)
+                    {
+                        case TriggerPhase.Enter: c.OnTriggerEnter(other); break;
+                        case TriggerPhase.Stay: c.OnTriggerStay(other); break;
+                        default: c.OnTriggerExit(other); break;
+                    }
+                }
+                catch (Exception e) when (!rethrowExceptions)
+                {
+                    exceptionCount++;
+                    Logging.Log.Error($"{c}: {e}");
                 }
             }
-            catch (Exception e) when (!rethrowExceptions)
-            {
-                exceptionCount++;
-                Logging.Log.Error($"{c}: {e}");
-            }
+        }
+        finally
+        {
+            _walkedReceivers = outer;
         }
     }
 

@@ -13,7 +13,10 @@ internal sealed partial class World
 {
     private static World? _current;
 
-    /// <summary>The world of the running host. Objects made with <c>new GameObject()</c> go here.</summary>
+    /// <summary>
+    /// The world of the running host: the one that is stepping a frame, else the one stepped or made last. Objects
+    /// made with <c>new GameObject()</c> go here, and the engine's static facades read it.
+    /// </summary>
     public static World Current => _current ?? throw new InvalidOperationException("No engine host is running");
 
     internal static bool HasCurrent => _current != null;
@@ -21,7 +24,7 @@ internal sealed partial class World
     private long _nextId;
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _all = new();
-    private bool _allNeedsSweep;
+    private bool _allNeedsSweep, _rootsNeedSweep;
     private readonly PhaseList _fixed = new(), _update = new(), _late = new(), _pause = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<GameObject> _destroyObjects = new();
@@ -33,6 +36,7 @@ internal sealed partial class World
     {
         physics = new PhysicsWorld(this);
         tweens = new TweenManager();
+        pointer = new UI.PointerRouter(this);
     }
 
     public PhysicsWorld physics { get; }
@@ -48,6 +52,12 @@ internal sealed partial class World
     public IReadOnlyList<GameObject> roots => _roots;
 
     public static void MakeCurrent(World? w) => _current = w;
+
+    /// <summary>Clears the running world if it is <paramref name="w"/> (a host that goes leaves the others alone).</summary>
+    public static void ReleaseCurrent(World w)
+    {
+        if (_current == w) _current = null;
+    }
 
     internal void Register(GameObject go)
     {
@@ -80,6 +90,7 @@ internal sealed partial class World
         if (info.hasUpdate) _update.Add(c);
         if (info.hasLateUpdate) _late.Add(c);
         if (info.hasPause) _pause.Add(c);
+        if (info.hasTrigger) AddTriggerReceiver(go, c);
         c.OnAttached();
         if (go.activationPending || !go.activeInHierarchy) return;
         Guard(c, static x => { x.awoken = true; x.Awake(); });
@@ -115,17 +126,18 @@ internal sealed partial class World
         if (_pendingActivation.Count == 0) return;
         var batch = _pendingActivation.ToArray();
         _pendingActivation.Clear();
-        foreach (var go in batch) go.activationPending = false;
+        // The tops of the batch's trees: their parent is none or older than the build. The walk down from each
+        // reaches every other object of the batch, so each is visited once.
+        var tops = new List<GameObject>();
         foreach (var go in batch)
-            if (go.transform.parent == null || !batch.Contains(go.transform.parent.gameObject))
-                RecomputeActiveFlags(go);
+            if (go.transform.parent is not { } parent || !parent.gameObject.activationPending) tops.Add(go);
+        foreach (var go in batch) go.activationPending = false;
+        foreach (var go in tops) RecomputeActiveFlags(go);
         var comps = new List<Component>();
         foreach (var go in batch)
             if (go.activeInHierarchy)
                 foreach (var c in go.components) comps.Add(c);
-        comps.Sort(static (a, b) => a.typeInfo.executionOrder != b.typeInfo.executionOrder
-            ? a.typeInfo.executionOrder.CompareTo(b.typeInfo.executionOrder)
-            : a.creationId.CompareTo(b.creationId));
+        comps.Sort(ByExecutionOrder);
         foreach (var c in comps)
             if (!c.awoken && !c.destroyed && c.gameObject.activeInHierarchy) { c.awoken = true; Guard(c, static x => x.Awake()); }
         foreach (var c in comps)
@@ -188,93 +200,6 @@ internal sealed partial class World
             EndBuild();
         }
         return root;
-    }
-
-    internal void QueueDestroy(GameObject go)
-    {
-        go.destroyQueued = true;
-        _destroyObjects.Add(go);
-    }
-
-    internal void QueueDestroy(Component c) => _destroyComponents.Add(c);
-
-    internal void FlushDestroyed()
-    {
-        for (var i = 0; i < _destroyComponents.Count; i++) DestroyComponentNow(_destroyComponents[i]);
-        _destroyComponents.Clear();
-        for (var i = 0; i < _destroyObjects.Count; i++) DestroyObjectNow(_destroyObjects[i]);
-        _destroyObjects.Clear();
-        SweepPhases();
-    }
-
-    private void SweepPhases()
-    {
-        if (!_allNeedsSweep) return;
-        _fixed.Sweep(); _update.Sweep(); _late.Sweep(); _pause.Sweep();
-        _all.RemoveAll(static c => c.destroyed);
-        _pendingStart.RemoveAll(static c => c.destroyed);
-        _allNeedsSweep = false;
-    }
-
-    private void DestroyComponentNow(Component c)
-    {
-        if (c.destroyed) return;
-        DeliverDisable(c);
-        if (c.awoken) Guard(c, static x => x.OnDestroy());
-        c.destroyed = true;
-        c.OnDetached();
-        c.gameObject.components.Remove(c);
-        MarkSweep();
-    }
-
-    private void DestroyObjectNow(GameObject go)
-    {
-        if (go.destroyed) return;
-        // Disabled and destroyed where it stands, then cut loose: re-parenting first would re-run the activation
-        // rules and could wake a child of a hidden parent on its way out.
-        DisableTree(go);
-        DestroyTree(go);
-        go.transform.DetachDestroyed();
-    }
-
-    private void DisableTree(GameObject go)
-    {
-        foreach (var c in go.components) DeliverDisable(c);
-        foreach (var child in go.transform.childList) DisableTree(child.gameObject);
-    }
-
-    private void DestroyTree(GameObject go)
-    {
-        go.destroyed = true;
-        foreach (var c in go.components)
-        {
-            if (c.destroyed) continue;
-            if (c.awoken) Guard(c, static x => x.OnDestroy());
-            c.destroyed = true;
-            c.OnDetached();
-        }
-        foreach (var child in go.transform.childList) DestroyTree(child.gameObject);
-        _roots.Remove(go);
-        MarkSweep();
-    }
-
-    private void MarkSweep()
-    {
-        _allNeedsSweep = true;
-        _fixed.MarkSweep(); _update.MarkSweep(); _late.MarkSweep(); _pause.MarkSweep();
-    }
-
-    /// <summary>Destroys every object that is not kept across loads, at once (used by scene loading and shutdown).</summary>
-    internal void DestroyScene(bool includePersistent)
-    {
-        var doomed = new List<GameObject>();
-        foreach (var r in _roots)
-            if (includePersistent || !r.persistent) doomed.Add(r);
-        foreach (var r in doomed) DisableTree(r);
-        foreach (var r in doomed) DestroyTree(r);
-        _destroyObjects.Clear();
-        _destroyComponents.Clear();
-        SweepPhases();
     }
 
     internal void Guard(Component c, Action<Component> call)

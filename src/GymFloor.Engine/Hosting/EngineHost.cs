@@ -12,6 +12,12 @@ namespace GymFloor.Engine.Hosting;
 /// Runs the frame in its fixed order. The window host and the headless host both drive this: one with the
 /// real clock and input, the other with a manual clock.
 /// </summary>
+/// <remarks>
+/// Each host has a world of its own: its objects, clock, input, random source, scene list, registries and
+/// dispatcher queue. Several hosts may live side by side in one process and be stepped in turn; the engine's
+/// static facades (<c>Time</c>, <c>Input</c>, <c>SceneManager</c>...) read the host that is stepping a frame,
+/// else the one stepped or made last. A component reaches its own host's services through its object.
+/// </remarks>
 public class EngineHost : IDisposable
 {
     private readonly World _world;
@@ -22,27 +28,26 @@ public class EngineHost : IDisposable
     public EngineHost(HostOptions options)
     {
         this.options = options;
-        if (World.HasCurrent) throw new InvalidOperationException("Another engine host is still running; dispose it first");
         _world = new World { rethrowExceptions = options.rethrowExceptions };
         World.MakeCurrent(_world);
-        ResetStatics();
-        Timing.GameRandom.InitState(options.seed);
-        Controls.Screen.SetSize(options.screenWidth, options.screenHeight);
-        Application.platform = options.platform;
+        _world.random.InitState(options.seed);
+        _world.SetScreenSize(options.screenWidth, options.screenHeight);
+        _world.application.platform = options.platform;
         // A run without a save folder (tests, simulations) keeps its save in a scratch folder removed on dispose.
         var dir = options.saveDirectory ?? (_scratchDirectory = Path.Combine(Path.GetTempPath(),
             "gymfloor-run-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]));
-        Application.persistentDataPath = dir;
+        _world.application.persistentDataPath = dir;
         if (options.logToFile) OpenLogFile(Path.Combine(dir, "gymfloor.log"));
         saveStore = new SaveStore(dir);
         SaveStore.Current = saveStore;
-        SceneManager.Configure(options.buildList);
-        SceneManager.LoadScene(options.firstScene);
+        _world.scenes.Configure(options.buildList);
+        _world.scenes.Request(options.firstScene);
     }
 
     public HostOptions options { get; }
     public SaveStore saveStore { get; }
-    public int frame { get; private set; }
+    /// <summary>Frames this host has run.</summary>
+    public int frameCount { get; private set; }
 
     /// <summary>How many fixed steps ran during the last frame.</summary>
     public int lastFixedSteps { get; private set; }
@@ -58,36 +63,35 @@ public class EngineHost : IDisposable
     public void Frame(float rawDeltaSeconds)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        World.MakeCurrent(_world);
+        MakeCurrent();
+        var clock = _world.clock;
         // 1. input and time
-        Time.BeginFrame(rawDeltaSeconds);
-        Controls.Input.BeginFrame();
+        clock.BeginFrame(rawDeltaSeconds);
+        _world.input.BeginFrame();
         // 2. a scene asked for last frame; what the old scene saved is on disk before the new one starts
-        if (SceneManager.hasPendingLoad)
+        if (_world.scenes.hasPendingLoad)
         {
             FlushSaveNow();
-            SceneManager.RunPendingLoad(_world);
+            _world.scenes.RunPendingLoad(_world);
         }
-        PointerSystem.Process(_world);
+        _world.pointer.Process();
         // 3. first frames
         _world.RunStarts();
-        // 4. fixed steps and their trigger contacts
+        // 4. fixed steps and their trigger contacts, as many as the scaled time asks for (the clamp bounds them)
         var steps = 0;
-        while (steps < Time.maximumFixedStepsPerFrame && Time.TryTakeFixedStep())
+        while (clock.TryTakeFixedStep())
         {
-            Time.EnterFixedStep();
+            clock.EnterFixedStep();
             try
             {
-                _world.RunFixedUpdate();
-                _world.physics.Step();
+                _world.RunFixedStep();
             }
             finally
             {
-                Time.ExitFixedStep();
+                clock.ExitFixedStep();
             }
             steps++;
         }
-        Time.DropUnusedFixedTime();
         lastFixedSteps = steps;
         // 5. update
         _world.RunUpdate();
@@ -96,23 +100,31 @@ public class EngineHost : IDisposable
         // 7. late update (the camera brain places the render camera)
         _world.RunLateUpdate();
         // 8. steps posted to the main thread
-        MainThreadDispatcher.Drain(_world.rethrowExceptions ? null : e => Log.Error($"Dispatched step failed: {e}"));
+        _world.dispatcher.Drain(_world.rethrowExceptions ? null : e => Log.Error($"Dispatched step failed: {e}"));
         // 9. deferred destroys, then the save handed to its writer if it changed and the last write is old enough
         _world.FlushDestroyed();
-        saveStore.WriteIfDue(Time.unscaledTimeAsDouble);
-        frame++;
+        saveStore.WriteIfDue(clock.unscaledTimeAsDouble);
+        frameCount++;
     }
 
     /// <summary>Tells the game that the application went to the background (true) or came back (false).</summary>
     public void SetPaused(bool paused)
     {
-        if (Application.isPaused == paused) return;
-        Application.isPaused = paused;
-        Application.isFocused = !paused;
-        World.MakeCurrent(_world);
+        var app = _world.application;
+        if (app.isPaused == paused) return;
+        app.isPaused = paused;
+        app.isFocused = !paused;
+        MakeCurrent();
         _world.NotifyPause(paused);
         // The game may be closed from the background without another frame: what it held goes to disk now.
         if (paused) FlushSaveNow();
+    }
+
+    /// <summary>Makes this host the one the engine's static facades and the save store's current store read.</summary>
+    private void MakeCurrent()
+    {
+        World.MakeCurrent(_world);
+        SaveStore.Current = saveStore;
     }
 
     /// <summary>Writes the save at once and waits for the disk; a failure is logged by the store and retried.</summary>
@@ -132,22 +144,11 @@ public class EngineHost : IDisposable
         }
     }
 
-    private static void ResetStatics()
-    {
-        Time.Reset();
-        Controls.Input.Reset();
-        Application.Reset();
-        MainThreadDispatcher.Reset();
-        PointerSystem.Reset();
-        Rendering.RenderRegistry.Reset();
-        SceneManager.Reset();
-    }
-
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        World.MakeCurrent(_world);
+        MakeCurrent();
         try
         {
             FlushSaveNow();
@@ -157,14 +158,13 @@ public class EngineHost : IDisposable
         {
             // What the scene saved on its way out (OnDisable, OnDestroy) goes too.
             FlushSaveNow();
-            World.MakeCurrent(null);
+            World.ReleaseCurrent(_world);
             if (SaveStore.Current == saveStore) SaveStore.Current = null;
             if (_logFile != null)
             {
                 Log.RemoveSink(_logFile.Write);
                 _logFile.Dispose();
             }
-            ResetStatics();
             if (_scratchDirectory != null && Directory.Exists(_scratchDirectory))
             {
                 try { Directory.Delete(_scratchDirectory, recursive: true); }

@@ -136,7 +136,7 @@ public sealed class NavMeshAgent : Component
     /// <summary>Puts the agent at the walkable point nearest to <paramref name="position"/> at once and drops its path.</summary>
     public bool Warp(Vector3 position)
     {
-        _surface = NavSurface.For(position);
+        _surface = NavSurface.For(gameObject.world, position);
         transform.position = _surface != null ? _surface.NearestWalkable(position) : position;
         ResetPath();
         return true;
@@ -144,7 +144,7 @@ public sealed class NavMeshAgent : Component
 
     private bool TrySnap()
     {
-        var surface = NavSurface.For(transform.position);
+        var surface = NavSurface.For(gameObject.world, transform.position);
         if (surface == null) return false;
         _surface = surface;
         transform.position = surface.NearestWalkable(transform.position);
@@ -156,7 +156,7 @@ public sealed class NavMeshAgent : Component
         _requested = target;
         _corners.Clear();
         var pos = transform.position;
-        _surface = NavSurface.For(pos);
+        _surface = NavSurface.For(gameObject.world, pos);
         if (_surface == null)
         {
             _corners.Add(pos);

@@ -14,8 +14,6 @@ namespace GymFloor.Engine.Navigation;
 /// </summary>
 public sealed class NavSurface : Component
 {
-    private static readonly List<NavSurface> Enabled = new();
-
     public Vector3 center;
     public Vector2 size = new(20f, 20f);
     public float cellSize = 0.25f;
@@ -26,9 +24,9 @@ public sealed class NavSurface : Component
     private bool _dirty = true;
     private int _builtForObstacles;
 
-    protected internal override void OnEnable() => Enabled.Add(this);
+    protected internal override void OnEnable() => gameObject.world.navSurfaces.Add(this);
 
-    protected internal override void OnDisable() => Enabled.Remove(this);
+    protected internal override void OnDisable() => gameObject.world.navSurfaces.Remove(this);
 
     /// <summary>Counts the builds of the grid; an agent replans when it changes.</summary>
     public int buildCount { get; private set; }
@@ -56,13 +54,17 @@ public sealed class NavSurface : Component
         return MathF.Abs(p.X - c.X) <= size.X * 0.5f && MathF.Abs(p.Z - c.Z) <= size.Y * 0.5f;
     }
 
-    /// <summary>The enabled surface under <paramref name="p"/>, else the first enabled one, else none.</summary>
-    public static NavSurface? For(Vector3 p)
+    /// <summary>The running host's enabled surface under <paramref name="p"/>, else its first enabled one, else none.</summary>
+    public static NavSurface? For(Vector3 p) => For(World.Current, p);
+
+    /// <summary>The enabled surface of <paramref name="world"/> under <paramref name="p"/>, else its first enabled one.</summary>
+    internal static NavSurface? For(World world, Vector3 p)
     {
+        var surfaces = world.navSurfaces;
         NavSurface? first = null;
-        foreach (var s in Enabled)
+        for (var i = 0; i < surfaces.Count; i++)
         {
-            if (!World.HasCurrent || s.gameObject.world != World.Current) continue;
+            var s = surfaces[i];
             if (s.Contains(p)) return s;
             first ??= s;
         }

@@ -44,8 +44,32 @@ public abstract class Collider : Component
     /// <summary>The volume's axis-aligned box in world space.</summary>
     public abstract Bounds bounds { get; }
 
+    private Rigidbody? _body;
+    private bool _bodyKnown;
+
     /// <summary>The rigidbody on this object or its nearest ancestor, if any.</summary>
-    public Rigidbody? attachedRigidbody => GetComponentInParent<Rigidbody>();
+    /// <remarks>
+    /// Looked up once and kept: re-parenting this object or an ancestor, and adding or destroying a rigidbody above
+    /// it, make it look again on the next read.
+    /// </remarks>
+    public Rigidbody? attachedRigidbody
+    {
+        get
+        {
+            if (!_bodyKnown)
+            {
+                _body = GetComponentInParent<Rigidbody>();
+                _bodyKnown = true;
+            }
+            return _body;
+        }
+    }
+
+    internal void ForgetBody()
+    {
+        _bodyKnown = false;
+        _body = null;
+    }
 
     /// <summary>Position in the physics world's registry, for removal without a search.</summary>
     internal int registryIndex = -1;

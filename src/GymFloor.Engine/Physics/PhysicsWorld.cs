@@ -46,6 +46,16 @@ internal sealed partial class PhysicsWorld(World world)
         c.registryIndex = -1;
     }
 
+    /// <summary>Makes every collider in the tree of <paramref name="root"/> look up its rigidbody again.</summary>
+    internal void ForgetBodies(GameObject root)
+    {
+        var comps = root.components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c) c.ForgetBody();
+        var children = root.transform.childList;
+        for (var i = 0; i < children.Count; i++) ForgetBodies(children[i].gameObject);
+    }
+
     /// <summary>
     /// Runs the contact search of one fixed step and sends the reports.
     /// <para>A pair of volumes is in contact while both colliders are enabled and active in the hierarchy, they

@@ -7,4 +7,12 @@ public sealed class Rigidbody : Component
 {
     public bool isKinematic { get; set; } = true;
     public bool useGravity { get; set; }
+
+    // The colliders below now move with this body, or (once it is gone) with the next one up.
+    internal override void OnAttached() => gameObject.world.physics.ForgetBodies(gameObject);
+
+    internal override void OnDetached()
+    {
+        if (!gameObject.isDestroyed) gameObject.world.physics.ForgetBodies(gameObject);
+    }
 }

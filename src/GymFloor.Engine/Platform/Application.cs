@@ -1,29 +1,30 @@
+using GymFloor.Engine.Core;
+
 namespace GymFloor.Engine.Platform;
 
-/// <summary>Facts about the running application that the host supplies: platform, focus, folders.</summary>
+/// <summary>
+/// Facts about the running application that its host supplies: platform, focus and folders. All but
+/// <see cref="contentPath"/> belong to the running host; the content folder is the installation's.
+/// </summary>
 public static class Application
 {
-    public static RuntimePlatform platform { get; set; } = RuntimePlatform.Headless;
+    private static ApplicationState state => World.Current.application;
 
-    public static bool isFocused { get; internal set; } = true;
-    public static bool isPaused { get; internal set; }
+    public static RuntimePlatform platform { get => state.platform; set => state.platform = value; }
+
+    public static bool isFocused { get => state.isFocused; internal set => state.isFocused = value; }
+    public static bool isPaused { get => state.isPaused; internal set => state.isPaused = value; }
 
     /// <summary>The folder that holds the save and the log.</summary>
-    public static string persistentDataPath { get; set; } = "";
+    public static string persistentDataPath { get => state.persistentDataPath; set => state.persistentDataPath = value; }
 
     /// <summary>The folder that holds the authored content files.</summary>
     public static string contentPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "data");
 
-    public static bool quitRequested { get; private set; }
+    /// <summary>Whether the game asked to quit; the window host ends its loop on it.</summary>
+    public static bool quitRequested => state.quitRequested;
 
-    public static void Quit() => quitRequested = true;
-
-    internal static void Reset()
-    {
-        isFocused = true;
-        isPaused = false;
-        quitRequested = false;
-    }
+    public static void Quit() => state.quitRequested = true;
 
     /// <summary>The default save folder: $XDG_DATA_HOME/gymfloor, else ~/.local/share/gymfloor.</summary>
     public static string DefaultDataPath()

@@ -10,6 +10,6 @@ public sealed class DirectionalLight : Component
     public float intensity { get; set; } = 1f;
     public Color ambient { get; set; } = new(0.45f, 0.47f, 0.52f);
 
-    internal override void OnAttached() => RenderRegistry.Add(this);
-    internal override void OnDetached() => RenderRegistry.Remove(this);
+    internal override void OnAttached() => gameObject.world.render.lights.Add(this);
+    internal override void OnDetached() => gameObject.world.render.MarkSweep();
 }

@@ -24,6 +24,6 @@ public sealed class MeshRenderer : Component
 
     public Material sharedMaterial { get => material; set => material = value; }
 
-    internal override void OnAttached() => RenderRegistry.Add(this);
-    internal override void OnDetached() => RenderRegistry.Remove(this);
+    internal override void OnAttached() => gameObject.world.render.meshes.Add(this);
+    internal override void OnDetached() => gameObject.world.render.MarkSweep();
 }

@@ -1,33 +1,21 @@
-using System.Collections.Concurrent;
+using GymFloor.Engine.Core;
 
 namespace GymFloor.Engine.Threading;
 
 /// <summary>
-/// A queue of steps to run on the main thread. Any thread may enqueue; the frame drains the queue after
-/// LateUpdate, so a step posted from another thread runs during a later frame, in the order posted.
+/// The running host's queue of steps to run on the main thread. Any thread may enqueue; the frame drains the queue
+/// after LateUpdate, so a step posted from another thread runs during a later frame, in the order posted.
 /// </summary>
+/// <remarks>
+/// A service that reports on its own thread should take <see cref="current"/> on the main thread when it starts
+/// and post to that queue: it then reaches its own host even where several hosts share the process.
+/// </remarks>
 public static class MainThreadDispatcher
 {
-    private static readonly ConcurrentQueue<Action> Queue = new();
+    /// <summary>The running host's queue.</summary>
+    public static DispatchQueue current => World.Current.dispatcher;
 
-    public static void Enqueue(Action step)
-    {
-        ArgumentNullException.ThrowIfNull(step);
-        Queue.Enqueue(step);
-    }
+    public static void Enqueue(Action step) => current.Enqueue(step);
 
-    public static int pendingCount => Queue.Count;
-
-    /// <summary>Runs the steps that were queued before this call; steps they queue wait for the next frame.</summary>
-    internal static void Drain(Action<Exception>? onError)
-    {
-        var n = Queue.Count;
-        for (var i = 0; i < n && Queue.TryDequeue(out var step); i++)
-        {
-            try { step(); }
-            catch (Exception e) when (onError != null) { onError(e); }
-        }
-    }
-
-    internal static void Reset() => Queue.Clear();
+    public static int pendingCount => current.pendingCount;
 }

@@ -1,82 +1,47 @@
+using GymFloor.Engine.Core;
+
 namespace GymFloor.Engine.Timing;
 
-/// <summary>The engine clock. Scaled time is frame time × <see cref="timeScale"/>; unscaled time is not scaled.</summary>
+/// <summary>
+/// The engine clock of the running host. Scaled time is frame time × <see cref="timeScale"/>; unscaled time is not
+/// scaled. Fixed steps of <see cref="fixedDeltaTime"/> follow scaled time, the remainder carried from frame to
+/// frame, so <see cref="fixedTime"/> never falls more than one step behind <see cref="time"/>.
+/// </summary>
 public static class Time
 {
     /// <summary>The length of one fixed step, in seconds.</summary>
     public const float fixedDeltaTime = 0.02f;
 
-    /// <summary>The longest frame the clock accepts; longer frames (a stall, a minimised window) are cut to this.</summary>
+    /// <summary>
+    /// The longest frame the clock accepts; longer frames (a stall, a minimised window) are cut to this. It bounds
+    /// the fixed steps of a frame: at a time scale of 1, at most 17.
+    /// </summary>
     public const float maximumDeltaTime = 0.3333f;
 
-    private static float _frameDelta, _unscaledDelta;
-    private static bool _inFixedStep;
+    private static Clock clock => World.Current.clock;
 
     /// <summary>Scaled seconds of this frame, or the fixed step while fixed steps and trigger contacts run.</summary>
-    public static float deltaTime => _inFixedStep ? fixedDeltaTime : _frameDelta;
+    public static float deltaTime => clock.deltaTime;
 
-    public static float unscaledDeltaTime => _unscaledDelta;
-    public static float timeScale { get; set; } = 1f;
+    /// <summary>Seconds of this frame, clamped but not scaled.</summary>
+    public static float unscaledDeltaTime => clock.unscaledDeltaTime;
+
+    /// <summary>How fast game time runs against real time; 0 stops it (and the fixed steps). Negative counts as 0.</summary>
+    public static float timeScale { get => clock.timeScale; set => clock.timeScale = value; }
 
     /// <summary>Scaled seconds since the host started.</summary>
-    public static double timeAsDouble { get; private set; }
-    public static float time => (float)timeAsDouble;
+    public static double timeAsDouble => clock.timeAsDouble;
+    public static float time => (float)clock.timeAsDouble;
 
-    public static double unscaledTimeAsDouble { get; private set; }
-    public static float unscaledTime => (float)unscaledTimeAsDouble;
-    public static float realtimeSinceStartup => (float)unscaledTimeAsDouble;
+    public static double unscaledTimeAsDouble => clock.unscaledTimeAsDouble;
+    public static float unscaledTime => (float)clock.unscaledTimeAsDouble;
+    public static float realtimeSinceStartup => (float)clock.unscaledTimeAsDouble;
 
-    public static float fixedTime { get; private set; }
-    public static int frameCount { get; private set; }
-    public static bool inFixedTimeStep => _inFixedStep;
+    /// <summary>Scaled seconds of the fixed steps run so far.</summary>
+    public static float fixedTime => (float)clock.fixedTimeAsDouble;
 
-    /// <summary>The most fixed steps one frame runs: the longest frame's worth.</summary>
-    public const int maximumFixedStepsPerFrame = 16;
+    /// <summary>Frames begun since the host started.</summary>
+    public static int frameCount => clock.frameCount;
 
-    internal static float fixedAccumulator;
-
-    /// <summary>Starts a frame: clamps the raw frame time and advances the clocks.</summary>
-    internal static void BeginFrame(float rawDelta)
-    {
-        var dt = float.IsFinite(rawDelta) ? Maths.Mathf.Clamp(rawDelta, 0f, maximumDeltaTime) : 0f;
-        _unscaledDelta = dt;
-        _frameDelta = dt * MathF.Max(0f, timeScale);
-        timeAsDouble += _frameDelta;
-        unscaledTimeAsDouble += dt;
-        frameCount++;
-        fixedAccumulator += _frameDelta;
-    }
-
-    /// <summary>
-    /// Drops what the capped fixed steps of this frame could not use, so a slow machine runs the game slower
-    /// instead of falling further behind every frame.
-    /// </summary>
-    internal static void DropUnusedFixedTime()
-    {
-        if (fixedAccumulator > fixedDeltaTime) fixedAccumulator = fixedDeltaTime;
-    }
-
-    /// <summary>Takes one fixed step from the accumulator if there is enough time for it.</summary>
-    internal static bool TryTakeFixedStep()
-    {
-        // A small tolerance keeps 0.02 s frames from losing a step to rounding.
-        if (fixedAccumulator + 1e-6f < fixedDeltaTime) return false;
-        fixedAccumulator -= fixedDeltaTime;
-        fixedTime += fixedDeltaTime;
-        return true;
-    }
-
-    internal static void EnterFixedStep() => _inFixedStep = true;
-    internal static void ExitFixedStep() => _inFixedStep = false;
-
-    internal static void Reset()
-    {
-        _frameDelta = _unscaledDelta = 0f;
-        _inFixedStep = false;
-        timeScale = 1f;
-        timeAsDouble = unscaledTimeAsDouble = 0d;
-        fixedTime = 0f;
-        frameCount = 0;
-        fixedAccumulator = 0f;
-    }
+    public static bool inFixedTimeStep => clock.inFixedStep;
 }

@@ -30,11 +30,11 @@ public sealed class Button : Core.Component
     public Image? graphic => targetGraphic ?? GetComponent<Image>();
 
     // Only enabled buttons sit in the pointer's list, so the frame never searches the scene for them.
-    protected internal override void OnEnable() => PointerSystem.Register(this);
+    protected internal override void OnEnable() => gameObject.world.pointer.Register(this);
 
     protected internal override void OnDisable()
     {
-        PointerSystem.Unregister(this);
+        gameObject.world.pointer.Unregister(this);
         isHovered = false;
         isPressed = false;
     }

@@ -63,6 +63,6 @@ public sealed class Canvas : Component
         return topLeft + right * canvasPoint.X + down * canvasPoint.Y;
     }
 
-    internal override void OnAttached() => RenderRegistry.Add(this);
-    internal override void OnDetached() => RenderRegistry.Remove(this);
+    internal override void OnAttached() => gameObject.world.render.canvases.Add(this);
+    internal override void OnDetached() => gameObject.world.render.MarkSweep();
 }

@@ -59,13 +59,13 @@ public sealed class FloatingJoystick : Component
 
     protected internal override void OnEnable()
     {
-        PointerSystem.Register(this);
+        gameObject.world.pointer.Register(this);
         Release();
     }
 
     protected internal override void OnDisable()
     {
-        PointerSystem.Unregister(this);
+        gameObject.world.pointer.Unregister(this);
         Release();
     }
 

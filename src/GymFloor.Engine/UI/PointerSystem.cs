@@ -1,14 +1,13 @@
 using System.Numerics;
-using GymFloor.Engine.Cameras;
 using GymFloor.Engine.Core;
 
 namespace GymFloor.Engine.UI;
 
 /// <summary>
-/// Routes the pointer once a frame, before any Start or Update runs, so that everything later in the frame sees
-/// the same outcome. A press goes to the topmost button under the pointer; a press that no button takes goes to
-/// the floating joystick whose area it lands in; any other press is a world drag, which the game reads here
-/// (<see cref="isDraggingWorld"/>, <see cref="dragDelta"/>). Whoever takes a press keeps it until release.
+/// The running host's pointer routing, done once a frame before any Start or Update runs, so that everything later
+/// in the frame sees the same outcome. A press goes to the topmost button under the pointer; a press that no button
+/// takes goes to the floating joystick whose area it lands in; any other press is a world drag, which the game
+/// reads here (<see cref="isDraggingWorld"/>, <see cref="dragDelta"/>). Whoever takes a press keeps it until release.
 /// </summary>
 /// <remarks>
 /// A button that is not interactable still stops a press that lands on it: it is drawn, so the player meant it,
@@ -17,202 +16,20 @@ namespace GymFloor.Engine.UI;
 /// </remarks>
 public static class PointerSystem
 {
-    private static readonly List<Button> Buttons = new();
-    private static readonly List<FloatingJoystick> Joysticks = new();
-    private static readonly Action<Component> InvokeClick = static c => ((Button)c).onClick.Invoke();
-
-    private static PressOwner _owner;
-    private static Button? _pressed;
-    private static FloatingJoystick? _driving;
-    private static Button? _hovered;
-    private static Vector2 _lastDragPosition;
+    private static PointerRouter router => World.Current.pointer;
 
     /// <summary>True while a press that landed on no button and no joystick is held (the world map spins by it).</summary>
-    public static bool isDraggingWorld => _owner == PressOwner.World;
+    public static bool isDraggingWorld => router.isDraggingWorld;
 
     /// <summary>Screen pixels the world drag moved since the previous frame; zero when no world drag is held.</summary>
-    public static Vector2 dragDelta { get; private set; }
+    public static Vector2 dragDelta => router.dragDelta;
 
     /// <summary>Where the current (or last) world drag was pressed, in screen pixels.</summary>
-    public static Vector2 dragStartPosition { get; private set; }
+    public static Vector2 dragStartPosition => router.dragStartPosition;
 
     /// <summary>True while the pointer is over a button, interactable or not.</summary>
-    public static bool isPointerOverButton { get; private set; }
+    public static bool isPointerOverButton => router.isPointerOverButton;
 
-    internal static void Register(Button b) => Buttons.Add(b);
-
-    internal static void Unregister(Button b)
-    {
-        Buttons.Remove(b);
-        if (_hovered == b) _hovered = null;
-        // The press stays taken: releasing it must not click something else or steer the player.
-        if (_pressed == b) { _pressed = null; _owner = PressOwner.Blocked; }
-    }
-
-    internal static void Register(FloatingJoystick j) => Joysticks.Add(j);
-
-    internal static void Unregister(FloatingJoystick j)
-    {
-        Joysticks.Remove(j);
-        if (_driving == j) { _driving = null; _owner = PressOwner.Blocked; }
-    }
-
-    internal static void Process(World world)
-    {
-        var pos = Controls.Input.pointerPosition;
-        var camera = Camera.main;
-        var top = TopmostButton(pos, camera);
-        isPointerOverButton = top != null;
-        SetHovered(top != null && top.interactable ? top : null);
-
-        if (Controls.Input.GetPointerDown()) BeginPress(pos, top, camera);
-        else if (Controls.Input.GetPointer()) HoldPress(pos, top);
-        else if (Controls.Input.GetPointerUp()) EndPress(world, top);
-        else dragDelta = Vector2.Zero;
-    }
-
-    internal static void Reset()
-    {
-        Buttons.Clear();
-        Joysticks.Clear();
-        _owner = PressOwner.None;
-        _pressed = null;
-        _driving = null;
-        _hovered = null;
-        dragDelta = Vector2.Zero;
-        dragStartPosition = Vector2.Zero;
-        _lastDragPosition = Vector2.Zero;
-        isPointerOverButton = false;
-    }
-
-    private static void BeginPress(Vector2 pos, Button? top, Camera? camera)
-    {
-        dragDelta = Vector2.Zero;
-        if (top != null)
-        {
-            if (top.interactable)
-            {
-                _owner = PressOwner.Button;
-                _pressed = top;
-                top.isPressed = true;
-            }
-            else _owner = PressOwner.Blocked;
-            return;
-        }
-        var joystick = TopmostJoystick(pos, camera);
-        if (joystick != null)
-        {
-            _owner = PressOwner.Joystick;
-            _driving = joystick;
-            joystick.BeginDrive(pos);
-            return;
-        }
-        _owner = PressOwner.World;
-        dragStartPosition = _lastDragPosition = pos;
-    }
-
-    private static void HoldPress(Vector2 pos, Button? top)
-    {
-        switch (_owner)
-        {
-            case PressOwner.Button:
-                _pressed!.isPressed = top == _pressed && _pressed.interactable;
-                break;
-            case PressOwner.Joystick:
-                _driving!.Drive(pos);
-                break;
-            case PressOwner.World:
-                dragDelta = pos - _lastDragPosition;
-                _lastDragPosition = pos;
-                break;
-        }
-    }
-
-    private static void EndPress(World world, Button? top)
-    {
-        var owner = _owner;
-        var pressed = _pressed;
-        var driving = _driving;
-        _owner = PressOwner.None;
-        _pressed = null;
-        _driving = null;
-        dragDelta = Vector2.Zero;
-        if (owner == PressOwner.Joystick) driving!.EndDrive();
-        if (owner != PressOwner.Button) return;
-        pressed!.isPressed = false;
-        if (top == pressed && pressed.interactable) world.Guard(pressed, InvokeClick);
-    }
-
-    private static void SetHovered(Button? b)
-    {
-        if (_hovered == b) return;
-        if (_hovered != null) _hovered.isHovered = false;
-        _hovered = b;
-        if (b != null) b.isHovered = true;
-    }
-
-    /// <summary>The topmost button the pointer can land on, interactable or not.</summary>
-    private static Button? TopmostButton(Vector2 pos, Camera? camera)
-    {
-        Button? best = null;
-        Canvas? bestCanvas = null;
-        Transform? bestTransform = null;
-        var bestDepth = 0f;
-        for (var i = 0; i < Buttons.Count; i++)
-        {
-            var b = Buttons[i];
-            if (!b.isActiveAndEnabled) continue;
-            var g = b.graphic;
-            UIRect? rect;
-            if (g != null)
-            {
-                if (!g.raycastTarget || !g.isActiveAndEnabled) continue;
-                rect = g.rect;
-            }
-            else rect = b.GetComponent<UIRect>();
-            if (rect == null || !TryHit(rect, pos, camera, out var canvas, out var depth)) continue;
-            if (best != null && !UIHitTest.IsAbove(canvas, depth, rect.transform, bestCanvas!, bestDepth, bestTransform!)) continue;
-            best = b;
-            bestCanvas = canvas;
-            bestDepth = depth;
-            bestTransform = rect.transform;
-        }
-        return best;
-    }
-
-    private static FloatingJoystick? TopmostJoystick(Vector2 pos, Camera? camera)
-    {
-        FloatingJoystick? best = null;
-        Canvas? bestCanvas = null;
-        var bestDepth = 0f;
-        for (var i = 0; i < Joysticks.Count; i++)
-        {
-            var j = Joysticks[i];
-            if (!j.isActiveAndEnabled || j.area is not { } rect) continue;
-            if (!TryHit(rect, pos, camera, out var canvas, out var depth)) continue;
-            if (best != null && !UIHitTest.IsAbove(canvas, depth, j.transform, bestCanvas!, bestDepth, best.transform)) continue;
-            best = j;
-            bestCanvas = canvas;
-            bestDepth = depth;
-        }
-        return best;
-    }
-
-    private static bool TryHit(UIRect rect, Vector2 pos, Camera? camera, out Canvas canvas, out float depth)
-    {
-        depth = 0f;
-        canvas = rect.canvas!;
-        if (canvas == null || !canvas.isActiveAndEnabled) return false;
-        return UIHitTest.Contains(rect, canvas, pos, camera, out depth);
-    }
-
-    private enum PressOwner
-    {
-        None,
-        Button,
-        Joystick,
-        World,
-        /// <summary>Taken by something that does nothing with it (a greyed-out button, or a button that went away).</summary>
-        Blocked,
-    }
+    /// <summary>Routes the pointer of <paramref name="world"/>'s current frame (the host does this in step 2).</summary>
+    internal static void Process(World world) => world.pointer.Process();
 }

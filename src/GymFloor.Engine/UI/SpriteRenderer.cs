@@ -12,6 +12,6 @@ public sealed class SpriteRenderer : Component
     public Color color { get; set; } = Color.white;
     public Vector2 size { get; set; } = Vector2.One;
 
-    internal override void OnAttached() => RenderRegistry.Add(this);
-    internal override void OnDetached() => RenderRegistry.Remove(this);
+    internal override void OnAttached() => gameObject.world.render.sprites.Add(this);
+    internal override void OnDetached() => gameObject.world.render.MarkSweep();
 }

@@ -19,20 +19,33 @@ public sealed class FrameAndSceneTests
     });
 
     [Fact]
-    public void A_five_second_spike_is_clamped_and_runs_at_most_sixteen_fixed_steps()
+    public void A_five_second_spike_is_clamped_to_a_third_of_a_second_of_fixed_steps()
     {
         using var host = TwoScenes();
         host.Frame(5f);
         Assert.Equal(Time.maximumDeltaTime, Time.deltaTime);
         Assert.Equal(16, host.lastFixedSteps);
-        host.Frame(1f / 60f);
-        Assert.InRange(host.lastFixedSteps, 0, 2);
-        // A machine that can only manage the longest frame every frame never runs more than 16 steps a frame.
-        for (var i = 0; i < 20; i++)
+        Assert.InRange(Time.time - Time.fixedTime, 0f, Time.fixedDeltaTime);
+    }
+
+    [Theory]
+    [InlineData(0.3333f, 30)] // a machine that manages only the longest frame: 16.67 steps' worth each
+    [InlineData(5f, 30)]      // stalls, clamped to the same
+    [InlineData(0.05f, 100)]  // 2.5 steps a frame
+    [InlineData(0.007f, 300)] // faster than the fixed rate: most frames run no step
+    public void Fixed_time_keeps_pace_with_scaled_time_carrying_the_remainder(float frame, int frames)
+    {
+        using var host = TwoScenes();
+        var total = 0;
+        for (var i = 0; i < frames; i++)
         {
-            host.Frame(5f);
-            Assert.Equal(16, host.lastFixedSteps);
+            host.Frame(frame);
+            total += host.lastFixedSteps;
+            Assert.InRange(host.lastFixedSteps, 0, 17);
+            // Never a whole step behind (nor ahead): no time is dropped.
+            Assert.InRange(Time.timeAsDouble - Time.fixedTime, -1e-4, Time.fixedDeltaTime + 1e-4);
         }
+        Assert.Equal(Math.Floor(Time.timeAsDouble / Time.fixedDeltaTime + 1e-3), total);
     }
 
     [Fact]
@@ -128,6 +141,7 @@ public sealed class FrameAndSceneTests
     [Fact]
     public void The_same_seed_gives_the_same_draws_within_their_ranges()
     {
+        using var host = TwoScenes();
         static List<float> Draw(int seed)
         {
             GameRandom.InitState(seed);

@@ -116,6 +116,38 @@ public sealed class LifecycleTests
             Recorder.Journal.Take(6));
     }
 
+    [Fact]
+    public void A_component_switched_on_during_a_fixed_step_starts_before_the_next_step_and_its_contacts()
+    {
+        Recorder.Journal.Clear();
+        GameObject hidden = null!;
+        using var host = HeadlessHost.ForScene(_ =>
+        {
+            var zone = new GameObject("zone");
+            zone.AddComponent(new Engine.Physics.BoxCollider { isTrigger = true });
+            var player = new GameObject("player");
+            player.AddComponent(new Engine.Physics.SphereCollider { radius = 0.5f, isTrigger = true });
+            player.AddComponent<Engine.Physics.Rigidbody>();
+            player.AddComponent<RevealOnEnter>().reveal = () => hidden.SetActive(true);
+            hidden = new GameObject("hidden");
+            hidden.AddComponent(new Engine.Physics.BoxCollider { isTrigger = true });
+            Recorder.On(hidden, "h");
+            hidden.SetActive(false);
+        });
+        host.frameTime = 2 * Engine.Timing.Time.fixedDeltaTime;
+
+        // Step 1 reveals it from a contact; step 2 of the same frame starts it before its first FixedUpdate and contact.
+        host.Step();
+        Assert.Equal(new[] { "h.Awake", "h.OnEnable", "h.Start", "h.FixedUpdate", "h.Enter(player)", "h.Update", "h.LateUpdate" },
+            Recorder.Journal);
+    }
+
+    private sealed class RevealOnEnter : Component
+    {
+        public Action reveal = null!;
+        protected internal override void OnTriggerEnter(Engine.Physics.Collider other) => reveal();
+    }
+
     [ExecutionOrder(-100)]
     private sealed class EarlyRecorder : Component
     {

@@ -85,7 +85,7 @@ public sealed class SaveInTheFrameTests
         host.Step(60);
         host.saveStore.Flush();
 
-        Assert.Equal(60, host.frame);
+        Assert.Equal(60, host.frameCount);
         Assert.Equal(1, Log.Recent().Count(l => l.text.Contains("log file", StringComparison.Ordinal)));
         Assert.Equal(1, Log.Recent().Count(l => l.text.StartsWith("Saving to " + host.saveStore.filePath + " failed", StringComparison.Ordinal)));
         Assert.Contains("could not be saved", host.saveStore.notice);

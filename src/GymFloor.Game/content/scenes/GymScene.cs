@@ -3,8 +3,8 @@ using GymFloor.Engine.Core;
 using GymFloor.Engine.Maths;
 using GymFloor.Game.Content.Hud;
 using GymFloor.Game.Content.Loading;
-using GymFloor.Game.Content.Prefabs;
 using GymFloor.Game.Content.Models;
+using GymFloor.Game.Content.Prefabs;
 using GymFloor.Game.Machines;
 
 namespace GymFloor.Game.Content.Scenes;

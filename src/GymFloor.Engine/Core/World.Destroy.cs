@@ -1,0 +1,104 @@
+namespace GymFloor.Engine.Core;
+
+// Destruction: Destroy queues, the frame end (or a scene load) carries it out, and the lists are swept once after.
+internal sealed partial class World
+{
+    internal void QueueDestroy(GameObject go)
+    {
+        go.destroyQueued = true;
+        _destroyObjects.Add(go);
+    }
+
+    internal void QueueDestroy(Component c) => _destroyComponents.Add(c);
+
+    internal void FlushDestroyed()
+    {
+        for (var i = 0; i < _destroyComponents.Count; i++) DestroyComponentNow(_destroyComponents[i]);
+        _destroyComponents.Clear();
+        for (var i = 0; i < _destroyObjects.Count; i++) DestroyObjectNow(_destroyObjects[i]);
+        _destroyObjects.Clear();
+        SweepRoots();
+        SweepPhases();
+    }
+
+    private void SweepRoots()
+    {
+        if (!_rootsNeedSweep) return;
+        _roots.RemoveAll(static r => r.destroyed);
+        _rootsNeedSweep = false;
+    }
+
+    private void SweepPhases()
+    {
+        if (!_allNeedsSweep) return;
+        _fixed.Sweep(); _update.Sweep(); _late.Sweep(); _pause.Sweep();
+        _all.RemoveAll(static c => c.destroyed);
+        _pendingStart.RemoveAll(static c => c.destroyed);
+        render.Sweep();
+        _allNeedsSweep = false;
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.destroyed) return;
+        DeliverDisable(c);
+        if (c.awoken) Guard(c, static x => x.OnDestroy());
+        c.destroyed = true;
+        c.OnDetached();
+        c.gameObject.components.Remove(c);
+        if (c.typeInfo.hasTrigger) RemoveTriggerReceiver(c.gameObject, c);
+        MarkSweep();
+    }
+
+    private void DestroyObjectNow(GameObject go)
+    {
+        if (go.destroyed) return;
+        // Disabled and destroyed where it stands, then cut loose: re-parenting first would re-run the activation
+        // rules and could wake a child of a hidden parent on its way out.
+        DisableTree(go);
+        DestroyTree(go);
+        go.transform.DetachDestroyed();
+    }
+
+    private void DisableTree(GameObject go)
+    {
+        foreach (var c in go.components) DeliverDisable(c);
+        foreach (var child in go.transform.childList) DisableTree(child.gameObject);
+    }
+
+    private void DestroyTree(GameObject go)
+    {
+        go.destroyed = true;
+        foreach (var c in go.components)
+        {
+            if (c.destroyed) continue;
+            if (c.awoken) Guard(c, static x => x.OnDestroy());
+            c.destroyed = true;
+            c.OnDetached();
+        }
+        foreach (var child in go.transform.childList) DestroyTree(child.gameObject);
+        // Dropped from the root list in one pass once the destroys are done, not searched for one by one.
+        if (go.transform.parent == null) _rootsNeedSweep = true;
+        MarkSweep();
+    }
+
+    private void MarkSweep()
+    {
+        _allNeedsSweep = true;
+        _fixed.MarkSweep(); _update.MarkSweep(); _late.MarkSweep(); _pause.MarkSweep();
+    }
+
+    /// <summary>Destroys every object that is not kept across loads, at once (used by scene loading and shutdown).</summary>
+    internal void DestroyScene(bool includePersistent)
+    {
+        var doomed = new List<GameObject>();
+        foreach (var r in _roots)
+            if (includePersistent || !r.persistent) doomed.Add(r);
+        foreach (var r in doomed) DisableTree(r);
+        foreach (var r in doomed) DestroyTree(r);
+        _destroyObjects.Clear();
+        _destroyComponents.Clear();
+        SweepRoots();
+        SweepPhases();
+    }
+}
