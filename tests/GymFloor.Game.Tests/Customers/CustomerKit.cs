@@ -10,12 +10,26 @@ namespace GymFloor.Game.Tests.Customers;
 /// <summary>Real machines and customers, sent the way the spawner sends them.</summary>
 public static class CustomerKit
 {
-    public static T Machine<T>(Prefab prefab, Vector3 at, float workoutTime = 5f, int income = 12) where T : Machine
+    /// <summary>
+    /// A machine from its prefab paying <paramref name="income"/>. A workout machine's upgrade controller sets its
+    /// income and workout time from the tables at the gym start and on every change of money: give such a machine
+    /// its values with <see cref="Tune"/> once the gym has started.
+    /// </summary>
+    public static T Machine<T>(Prefab prefab, Vector3 at, int income = 12) where T : Machine
     {
         var m = (T)GameObject.Instantiate(prefab, at, Quaternion.Identity).GetComponent<Machine>()!;
         m.income = income;
-        if (m is WorkoutMachine w) w.workoutTime = workoutTime;
         return m;
+    }
+
+    /// <summary>
+    /// Times a workout machine's workouts and sets its pay as its upgrade controller would, for a gym that has started
+    /// and sees no change of money after (which would put the tables' values back).
+    /// </summary>
+    public static void Tune(WorkoutMachine m, float workoutTime, int income = 12)
+    {
+        m.workoutTime = workoutTime;
+        m.income = income;
     }
 
     /// <summary>A customer standing at <paramref name="at"/>, leaving for <paramref name="exit"/> once done.</summary>

@@ -34,11 +34,12 @@ public sealed class CustomerTests : GameTest
         furnishLevel = _ =>
         {
             surface = Floor();
-            bike = CustomerKit.Machine<BicycleMachine>(WorkoutMachinePrefabs.Bicycle, new Vector3(0f, 0f, -4f), workoutTime: 1f);
+            bike = CustomerKit.Machine<BicycleMachine>(WorkoutMachinePrefabs.Bicycle, new Vector3(0f, 0f, -4f));
             GymKit.AddObstacles(bike, GymMachineKind.Bicycle);
             new GameObject("Demands").AddComponent<CustomerKit.Demands>();
         };
         using var host = StartHost();
+        CustomerKit.Tune(bike, workoutTime: 1f);
         bike.MachinePurchased();
         host.Step();
         var baseline = EventManager.registrationCount;

@@ -26,11 +26,12 @@ public sealed class WorkoutMachineTests : GameTest
         T machine = null!;
         furnishLevel = _ =>
         {
-            machine = CustomerKit.Machine<T>(prefab, Vector3.Zero, workoutTime);
+            machine = CustomerKit.Machine<T>(prefab, Vector3.Zero);
             _demands = new GameObject("Demands").AddComponent<CustomerKit.Demands>();
             _demands.answer = demand;
         };
         host = StartHost();
+        CustomerKit.Tune(machine, workoutTime);
         machine.MachinePurchased();
         return machine;
     }
@@ -180,7 +181,8 @@ public sealed class WorkoutMachineTests : GameTest
     {
         var bench = Open<BenchPressMachine>(WorkoutMachinePrefabs.BenchPress, out var host, workoutTime: 1f);
         using var _ = host;
-        var bike = CustomerKit.Machine<BicycleMachine>(WorkoutMachinePrefabs.Bicycle, new Vector3(5f, 0f, 0f), 1f);
+        var bike = CustomerKit.Machine<BicycleMachine>(WorkoutMachinePrefabs.Bicycle, new Vector3(5f, 0f, 0f));
+        CustomerKit.Tune(bike, 1f);
         bike.MachinePurchased();
 
         var lifter = GetOn(bench, host);
@@ -207,8 +209,7 @@ public sealed class WorkoutMachineTests : GameTest
     {
         var mill = Open<TreadMillMachine>(WorkoutMachinePrefabs.TreadMill, out var host);
         using var _ = host;
-        mill.machineCustomer = new GameObject("Customer").AddComponent<Customer>();
-        mill.CustomerOnMachine();
+        GetOn(mill, host);
         host.RunFor(1f);
         var belt = mill.renderer.materials[1];
         Assert.NotEqual(0f, belt.mainTextureOffset.X);

@@ -6,6 +6,7 @@ using GymFloor.Game.Content.Prefabs;
 using GymFloor.Game.Core;
 using GymFloor.Game.Customers;
 using GymFloor.Game.Machines;
+using GymFloor.Game.Tests.Customers;
 using GymFloor.Game.Tests.Fixtures;
 
 namespace GymFloor.Game.Tests.Player;
@@ -108,15 +109,13 @@ public sealed class PlayerInteractionTests : GameTest
         Assert.Empty(pile.stackObjects);
     }
 
-    private Customer CustomerAt(Vector3 at, Machine machine, CustomerNeed need)
+    /// <summary>A customer from its prefab, with its own touch, standing still at <paramref name="at"/> in <paramref name="state"/>.</summary>
+    private static Customer CustomerAt(Vector3 at, Machine machine, CustomerNeed need, CustomerStates state)
     {
-        var go = new GameObject("Customer");
-        go.transform.position = at;
-        // The customer's own touch, as its prefab will have it.
-        MachineAssembly.Trigger(go, new Vector3(0.6f, 1.8f, 0.6f));
-        var customer = go.AddComponent<Customer>();
+        var customer = CustomerKit.Customer(at, Away);
         customer.customerMachine = machine;
         customer.customerNeed = need;
+        customer.state = state;
         return customer;
     }
 
@@ -126,8 +125,9 @@ public sealed class PlayerInteractionTests : GameTest
         using var host = Open(money: 0);
         _bike.MachinePurchased();
         _pool.MachinePurchased();
-        var swimmer = CustomerAt(new Vector3(-10f, 0f, -4f), _pool, CustomerNeed.Water);
-        var cyclist = CustomerAt(new Vector3(10f, 0f, -4f), _bike, CustomerNeed.Towel);
+        // A swimmer waiting for what it asked for, and a cyclist at work whose own touch is far from its bike's.
+        var swimmer = CustomerAt(new Vector3(-10f, 0f, -4f), _pool, CustomerNeed.Water, CustomerStates.WaitingForDemand);
+        var cyclist = CustomerAt(new Vector3(10f, 0f, -4f), _bike, CustomerNeed.Towel, CustomerStates.WorkingOut);
         _bike.CustomerComing(cyclist);
         _bike.CustomerOnMachine();
         _player.stack.StackObject(StackKit.Make('W'));

@@ -8,6 +8,7 @@ using GymFloor.Engine.Physics;
 using GymFloor.Game.Content.Prefabs;
 using GymFloor.Game.Core;
 using GymFloor.Game.Customers;
+using GymFloor.Game.Tests.Customers;
 using GymFloor.Game.Tests.Fixtures;
 using static GymFloor.Game.Tests.Player.PlayerKit;
 
@@ -123,7 +124,7 @@ public sealed class PlayerMoveTests : GameTest
     public void The_carrying_pose_comes_with_the_first_item_and_goes_with_the_last()
     {
         using var host = Open();
-        var customer = new GameObject("Customer").AddComponent<Customer>();
+        var customer = CustomerKit.Customer(new Vector3(0f, 0f, 3f), Vector3.Zero);
         host.Step();
         Assert.Equal(0f, _player.carryWeight);
 
