@@ -109,7 +109,7 @@ public sealed class PlayerInGymTests : GameTest
         var controller = GameObject.FindObjectOfType<GymMachniesController>()!;
         var machines = controller.machines.ToList();
         // The pads first, while the machines are for sale and their pads shown.
-        var volumes = machines.Select(m => m.machineUI.UIObject.GetComponent<Collider>()!.bounds).ToList();
+        var volumes = machines.Select(m => (m.machineUI.UIObject.GetComponent<Collider>()!.bounds, what: $"{m.name} pad")).ToList();
         GameAssets.gameData.totalMoneyAmount = 1_000_000;
         foreach (var m in machines) m.MachinePurchased();
         EventManager.MoneyUpdated.Raise();
@@ -117,12 +117,12 @@ public sealed class PlayerInGymTests : GameTest
         foreach (var m in machines)
         {
             foreach (var c in m.GetComponentsInChildren<Collider>())
-                if (c.isTrigger && c.gameObject != m.machineUI.UIObject && IsInteresting(c.gameObject)) volumes.Add(c.bounds);
+                if (c.isTrigger && c.gameObject != m.machineUI.UIObject && IsInteresting(c.gameObject)) volumes.Add((c.bounds, $"{m.name}'s {c.gameObject.name}"));
         }
         Assert.True(volumes.Count > 3 * machines.Count);
 
         var half = PlayerPrefab.TriggerSize * 0.5f;
-        foreach (var v in volumes)
+        foreach (var (v, what) in volumes)
         {
             var reached = false;
             for (var x = v.min.X - half.X; x <= v.max.X + half.X && !reached; x += 0.1f)
@@ -132,7 +132,7 @@ public sealed class PlayerInGymTests : GameTest
                     var touch = new Bounds(p + new Vector3(0f, half.Y, 0f), half);
                     reached = move.CanStand(p) && touch.Intersects(v);
                 }
-            Assert.True(reached, $"nothing the player can stand on reaches the volume at {v.center}");
+            Assert.True(reached, $"nothing the player can stand on reaches the {what} volume at {v.center}");
         }
     }
 

@@ -11,8 +11,11 @@ public static class PoolPrefab
     /// <summary>The name of the customer's swimming bool.</summary>
     public const string SwimParameter = "Swim";
 
-    /// <summary>The pad lies in front of the lock sign, towards the usual camera.</summary>
-    public static readonly Vector3 PadOffset = new(0f, 0f, -1.6f);
+    /// <summary>
+    /// The pad lies in front of the lock sign, towards the usual camera, on the deck before the basin: the pool is
+    /// bought from where its swimmers will come in, and the basin that appears then is not under the player's feet.
+    /// </summary>
+    public static readonly Vector3 PadOffset = new(0f, 0f, -(PoolModel.basinExtents.Z + PurchasePadModel.size * 0.5f + 0.1f));
 
     public static readonly Prefab Prefab = new("Pool", Build);
 
