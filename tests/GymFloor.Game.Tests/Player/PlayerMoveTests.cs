@@ -5,6 +5,7 @@ using GymFloor.Engine.Hosting;
 using GymFloor.Engine.Maths;
 using GymFloor.Engine.Navigation;
 using GymFloor.Engine.Physics;
+using GymFloor.Game.Content.Models;
 using GymFloor.Game.Content.Prefabs;
 using GymFloor.Game.Core;
 using GymFloor.Game.Customers;
@@ -125,22 +126,29 @@ public sealed class PlayerMoveTests : GameTest
     {
         using var host = Open();
         var customer = CustomerKit.Customer(new Vector3(0f, 0f, 3f), Vector3.Zero);
+        var rig = _player.root.GetComponent<FigureRig>()!;
+        // The rig's carrying arms, held out in front, are what the layer's weight shows.
+        void AssertPose(float weight)
+        {
+            Assert.Equal(weight, _player.carryWeight);
+            Assert.Equal(weight == 1f, rig.applied.upperL == -40f && rig.applied.upperR == -40f && rig.applied.lowerL == -55f);
+        }
         host.Step();
-        Assert.Equal(0f, _player.carryWeight);
+        AssertPose(0f);
 
         _player.stack.StackObject(StackKit.Make('W'));
         host.Step();
-        Assert.Equal(1f, _player.carryWeight);
+        AssertPose(1f);
         _player.stack.StackObject(StackKit.Make('T'));
 
         customer.customerNeed = CustomerNeed.Water;
         Assert.True(_player.stack.CheckIfStackHasItem(customer));
         host.Step();
-        Assert.Equal(1f, _player.carryWeight);
+        AssertPose(1f);
         customer.customerNeed = CustomerNeed.Towel;
         Assert.True(_player.stack.CheckIfStackHasItem(customer));
         host.Step();
-        Assert.Equal(0f, _player.carryWeight);
+        AssertPose(0f);
     }
 
     /// <summary>A walkable floor of 12 x 12 with a wall across it at x = 2, from z = -6 to z = 6.</summary>

@@ -11,9 +11,9 @@ using GymFloor.Game.Player;
 namespace GymFloor.Game.Content.Prefabs;
 
 /// <summary>
-/// The player: the figure in the gym's blue shirt carrying its stack on its back, with its money copy, its walk
-/// and its touch. A kinematic body with one trigger box: the volume every pad, dispenser, pile and upgrade area
-/// reports its contacts to.
+/// The player: the figure in the gym's blue shirt carrying its stack in its arms, with its money copy, its walk,
+/// the rig that poses it and its touch. A kinematic body with one trigger box: the volume every pad, dispenser,
+/// pile and upgrade area reports its contacts to.
 /// </summary>
 public static class PlayerPrefab
 {
@@ -70,6 +70,14 @@ public static class PlayerPrefab
         var interaction = root.AddComponent<PlayerInteraction>();
         interaction.playerController = controller;
         interaction.stackController = stack;
+
+        // The customers' rig: "Movement" is the joystick's strength here, 1 at a full stride of walkSpeed.
+        var rig = root.AddComponent<FigureRig>();
+        rig.animator = animator;
+        rig.figure = parts.figure;
+        rig.fullStride = 1f;
+        rig.metresPerMovement = WalkSpeed;
+        rig.carryLayer = PlayerMove.CarryLayer;
         return root;
     }
 }
