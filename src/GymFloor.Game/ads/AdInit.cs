@@ -1,6 +1,5 @@
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Logging;
-using GymFloor.Engine.Threading;
 using GymFloor.Engine.Timing;
 using GymFloor.Game.Content.Scenes;
 
@@ -55,15 +54,14 @@ public sealed class AdInit : Component, IAdInitListener
             return;
         }
         hasInit = true;
-        var s = Advertising.settings;
-        Advertising.service.Init(s.appId, s.appKey, this);
+        Advertising.Start(this);
     }
 
     /// <summary>Called by the service, on its thread.</summary>
-    public void initSuccess() => MainThreadDispatcher.Enqueue(Started);
+    public void initSuccess() => Advertising.Post(Started);
 
     /// <summary>Called by the service, on its thread.</summary>
-    public void initFail(string message) => MainThreadDispatcher.Enqueue(() => StartFailed(message));
+    public void initFail(string message) => Advertising.Post(() => StartFailed(message));
 
     public void preloadAds()
     {

@@ -1,4 +1,5 @@
 using GymFloor.Engine.Platform;
+using GymFloor.Engine.Threading;
 
 namespace GymFloor.Game.Ads;
 
@@ -9,6 +10,7 @@ namespace GymFloor.Game.Ads;
 public static class Advertising
 {
     private static AdSettings? _settings;
+    private static DispatchQueue? _mainThread;
 
     public static IAdService service { get; private set; } = NullAdService.Instance;
 
@@ -26,6 +28,22 @@ public static class Advertising
     }
 
     /// <summary>
+    /// Starts the service for the running host. Called on the main thread: the host's queue is taken here, and
+    /// whatever the service reports later from its own thread is posted to that queue, whichever host runs then.
+    /// </summary>
+    public static void Start(IAdInitListener listener)
+    {
+        Volatile.Write(ref _mainThread, MainThreadDispatcher.current);
+        var s = settings;
+        service.Init(s.appId, s.appKey, listener);
+    }
+
+    /// <summary>Queues <paramref name="step"/> for the main thread of the host that started the service; any thread may call.</summary>
+    internal static void Post(Action step) =>
+        (Volatile.Read(ref _mainThread) ?? throw new InvalidOperationException("The advertising service reported before it was started"))
+            .Enqueue(step);
+
+    /// <summary>
     /// Hands the game its advertising service, before the first scene runs. The advertising wrappers and flags start
     /// afresh: the wrappers of an earlier service stop listening to it.
     /// </summary>
@@ -38,6 +56,7 @@ public static class Advertising
         BannerAds.Reset();
         AdInit.hasInit = false;
         BackToFront.skipOnece = false;
+        Volatile.Write(ref _mainThread, null);
         service = newService;
     }
 

@@ -6,7 +6,7 @@ namespace GymFloor.Game.Ads;
 /// </summary>
 /// <remarks>
 /// A service reports its events on a thread of its own, which need not be the main thread; the game's handlers
-/// post their work to the main-thread dispatcher. A full-screen advert reports "shown" (a rewarded one "video
+/// post their work to the main-thread queue of the host that started the service. A full-screen advert reports "shown" (a rewarded one "video
 /// started") before it covers the screen, so that the game has heard of it before the return that ends it.
 /// </remarks>
 public interface IAdService

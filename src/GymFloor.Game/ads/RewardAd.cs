@@ -59,7 +59,7 @@ public sealed class RewardAd
             fail();
             return;
         }
-        // The engine's dispatcher is static and always there: nothing to make.
+        // The service's reports reach the main thread through the queue taken at its start: nothing to make here.
         _onNextCall = call;
         _onFailCall = fail;
         _requestScene = SceneManager.GetActiveScene();

@@ -1,5 +1,3 @@
-using GymFloor.Engine.Threading;
-
 namespace GymFloor.Game.Ads;
 
 /// <summary>A wrapper's handlers on the service's events, kept so that they can all be taken off again.</summary>
@@ -7,9 +5,9 @@ internal sealed class ServiceSubscriptions
 {
     private readonly List<(Action<Action<AdEventArgs>> remove, Action<AdEventArgs> handler)> _handlers = new();
 
-    /// <summary>Handles the event on the main thread: the whole handler is posted to the dispatcher.</summary>
+    /// <summary>Handles the event on the main thread: the whole handler is posted to the host that started the service.</summary>
     public void Posted(Action<Action<AdEventArgs>> add, Action<Action<AdEventArgs>> remove, Action<AdEventArgs> handle) =>
-        Direct(add, remove, e => MainThreadDispatcher.Enqueue(() => handle(e)));
+        Direct(add, remove, e => Advertising.Post(() => handle(e)));
 
     /// <summary>Handles the event on the service's thread (for handlers that only write to the log).</summary>
     public void Direct(Action<Action<AdEventArgs>> add, Action<Action<AdEventArgs>> remove, Action<AdEventArgs> handle)

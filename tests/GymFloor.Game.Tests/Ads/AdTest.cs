@@ -1,5 +1,6 @@
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Hosting;
+using GymFloor.Engine.Platform;
 using GymFloor.Game.Ads;
 using GymFloor.Game.Ads.Demo;
 using GymFloor.Game.Content.Scenes;
@@ -52,7 +53,7 @@ public abstract class AdTest : GameTest, IDisposable
     };
 
     /// <summary>Starts the game at the start-up scene with the demo network (or with no service) and runs its first frame.</summary>
-    protected void Start(DemoAdSettings? settings, int firstScene = 0)
+    protected void Start(DemoAdSettings? settings, int firstScene = 0, RuntimePlatform platform = RuntimePlatform.Headless)
     {
         if (settings != null)
         {
@@ -60,7 +61,14 @@ public abstract class AdTest : GameTest, IDisposable
             _worker = new LockstepAdWorker(network);
             Advertising.Install(network);
         }
-        _host = new HeadlessHost(new HostOptions { buildList = BuildList(), firstScene = firstScene, saveDirectory = saveDir, rethrowExceptions = true }, FrameTime);
+        _host = new HeadlessHost(new HostOptions
+        {
+            buildList = BuildList(),
+            firstScene = firstScene,
+            saveDirectory = saveDir,
+            platform = platform,
+            rethrowExceptions = true,
+        }, FrameTime);
         SceneManager.sceneLoaded += s => sceneLoads.Add(s.name);
         Frame();
     }

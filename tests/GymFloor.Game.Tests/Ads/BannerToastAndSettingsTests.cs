@@ -36,6 +36,7 @@ public sealed class BannerToastAndSettingsTests : AdTest
     [Fact]
     public void Off_Android_a_toast_is_a_log_line_and_a_notice_for_the_window()
     {
+        Start(settings: null);
         var before = ToastBoard.latest.serial;
         AndroidToast.show("Gym 2 is open");
         Assert.True(Log.Contains("Gym 2 is open"));
@@ -45,8 +46,7 @@ public sealed class BannerToastAndSettingsTests : AdTest
     [Fact]
     public void On_Android_the_toast_is_made_on_the_user_interface_thread_after_show_returns()
     {
-        var platform = Application.platform;
-        Application.platform = RuntimePlatform.Android;
+        Start(settings: null, platform: RuntimePlatform.Android);
         var android = new FakeAndroid();
         AndroidToast.bridge = android;
         try
@@ -60,7 +60,6 @@ public sealed class BannerToastAndSettingsTests : AdTest
         finally
         {
             AndroidToast.bridge = null;
-            Application.platform = platform;
         }
     }
 

@@ -1,7 +1,9 @@
+using GymFloor.Engine.Hosting;
 using GymFloor.Engine.Logging;
 using GymFloor.Engine.Platform;
 using GymFloor.Game.Ads;
 using GymFloor.Game.Ads.Demo;
+using GymFloor.Game.Content.Scenes;
 using GymFloor.Game.Tests.Fixtures;
 
 namespace GymFloor.Game.Tests.Ads;
@@ -14,8 +16,7 @@ public sealed class StartupTests : AdTest
     [InlineData(RuntimePlatform.Android)]
     public void With_no_advertising_service_the_map_opens_at_once_and_every_request_is_answered_at_once(RuntimePlatform platform)
     {
-        Application.platform = platform;
-        Start(settings: null);
+        Start(settings: null, platform: platform);
         Assert.True(Log.Contains("initAd"));
         Frame();
         Assert.Equal("Map_level", scene);
@@ -123,6 +124,30 @@ public sealed class StartupTests : AdTest
         Frames(60);
         Assert.Equal(1, network.adsShown);
         Assert.False(BackToFront.skipOnece, "the start-up's splash left a skip for a later return");
+    }
+
+    [Fact]
+    public void The_services_reports_reach_the_host_that_started_it_while_another_host_is_the_one_stepped_last()
+    {
+        Start(Quick with { autoClose = true });
+        using var other = new HeadlessHost(new HostOptions
+        {
+            buildList = BuildList(),
+            firstScene = 1,
+            saveDirectory = Path.Combine(saveDir, "other"),
+            rethrowExceptions = true,
+        }, FrameTime);
+        var began = clock.now;
+        // The other host steps after each frame of the game, so the network always reports while it is the running one.
+        for (var i = 0; i < 600 && scene != GameScenes.MapSceneName; i++)
+        {
+            Frame();
+            other.Step();
+        }
+        Assert.Equal(GameScenes.MapSceneName, scene);
+        Assert.InRange(clock.now - began, 2.5, 4.05);
+        Assert.Equal(1, network.adsShown);
+        Assert.Equal("Level_1", other.activeScene!.name);
     }
 
     [Fact]

@@ -30,12 +30,14 @@ public static class CustomerFloorScene
         GymScene.AddLine(layout);
         SceneKit.AddSun();
 
-        // Everything is bought at once, so nothing is offered one at a time: the offer list stays switched off.
+        var driver = new GameObject("CustomerFloorDriver").AddComponent<CustomerFloorDriver>();
+        // Everything is bought at once, so nothing is offered one at a time: the offer list stays switched off,
+        // under the driver that stands in for the buying, rather than as a hidden root nothing leads to.
         var offer = new GameObject("Offer");
+        offer.transform.SetParent(driver.transform, worldPositionStays: false);
         offer.SetActive(false);
         var controller = offer.AddComponent<GymMachniesController>();
         var tables = GameAssets.machineUpgradeData.machineData[Level].machineData;
-        var driver = new GameObject("CustomerFloorDriver").AddComponent<CustomerFloorDriver>();
         foreach (var m in layout.machines)
         {
             var machine = GymKit.AddMachine(controller, LayoutPrefabs.For(m.kind), m.worldPosition, m.yaw, m.price, m.income);
