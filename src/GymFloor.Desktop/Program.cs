@@ -47,6 +47,8 @@ internal static class Program
             first = index;
         }
 
+        // In a window the bot plays while you watch; headless it plays as fast as the machine goes.
+        Game.Player.PlayerBot.playsTheGame = options.bot;
         var saveDir = options.SaveDirectory(Application.DefaultDataPath());
         var hostOptions = new HostOptions
         {

@@ -16,7 +16,7 @@ internal sealed record LaunchOptions
           --frames N                run N frames, then quit (default with --screenshot: 60)
           --simulate MINUTES        no window: run that much game time headless and print a JSON summary
                                     (in a scratch save folder unless --save-dir names one)
-          --bot                     with --simulate: let the built-in player bot play
+          --bot                     the built-in player bot plays (headless with --simulate, or in the window)
           --ads demo                switch on the offline demo advertising network
           --trace [TAG]             every 30 frames print the frame, where the object tagged TAG is
                                     (default: Player), the window size and the bytes allocated a frame

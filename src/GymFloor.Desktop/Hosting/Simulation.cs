@@ -1,8 +1,13 @@
 using System.Diagnostics;
 using System.Text.Json;
 using GymFloor.Desktop.Ads;
+using GymFloor.Engine.Core;
 using GymFloor.Engine.Hosting;
 using GymFloor.Engine.Logging;
+using GymFloor.Game.Content.Loading;
+using GymFloor.Game.Content.Scenes;
+using GymFloor.Game.Core;
+using GymFloor.Game.Machines;
 
 namespace GymFloor.Desktop.Hosting;
 
@@ -22,6 +27,7 @@ internal static class Simulation
         var frames = (long)Math.Ceiling(minutes * 60.0 / FrameTime - 1e-6);
         var clock = Stopwatch.StartNew();
         long fixedSteps = 0;
+        using var stats = new RunStats();
         using var host = new HeadlessHost(options, FrameTime);
         if (options.saveDirectory == null)
             Log.Warning($"Simulation saves into a scratch folder, removed at the end ({host.saveStore.directory}); --save-dir DIR keeps it");
@@ -46,24 +52,49 @@ internal static class Simulation
             i++;
         }
         var wall = clock.Elapsed.TotalSeconds;
-        output.WriteLine(Summary(frames, host.activeScene?.name, host.objectCount, fixedSteps, host.exceptionCount, minutes, wall, network?.adsShown ?? 0));
-        return 0;
+        host.saveStore.Flush();
+        output.WriteLine(Summary(host, stats, frames, fixedSteps, minutes, wall, network?.adsShown ?? 0));
+        // A fault that reached the frame loop fails the run, so that a script or CI notices it.
+        return host.exceptionCount == 0 ? 0 : 2;
     }
 
-    internal static string Summary(long frames, string? scene, int objects, long fixedSteps, int exceptions, double minutes, double wallSeconds, int adsShown = 0)
+    private static string Summary(HeadlessHost host, RunStats stats, long frames, long fixedSteps, double minutes, double wallSeconds, int adsShown)
     {
+        var scene = host.activeScene;
+        var level = scene == null ? null : GameScenes.GymOfBuildIndex(scene.buildIndex);
+        var offer = level == null ? null : GameObject.FindObjectOfType<GymMachniesController>();
+        var forSale = offer?.machines.Count(m => m.machineState == MachineState.Close) ?? 0;
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
         {
             w.WriteStartObject();
             w.WriteNumber("frames", frames);
             w.WriteNumber("gameMinutes", minutes);
-            w.WriteString("scene", scene);
-            w.WriteNumber("objects", objects);
-            w.WriteNumber("fixedSteps", fixedSteps);
-            w.WriteNumber("exceptions", exceptions);
-            w.WriteNumber("adsShown", adsShown);
+            w.WriteNumber("simulatedSeconds", Math.Round(frames * (double)FrameTime, 3));
             w.WriteNumber("wallSeconds", Math.Round(wallSeconds, 3));
+            w.WriteString("scene", scene?.name);
+            if (level is { } gym) w.WriteNumber("level", gym);
+            else w.WriteNull("level");
+            w.WriteNumber("machinesBought", level is { } g ? GameAssets.gymLayouts[g - 1].machines.Count - forSale : 0);
+            w.WriteNumber("machinesForSale", forSale);
+            w.WriteNumber("customersServed", stats.customersServed);
+            w.WriteNumber("itemsHandedOver", stats.itemsHandedOver);
+            w.WriteNumber("moneyCollected", stats.moneyCollected);
+            w.WriteNumber("moneySpent", stats.moneySpent);
+            w.WriteNumber("money", GameAssets.gameData.totalMoneyAmount);
+            w.WriteNumber("objects", host.objectCount);
+            w.WriteNumber("fixedSteps", fixedSteps);
+            w.WriteNumber("exceptions", host.exceptionCount);
+            w.WriteNumber("adsShown", adsShown);
+            w.WriteStartArray("purchases");
+            foreach (var (second, machine) in stats.purchases)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("second", Math.Round(second, 2));
+                w.WriteString("machine", machine);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());

@@ -52,6 +52,9 @@ public sealed class StackController : Component
     /// item's income, the column closes the gap, and the item hops to the customer and is gone when it lands.
     /// </summary>
     /// <returns>True when an item was handed over; false when nothing carried matches (or the customer needs nothing).</returns>
+    /// <summary>Items handed to customers in this run, by every stack (for run summaries).</summary>
+    public static int handedOverCount { get; private set; }
+
     public bool CheckIfStackHasItem(Customer customer)
     {
         var need = customer.customerNeed;
@@ -65,6 +68,7 @@ public sealed class StackController : Component
         stackObjects.RemoveAt(index);
         customer.customerNeed = CustomerNeed.Nothing;
         customer.CustomerDemandGiven(item.income);
+        handedOverCount++;
         // The column closes before the hop starts, so an item bought meanwhile lands on the closed column.
         ReArrangeStack();
         var go = item.gameObject;

@@ -37,6 +37,9 @@ public static class GameScenes
     }
 
     /// <summary>Build position of gym <paramref name="gym"/> (1 is the first gym), or null if there is no such gym.</summary>
+    /// <summary>The gym (1 is the first) at build position <paramref name="buildIndex"/>, or null if none is there.</summary>
+    public static int? GymOfBuildIndex(int buildIndex) => buildIndex >= 1 && buildIndex <= GameAssets.levelCount ? buildIndex : null;
+
     public static int? GymBuildIndex(int gym) => gym >= 1 && gym <= GameAssets.levelCount ? LevelBuildIndex(gym - 1) : null;
 
     /// <summary>

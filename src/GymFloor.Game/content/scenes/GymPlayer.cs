@@ -17,6 +17,7 @@ public static class GymPlayer
         // The walls stand just outside the floor's edge; the player's centre stays its own radius inside it.
         var half = new Vector3(layout.width * 0.5f - PlayerPrefab.Radius, 0f, layout.depth * 0.5f - PlayerPrefab.Radius);
         player.GetComponent<PlayerMove>()!.floorBounds = new Bounds(Vector3.Zero, half);
+        if (PlayerBot.playsTheGame) PlayerBot.Attach(player);
         return player;
     }
 }

@@ -5,13 +5,14 @@ using GymFloor.Game.Content.Hud;
 using GymFloor.Game.Content.Loading;
 using GymFloor.Game.Content.Models;
 using GymFloor.Game.Content.Prefabs;
+using GymFloor.Game.Customers;
 using GymFloor.Game.Machines;
 
 namespace GymFloor.Game.Content.Scenes;
 
 /// <summary>
 /// A gym's scene, built from its authored floor plan: the data owner, the room, every machine for sale in the order
-/// it is offered, the player, the directed cameras (the game view following the player), a light and the level HUD
+/// it is offered, the customers' spawner and waiting line, the player, the directed cameras (the game view following the player), a light and the level HUD
 /// with the joystick.
 /// </summary>
 public static class GymScene
@@ -29,9 +30,9 @@ public static class GymScene
     {
         var layout = GameAssets.gymLayouts[level];
         SceneKit.AddDataOwner();
-        GymRoom.Build(layout);
+        var entrance = GymRoom.Build(layout);
         GymKit.AddNavSurface(layout);
-        AddLine(layout);
+        AddCustomers(entrance, AddLine(layout));
 
         var controller = new GameObject("GymMachniesController").AddComponent<GymMachniesController>();
         // A workout machine's length of workout and income come from its upgrade controller, at gym start.
@@ -46,6 +47,19 @@ public static class GymScene
         var player = GymPlayer.Place(layout);
         GymKit.AddCameras(player.transform, GameViewOffset, controller.machines[0].transform).gameCamera.positionDamping = ViewDamping;
         HudBuilder.Build(withJoystick: true);
+    }
+
+    /// <summary>The spawner that sends customers in through <paramref name="entrance"/>, and the waiting line it fills.</summary>
+    public static CustomerSpawner AddCustomers(List<Transform> entrance, List<Transform> linePlaces)
+    {
+        var line = new GameObject("LineManager").AddComponent<LineManager>();
+        line.lineTransforms = linePlaces;
+        var spawner = new GameObject("CustomerSpawner").AddComponent<CustomerSpawner>();
+        spawner.customerPrefab = CustomerPrefab.Prefab;
+        spawner.randomSpawnPoints = entrance;
+        spawner.customerMaterials = CustomerPrefab.looks.ToList();
+        spawner.lineManager = line;
+        return spawner;
     }
 
     /// <summary>The waiting line's places, front first, each marked on the floor, under one object named "WaitingLine".</summary>

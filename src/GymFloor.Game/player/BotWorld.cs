@@ -1,0 +1,116 @@
+using System.Numerics;
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Physics;
+using GymFloor.Game.Core;
+using GymFloor.Game.Customers;
+using GymFloor.Game.Machines;
+
+namespace GymFloor.Game.Player;
+
+/// <summary>
+/// What the bot can see of the gym: the machines on offer, the dispensers, the piles, the upgrade controllers and
+/// the customers who ask for something, and where to stand to touch each. Looked up once, refreshed per decision.
+/// </summary>
+public sealed class BotWorld
+{
+    private readonly Dictionary<(Component owner, int which), Vector3> _spots = new();
+    private GymMachniesController? _offer;
+    private CustomerSpawner? _spawner;
+    private readonly List<MoneyStack> _loosePiles = new();
+
+    public List<DispenserMachine> dispensers { get; } = new();
+    public List<MoneyStack> piles { get; } = new();
+    public List<MachineUpgradeController> upgrades { get; } = new();
+    public List<Customer> asking { get; } = new();
+
+    public void Find()
+    {
+        _offer = Component.FindObjectOfType<GymMachniesController>();
+        _spawner = Component.FindObjectOfType<CustomerSpawner>();
+        _loosePiles.Clear();
+        foreach (var pile in GameObject.FindObjectsOfType<MoneyStack>())
+            if (pile.GetComponentInParent<Machine>() == null) _loosePiles.Add(pile);
+        Refresh();
+    }
+
+    /// <summary>Looks again at what is on the floor: bought machines come and customers come and go.</summary>
+    public void Refresh()
+    {
+        dispensers.Clear();
+        piles.Clear();
+        upgrades.Clear();
+        asking.Clear();
+        if (_offer != null)
+        {
+            foreach (var m in _offer.machines)
+            {
+                if (m.machineState != MachineState.Open) continue;
+                if (m is DispenserMachine d) dispensers.Add(d);
+                if (m is WorkoutMachine w)
+                {
+                    piles.Add(w.moneyStack);
+                    if (w.GetComponent<MachineUpgradeController>() is { } u) upgrades.Add(u);
+                }
+                if (m is Pool p) piles.Add(p.moneyStack);
+            }
+        }
+        // Piles that belong to no machine (the tutorial's) are on the floor from the start.
+        foreach (var pile in _loosePiles)
+            if (!pile.isDestroyed && !piles.Contains(pile)) piles.Add(pile);
+        if (_spawner == null) return;
+        foreach (var c in _spawner.customers)
+        {
+            if (c.isDestroyed || c.customerNeed == CustomerNeed.Nothing) continue;
+            // Only a request that can be met: on its machine, or out of the pool waiting for a towel.
+            if (c.state == CustomerStates.WorkingOut && c.customerMachine is WorkoutMachine ||
+                c.state == CustomerStates.WaitingForDemand && c.customerMachine is Pool)
+                asking.Add(c);
+        }
+    }
+
+    /// <summary>How many customers ask for <paramref name="kind"/> right now.</summary>
+    public int Asking(CustomerNeed kind)
+    {
+        var n = 0;
+        foreach (var c in asking)
+            if (c.customerNeed == kind) n++;
+        return n;
+    }
+
+    /// <summary>The machine the gym offers next: the first still for sale that is on show.</summary>
+    public Machine? NextForSale()
+    {
+        if (_offer == null) return null;
+        foreach (var m in _offer.machines)
+            if (m.machineState == MachineState.Close && m.gameObject.activeInHierarchy) return m;
+        return null;
+    }
+
+    public Vector3 PadSpot(Machine m) => Spot(m, 0, m.machineUI.UIObject, static c => c.CompareTag(PlayerInteraction.BuyAreaTag));
+
+    public Vector3 ItemSpot(DispenserMachine d) => Spot(d, 1, d.gameObject, static c => c.GetComponent<MachineInteraction>() != null);
+
+    /// <summary>The machine's own volume, not its pad, pile or upgrade area: where its customer is handed an item.</summary>
+    public Vector3 HandOverSpot(WorkoutMachine w) => Spot(w, 2, w.machineObject,
+        static c => c.GetComponent<MoneyStack>() == null && c.GetComponent<MachineUpgradeArea>() == null && !c.CompareTag(PlayerInteraction.BuyAreaTag));
+
+    public Vector3 UpgradeSpot(MachineUpgradeController u) =>
+        Spot(u, 3, u.gameObject, static c => c.GetComponent<MachineUpgradeArea>() != null);
+
+    /// <summary>The middle of the first trigger under <paramref name="root"/> that <paramref name="match"/> picks, kept once found.</summary>
+    private Vector3 Spot(Component owner, int which, GameObject root, Func<Collider, bool> match)
+    {
+        if (_spots.TryGetValue((owner, which), out var known)) return known;
+        var at = owner.transform.position;
+        foreach (var c in root.GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            if (!c.isTrigger || !match(c)) continue;
+            at = c.bounds.center;
+            break;
+        }
+        at.Y = 0f;
+        // Machines do not move, so each spot is worked out once.
+        _spots[(owner, which)] = at;
+        return at;
+    }
+}

@@ -1,0 +1,242 @@
+using System.Numerics;
+using GymFloor.Engine.Controls;
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Physics;
+using GymFloor.Engine.Timing;
+using GymFloor.Game.Core;
+using GymFloor.Game.Customers;
+using GymFloor.Game.Machines;
+
+namespace GymFloor.Game.Player;
+
+/// <summary>
+/// Plays the gym as a sensible person would, through the same stick a person holds: serves the customers who ask,
+/// fetching their items first; buys the next machine once it can pay for it; collects the piles; upgrades when
+/// there is money to spare. It never moves the player itself, and it reads only what a player could see.
+/// </summary>
+public sealed class PlayerBot : Component
+{
+    /// <summary>Seconds between two looks at what would be best to do.</summary>
+    public const float DecideEvery = 0.25f;
+
+    /// <summary>Seconds a goal may take before the bot gives it up and looks again.</summary>
+    public const float GiveUpAfter = 12f;
+
+    /// <summary>An upgrade is worth it while a machine is still for sale only if it costs at most this share of it.</summary>
+    public const float UpgradeShareOfNextMachine = 0.25f;
+
+    /// <summary>Seconds a subject the bot got stuck on is left alone.</summary>
+    public const float AvoidSeconds = 8f;
+
+    /// <summary>Set by the host before the run: every gym's player is then played by the bot.</summary>
+    public static bool playsTheGame { get; set; }
+
+    public PlayerController playerController = null!;
+    public StackController stackController = null!;
+    public PlayerMove playerMove = null!;
+
+    private readonly BotSteering _steer = new();
+    private readonly BotWorld _world = new();
+    private BotGoal _goal;
+    private Component? _subject;
+    private CustomerNeed _kind;
+    private float _sinceDecision = DecideEvery, _onGoal, _arrivedFor, _stuckFor;
+    private Vector3 _lastAt;
+    private readonly Dictionary<Component, float> _avoidUntil = new();
+
+    public BotGoal goal => _goal;
+
+    /// <summary>Puts the bot in charge of <paramref name="player"/>.</summary>
+    public static PlayerBot Attach(GameObject player)
+    {
+        var bot = player.AddComponent<PlayerBot>();
+        bot.playerController = player.GetComponent<PlayerController>()!;
+        bot.stackController = player.GetComponent<StackController>()!;
+        bot.playerMove = player.GetComponent<PlayerMove>()!;
+        return bot;
+    }
+
+    protected override void Start() => _world.Find();
+
+    protected override void Update()
+    {
+        var dt = Time.deltaTime;
+        _sinceDecision += dt;
+        _onGoal += dt;
+        if (Done() || _onGoal > GiveUpAfter || _sinceDecision >= DecideEvery && _goal is BotGoal.Idle or BotGoal.Collect)
+        {
+            _sinceDecision = 0f;
+            Decide();
+        }
+        var at = transform.position;
+        var stick = _steer.Stick(at, StopWithin());
+        _arrivedFor = stick == Vector2.Zero ? _arrivedFor + dt : 0f;
+        // Leaning on the stick without getting anywhere: something stands in the way.
+        _stuckFor = stick != Vector2.Zero && Vector3.DistanceSquared(at, _lastAt) < 1e-6f ? _stuckFor + dt : 0f;
+        _lastAt = at;
+        if (_stuckFor > 1f) Unstick();
+        // Standing inside a volume the contact has already been made: a second try needs a step out and back in.
+        else if (_arrivedFor > 0.8f && _goal is BotGoal.Serve or BotGoal.Collect && !Done()) StepBack();
+        Input.SetGamepadStick(stick);
+    }
+
+    private float StopWithin() => _goal is BotGoal.Buy or BotGoal.Fetch or BotGoal.Upgrade or BotGoal.StepBack ? 0.15f : 0.05f;
+
+    private bool Done()
+    {
+        switch (_goal)
+        {
+            case BotGoal.Idle: return false;
+            case BotGoal.Buy: return _subject is Machine { machineState: MachineState.Open } || !CanPay((Machine)_subject!);
+            case BotGoal.Fetch:
+                var d = (DispenserMachine)_subject!;
+                return Carried(_kind) >= Math.Min(stackController.maxStackCount, _world.Asking(_kind)) || playerController.money < d.itemPrice;
+            case BotGoal.Serve: return _subject is not Customer c || c.isDestroyed || c.customerNeed != _kind;
+            case BotGoal.Collect: return _subject is not MoneyStack p || p.stackObjects.Count == 0;
+            case BotGoal.Upgrade: return TryUpgrade();
+            default: return _arrivedFor > 0.2f || _onGoal > 1.5f;
+        }
+    }
+
+    private void Decide()
+    {
+        _world.Refresh();
+        if (TryServe() || TryFetch() || TryBuy() || TryCollect() || TryStartUpgrade()) return;
+        Set(BotGoal.Idle, null, transform.position);
+    }
+
+    private bool TryServe()
+    {
+        Customer? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var c in _world.asking)
+        {
+            if (Carried(c.customerNeed) == 0 || Avoided(c)) continue;
+            var d = Vector3.DistanceSquared(c.transform.position, transform.position);
+            if (d < bestDistance) (best, bestDistance) = (c, d);
+        }
+        if (best == null) return false;
+        _kind = best.customerNeed;
+        // A swimmer is served by touching the swimmer; a customer on a machine through the machine.
+        var aim = best.customerMachine is WorkoutMachine m ? _world.HandOverSpot(m) : best.transform.position;
+        Set(BotGoal.Serve, best, aim);
+        return true;
+    }
+
+    private bool TryFetch()
+    {
+        foreach (var d in _world.dispensers)
+        {
+            if (d.machineState != MachineState.Open || playerController.money < d.itemPrice || Avoided(d)) continue;
+            var want = Math.Min(stackController.maxStackCount, _world.Asking(d.itemKind));
+            if (Carried(d.itemKind) >= want || !stackController.CheckIfCanBuyStackable(d.itemKind)) continue;
+            _kind = d.itemKind;
+            Set(BotGoal.Fetch, d, _world.ItemSpot(d));
+            return true;
+        }
+        return false;
+    }
+
+    private bool TryBuy()
+    {
+        var next = _world.NextForSale();
+        if (next == null || !CanPay(next) || Avoided(next)) return false;
+        Set(BotGoal.Buy, next, _world.PadSpot(next));
+        return true;
+    }
+
+    private bool TryCollect()
+    {
+        MoneyStack? best = null;
+        var most = 0;
+        foreach (var pile in _world.piles)
+        {
+            if (Avoided(pile)) continue;
+            var worth = 0;
+            foreach (var b in pile.stackObjects) worth += b.amount;
+            if (worth > most) (best, most) = (pile, worth);
+        }
+        if (best == null) return false;
+        Set(BotGoal.Collect, best, best.transform.position);
+        return true;
+    }
+
+    private bool TryStartUpgrade()
+    {
+        var next = _world.NextForSale();
+        var budget = next == null ? playerController.money : (int)(Money.WholeUnits(next.price) * UpgradeShareOfNextMachine);
+        MachineUpgradeController? best = null;
+        var cheapest = int.MaxValue;
+        foreach (var u in _world.upgrades)
+        {
+            if (u.workoutMachine.machineState != MachineState.Open || Avoided(u)) continue;
+            var price = Math.Min(u.NextSpeedPrice() ?? int.MaxValue, u.NextIncomePrice() ?? int.MaxValue);
+            if (price < cheapest) (best, cheapest) = (u, price);
+        }
+        if (best == null || cheapest > playerController.money || cheapest > budget) return false;
+        Set(BotGoal.Upgrade, best, _world.UpgradeSpot(best));
+        return true;
+    }
+
+    /// <summary>In the area with the panel open: buys what it can afford, the cheaper track first; true when done.</summary>
+    private bool TryUpgrade()
+    {
+        var u = (MachineUpgradeController)_subject!;
+        var area = u.GetComponentInChildren<MachineUpgradeArea>(includeInactive: true);
+        if (area == null || !area.upgradeCanvas.activeInHierarchy) return false;
+        var speed = u.NextSpeedPrice();
+        var income = u.NextIncomePrice();
+        var money = playerController.money;
+        // Pressed as a person presses the panel's buttons: only a button that is live.
+        if (speed is { } s && s <= money && u.speedUpgradeButton.interactable && (income is not { } i0 || s <= i0))
+            u.speedUpgradeButton.onClick.Invoke();
+        else if (income is { } i && i <= money && u.incomeUpgradeButton.interactable) u.incomeUpgradeButton.onClick.Invoke();
+        else return true;
+        return false;
+    }
+
+    /// <summary>Blocked: a step back ends there; any other goal steps back, and its subject is left alone for a while.</summary>
+    private void Unstick()
+    {
+        _stuckFor = 0f;
+        if (_goal == BotGoal.StepBack)
+        {
+            Set(BotGoal.Idle, null, transform.position);
+            return;
+        }
+        if (_subject != null) _avoidUntil[_subject] = Time.time + AvoidSeconds;
+        StepBack();
+    }
+
+    private bool Avoided(Component c) => _avoidUntil.TryGetValue(c, out var until) && Time.time < until;
+
+    /// <summary>Backs off from the aim; the next decision takes the same goal up again, this time with a fresh contact.</summary>
+    private void StepBack()
+    {
+        var away = transform.position - _steer.aim;
+        away.Y = 0f;
+        away = away.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(away);
+        Set(BotGoal.StepBack, _subject, transform.position + away * 1.6f);
+    }
+
+    private void Set(BotGoal goal, Component? subject, Vector3 aim)
+    {
+        // Looking again and finding the same thing to do changes nothing: the walk and its timers go on.
+        if (goal == _goal && subject == _subject && goal != BotGoal.Idle) return;
+        _goal = goal;
+        _subject = subject;
+        _onGoal = 0f;
+        _arrivedFor = 0f;
+        _steer.Plan(playerMove.walkableArea, transform.position, aim);
+    }
+
+    private bool CanPay(Machine m) => Money.WholeUnits(m.price) <= playerController.money;
+
+    private int Carried(CustomerNeed kind)
+    {
+        var n = 0;
+        foreach (var s in stackController.stackObjects)
+            if (s.itemType == kind) n++;
+        return n;
+    }
+}
