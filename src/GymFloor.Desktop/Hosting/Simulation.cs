@@ -8,6 +8,7 @@ using GymFloor.Game.Content.Loading;
 using GymFloor.Game.Content.Scenes;
 using GymFloor.Game.Core;
 using GymFloor.Game.Machines;
+using GymFloor.Game.Player;
 
 namespace GymFloor.Desktop.Hosting;
 
@@ -86,12 +87,27 @@ internal static class Simulation
             w.WriteNumber("fixedSteps", fixedSteps);
             w.WriteNumber("exceptions", host.exceptionCount);
             w.WriteNumber("adsShown", adsShown);
+            w.WriteStartArray("levelsUnlocked");
+            for (var k = 0; k < GameAssets.mapLevels.Count; k++)
+                if (BotJourney.IsUnlocked(k)) w.WriteNumberValue(k + 1);
+            w.WriteEndArray();
+            w.WriteBoolean("tutorialDone", GameSave.TryLoadTutorial(out var done) && done);
+            w.WriteStartArray("unlocks");
+            foreach (var (second, unlocked) in stats.unlocks)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("second", Math.Round(second, 2));
+                w.WriteNumber("level", unlocked + 1);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
             w.WriteStartArray("purchases");
-            foreach (var (second, machine) in stats.purchases)
+            foreach (var (second, machine, where) in stats.purchases)
             {
                 w.WriteStartObject();
                 w.WriteNumber("second", Math.Round(second, 2));
                 w.WriteString("machine", machine);
+                w.WriteString("scene", where);
                 w.WriteEndObject();
             }
             w.WriteEndArray();

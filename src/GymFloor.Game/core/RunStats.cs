@@ -1,3 +1,4 @@
+using GymFloor.Engine.Core;
 using GymFloor.Engine.Timing;
 using GymFloor.Game.Customers;
 using GymFloor.Game.Machines;
@@ -15,6 +16,7 @@ public sealed class RunStats : IDisposable
     // Listens: MachinePurchased (raised by every machine that opens) -> a purchase, outside the restore.
     // Listens: MoneyUpdated (raised after every money change) -> money in or out.
     // Listens: CustomerWorkOutOver, CustomerLeavedPool (raised by machines and swimmers) -> customers served.
+    // Listens: LevelUnlocked (raised by a gym bought on the map) -> the unlock and its second.
 
     private readonly int _handedAtStart = StackController.handedOverCount;
     private bool _restoring;
@@ -28,9 +30,13 @@ public sealed class RunStats : IDisposable
         EventManager.MoneyUpdated.Add(MoneyUpdated);
         EventManager.CustomerWorkOutOver.Add(CustomerWorkOutOver);
         EventManager.CustomerLeavedPool.Add(CustomerLeavedPool);
+        EventManager.LevelUnlocked.Add(LevelUnlocked);
     }
 
-    public List<(double second, string machine)> purchases { get; } = new();
+    public List<(double second, string machine, string scene)> purchases { get; } = new();
+
+    /// <summary>Each gym bought on the map, with the game second.</summary>
+    public List<(double second, int level)> unlocks { get; } = new();
     public long moneyCollected { get; private set; }
     public long moneySpent { get; private set; }
     public int customersServed { get; private set; }
@@ -44,6 +50,7 @@ public sealed class RunStats : IDisposable
         EventManager.MoneyUpdated.Remove(MoneyUpdated);
         EventManager.CustomerWorkOutOver.Remove(CustomerWorkOutOver);
         EventManager.CustomerLeavedPool.Remove(CustomerLeavedPool);
+        EventManager.LevelUnlocked.Remove(LevelUnlocked);
     }
 
     private void StartGame()
@@ -56,7 +63,7 @@ public sealed class RunStats : IDisposable
 
     private void MachinePurchased(Machine machine)
     {
-        if (!_restoring) purchases.Add((Time.timeAsDouble, machine.name));
+        if (!_restoring) purchases.Add((Time.timeAsDouble, machine.name, SceneManager.GetActiveScene().name));
     }
 
     private void MoneyUpdated()
@@ -70,4 +77,6 @@ public sealed class RunStats : IDisposable
     private void CustomerWorkOutOver(Machine machine) => customersServed++;
 
     private void CustomerLeavedPool(Customer customer) => customersServed++;
+
+    private void LevelUnlocked(int level) => unlocks.Add((Time.timeAsDouble, level));
 }

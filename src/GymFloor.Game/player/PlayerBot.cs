@@ -42,6 +42,7 @@ public sealed class PlayerBot : Component
     private CustomerNeed _kind;
     private float _sinceDecision = DecideEvery, _onGoal, _arrivedFor, _stuckFor;
     private Vector3 _lastAt;
+    private int _level;
     private readonly Dictionary<Component, float> _avoidUntil = new();
 
     public BotGoal goal => _goal;
@@ -56,7 +57,11 @@ public sealed class PlayerBot : Component
         return bot;
     }
 
-    protected override void Start() => _world.Find();
+    protected override void Start()
+    {
+        _world.Find();
+        _level = EventManager.GetLevelMachineData.Invoke().currentLevelIndex;
+    }
 
     protected override void Update()
     {
@@ -101,7 +106,7 @@ public sealed class PlayerBot : Component
     private void Decide()
     {
         _world.Refresh();
-        if (TryServe() || TryFetch() || TryBuy() || TryCollect() || TryStartUpgrade()) return;
+        if (TryServe() || TryFetch() || TryBuy() || TryMoveOn() || TryCollect() || TryStartUpgrade()) return;
         Set(BotGoal.Idle, null, transform.position);
     }
 
@@ -164,7 +169,10 @@ public sealed class PlayerBot : Component
     private bool TryStartUpgrade()
     {
         var next = _world.NextForSale();
-        var budget = next == null ? playerController.money : (int)(Money.WholeUnits(next.price) * UpgradeShareOfNextMachine);
+        // Something to save for, a machine here or the next gym on the map: only the small upgrades are worth it.
+        var budget = next != null ? (int)(Money.WholeUnits(next.price) * UpgradeShareOfNextMachine)
+            : BotJourney.SavingForNextGym(_level, out var gymPrice) ? (int)(gymPrice * UpgradeShareOfNextMachine)
+            : playerController.money;
         MachineUpgradeController? best = null;
         var cheapest = int.MaxValue;
         foreach (var u in _world.upgrades)
@@ -176,6 +184,13 @@ public sealed class PlayerBot : Component
         if (best == null || cheapest > playerController.money || cheapest > budget) return false;
         Set(BotGoal.Upgrade, best, _world.UpgradeSpot(best));
         return true;
+    }
+
+    /// <summary>Everything here bought and the next gym open or affordable: back to the map, by the map button.</summary>
+    private bool TryMoveOn()
+    {
+        if (!BotJourney.TimeToMoveOn(_level, _world.NextForSale() == null, playerController.money)) return false;
+        return BotJourney.PressMapButton();
     }
 
     /// <summary>In the area with the panel open: buys what it can afford, the cheaper track first; true when done.</summary>

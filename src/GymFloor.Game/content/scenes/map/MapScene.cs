@@ -3,6 +3,7 @@ using GymFloor.Engine.Core;
 using GymFloor.Game.Content.Hud;
 using GymFloor.Game.Content.Loading;
 using GymFloor.Game.Map;
+using GymFloor.Game.Player;
 
 namespace GymFloor.Game.Content.Scenes.Map;
 
@@ -41,5 +42,6 @@ public static class MapScene
                 level.earthLock.SetActive(false);
             }
         }
+        if (PlayerBot.playsTheGame) new GameObject("MapBot").AddComponent<MapBot>();
     }
 }
