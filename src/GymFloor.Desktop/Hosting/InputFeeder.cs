@@ -20,7 +20,9 @@ internal static class InputFeeder
         (Key.M, KeyboardKey.M), (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R), (Key.G, KeyboardKey.G),
     };
 
-    public static void Feed()
+    /// <param name="stickIsTheBots">The bot holds the stick (attract mode): the gamepad's is left out, or it would
+    /// take the stick back from the bot every frame.</param>
+    public static void Feed(bool stickIsTheBots = false)
     {
         foreach (var (key, raylib) in Keys) Input.SetKey(key, Raylib.IsKeyDown(raylib));
 
@@ -33,7 +35,7 @@ internal static class InputFeeder
             // raylib's stick points down for positive Y; the game's vertical axis points forward.
             stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
         }
-        Input.SetGamepadStick(stick);
+        if (!stickIsTheBots) Input.SetGamepadStick(stick);
 
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) Input.AddScroll(wheel);

@@ -92,7 +92,7 @@ internal sealed class WindowHost
             wasPaused = paused;
             if (!paused)
             {
-                InputFeeder.Feed();
+                InputFeeder.Feed(stickIsTheBots: _options.bot);
                 host.Frame(dt);
             }
             frames++;

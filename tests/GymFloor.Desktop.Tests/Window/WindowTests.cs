@@ -80,7 +80,7 @@ public class WindowTests
         var display = GameProcess.RequireDisplay();
         using var game = new GameProcess(new[] { "--scene", "Level_1", "--trace", "--save-dir", "save" }, display);
         game.WindowId(display);
-        static bool Traced(string l) => l.StartsWith("trace ", StringComparison.Ordinal) && !l.Contains("figure=none", StringComparison.Ordinal);
+        static bool Traced(string l) => l.StartsWith("trace ", StringComparison.Ordinal) && !l.Contains("at=none", StringComparison.Ordinal);
         var start = Figure(game.WaitForLine(Traced, Long, "first trace line with the player"));
 
         GameProcess.HoldKey(display, "d", TimeSpan.FromSeconds(0.6));
@@ -94,6 +94,18 @@ public class WindowTests
         finally { GameProcess.Xdotool(display, "keyup", "w"); }
         var slant = Figure(game.WaitForLine(l => Traced(l) && Figure(l).Z > afterRight.Z + 0.8f && Figure(l).X > afterRight.X + 0.8f, Long, "the player walking forward and right"));
         Assert.True(slant.Z > afterRight.Z);
+    }
+
+    [Fact]
+    public void With_the_bot_the_player_of_the_first_gym_walks_by_itself_while_you_watch()
+    {
+        var display = GameProcess.RequireDisplay();
+        using var game = new GameProcess(new[] { "--scene", "Level_1", "--bot", "--trace", "--save-dir", "save" }, display);
+        game.WindowId(display);
+        static bool Traced(string l) => l.StartsWith("trace ", StringComparison.Ordinal) && !l.Contains("at=none", StringComparison.Ordinal);
+        var start = Figure(game.WaitForLine(Traced, Long, "first trace line with the player"));
+        // No key is held: only the bot, through the stick, can have moved the player to the first machine's pad.
+        game.WaitForLine(l => Traced(l) && Vector3.Distance(Figure(l), start) > 1f, Long, "the bot walking the player");
     }
 
     [Fact]
