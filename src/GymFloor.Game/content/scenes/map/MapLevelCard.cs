@@ -18,10 +18,10 @@ public static class MapLevelCard
     private static readonly Color BuyColor = Color.Rgb(46, 170, 82);
     private static readonly Color PlayColor = Color.Rgb(74, 127, 214);
 
-    public static MapUILevel Build(Transform hud, int index, int count, MapLevel offer)
+    public static MapUILevel Build(Transform hud, int index, int count, MapLevel offer, float above = 24f)
     {
         var x = (index - (count - 1) * 0.5f) * (Width + Gap);
-        var card = HudBuilder.Element($"Gym {index + 1} card", hud, new Vector2(0.5f, 1f), new Vector2(x, -24f), new Vector2(Width, Height));
+        var card = HudBuilder.Element($"Gym {index + 1} card", hud, new Vector2(0.5f, 1f), new Vector2(x, -above), new Vector2(Width, Height));
         var back = card.AddComponent<Image>();
         back.sprite = Sprite.Rounded;
         back.color = CardColor;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
+using GymFloor.Game.Ads;
 using GymFloor.Game.Content.Hud;
 using GymFloor.Game.Content.Loading;
 using GymFloor.Game.Map;
@@ -33,7 +34,8 @@ public static class MapScene
         for (var k = 0; k < gymCount; k++)
         {
             var offer = k < offers.Count ? offers[k] : new MapLevel($"Gym {k + 1}", true, 0);
-            var level = MapLevelCard.Build(hud.canvas.transform, k, gymCount, offer);
+            // With adverts on, the banner takes the bottom edge and the cards stand above it.
+            var level = MapLevelCard.Build(hud.canvas.transform, k, gymCount, offer, Advertising.isPresent ? 24f + BannerAds.BannerHeight : 24f);
             level.earthLock = MapIsland.AddPadlock(spots[k]);
             // A gym open from the first start never shows its locks, whatever the save holds.
             if (!offer.forSale)
@@ -42,6 +44,7 @@ public static class MapScene
                 level.earthLock.SetActive(false);
             }
         }
+        hud.canvas.gameObject.AddComponent<MapBanner>();
         if (PlayerBot.playsTheGame) new GameObject("MapBot").AddComponent<MapBot>();
     }
 }
