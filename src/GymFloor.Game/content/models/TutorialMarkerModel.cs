@@ -18,7 +18,8 @@ public static class TutorialMarkerModel
     /// <summary>Where the label sits over the root.</summary>
     public const float labelHeight = tipHeight + 1.75f;
 
-    public static readonly Vector2 labelSize = new(460f, 64f);
+    /// <summary>Wide enough for the longest step text on one line.</summary>
+    public static readonly Vector2 labelSize = new(640f, 64f);
 
     /// <summary>The marker; its <c>Arrow</c> pivot is what a bob moves, the label stays put so it never jitters.</summary>
     public static (GameObject root, Transform arrow, Text label) Build(string text)
