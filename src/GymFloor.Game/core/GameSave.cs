@@ -10,7 +10,10 @@ public static class GameSave
     public const string TutorialKey = "tutorial";
     public const string LevelsKey = "levels";
 
-    /// <summary>True once the tutorial's own money pile has paid out, so that it pays only once.</summary>
+    /// <summary>
+    /// True once the tutorial's own money pile in the first gym has been collected: later starts leave it out, so that
+    /// leaving the gym before the tutorial is over does not pay it again.
+    /// </summary>
     public const string TutorialPileKey = "tutorialPile";
 
     public static SaveStore store =>
@@ -20,6 +23,10 @@ public static class GameSave
     public static bool TryLoadTutorial(out bool completed) => store.TryLoad(TutorialKey, out completed);
 
     public static void SaveTutorial(bool completed) => store.Save(TutorialKey, completed);
+
+    public static bool TryLoadTutorialPile(out bool collected) => store.TryLoad(TutorialPileKey, out collected);
+
+    public static void SaveTutorialPile(bool collected) => store.Save(TutorialPileKey, collected);
 
     /// <summary>
     /// The saved indexes of the levels bought on the map. A list holding a negative index is not one the game

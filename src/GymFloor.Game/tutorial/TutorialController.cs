@@ -29,14 +29,13 @@ public sealed class TutorialController : Component
     {
         if (GameSave.TryLoadTutorial(out var done) && done)
         {
-            // The markers belong to the scene; a finished tutorial must not leave one standing.
-            foreach (var marker in tutorialObjects) marker.SetActive(false);
+            // The markers stay as the scene left them: hidden.
             DropGroundStack();
             Destroy(this);
             return;
         }
-        // The tutorial's own pile pays once: after it has been collected, later starts leave it out.
-        if (GameSave.store.TryLoad(GameSave.TutorialPileKey, out bool collected) && collected) DropGroundStack();
+        // The tutorial's own pile pays once; a tutorial begun again ends its first step on any pile.
+        if (GameSave.TryLoadTutorialPile(out var collected) && collected) DropGroundStack();
         for (var i = 0; i < tutorialObjects.Count; i++) tutorialObjects[i].SetActive(i == 0);
         Tweens.DelayedCall(FirstGlanceSeconds, () => EventManager.TutorialCameraSet.Raise(tutorialObjects[0].transform), ignoreTimeScale: true)
             .SetLink(this);
@@ -45,14 +44,11 @@ public sealed class TutorialController : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var go = other.gameObject;
-        var isPile = go.TryGetComponent<MoneyStack>(out var pile);
-        if (isPile && index == 0)
-        {
-            if (groundStack != null && pile.gameObject == groundStack) GameSave.store.Save(GameSave.TutorialPileKey, true);
-            Advance();
-        }
-        if (isPile || index != 3) return;
-        if (go.GetComponentInParent<Machine>() is WorkoutMachine { machineState: MachineState.Open })
+        var isPile = go.TryGetComponent<MoneyStack>(out _);
+        // Whenever the pile is collected, at whatever step: it has paid out then.
+        if (isPile && groundStack != null && go == groundStack) GameSave.SaveTutorialPile(true);
+        if (isPile && index == 0) Advance();
+        if (!isPile && index == 3 && go.GetComponentInParent<Machine>() is WorkoutMachine { machineState: MachineState.Open })
         {
             GameSave.SaveTutorial(true);
             tutorialObjects[3].SetActive(false);
@@ -60,31 +56,27 @@ public sealed class TutorialController : Component
         }
     }
 
+    /// <summary>
+    /// Steps 1 and 2 end on the stay contact of the step in which the player's interaction completes the purchase on
+    /// the pad, the machine open by then. An open machine's pad is gone after that step, so a machine of the kind bought
+    /// before its step began (the tutorial starts again at step 0 after a return to the gym) ends the step when the
+    /// player touches it instead; its money pile does not count, as at the last step.
+    /// </summary>
     protected override void OnTriggerStay(Collider other)
     {
+        if (index is not (1 or 2)) return;
         var go = other.gameObject;
-        if (!go.CompareTag(Player.PlayerInteraction.BuyAreaTag)) return;
-        var machine = go.GetComponentInParent<Machine>();
-        if (machine is WorkoutMachine)
-        {
-            if (machine.machineState == MachineState.Open && index == 1) Advance();
-        }
-        else if (machine is WaterMachine && machine.machineState == MachineState.Open && index == 2)
-        {
-            Advance();
-        }
+        if (go.GetComponentInParent<Machine>() is not { machineState: MachineState.Open } machine) return;
+        if (go.TryGetComponent<MoneyStack>(out _)) return;
+        if (index == 1 ? machine is WorkoutMachine : machine is WaterMachine) Advance();
     }
 
     private void Advance()
     {
         tutorialObjects[index].SetActive(false);
         index++;
-        if (index == 3)
-        {
-            var label = tutorialObjects[3].GetComponentInChildren<Text>(includeInactive: true);
-            if (label != null) label.text = LastStepText;
-        }
         tutorialObjects[index].SetActive(true);
+        if (index == 3) tutorialObjects[3].GetComponentInChildren<Text>(includeInactive: true)!.text = LastStepText;
         EventManager.TutorialCameraSet.Raise(tutorialObjects[index].transform);
     }
 

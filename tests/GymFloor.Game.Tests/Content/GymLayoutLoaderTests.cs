@@ -23,11 +23,13 @@ public sealed class GymLayoutLoaderTests : IDisposable
         var c = ContentLoader.Load(Application.contentPath);
         Assert.Equal(c.levelCount, c.gyms.Count);
         Assert.True(c.gyms[0].machines[0].price <= c.startingMoney, "the first machine of the first gym must be affordable at once");
+        // The first gym brings its water dispenser forward, second, because its tutorial asks for it next.
+        Assert.Equal(GymMachineKind.WaterMachine, c.gyms[0].machines[1].kind);
         Assert.All(c.gyms, g =>
         {
-            var prices = g.machines.Select(m => m.price).ToList();
+            var prices = g.machines.Where((m, i) => g != c.gyms[0] || i != 1).Select(m => m.price).ToList();
             Assert.Equal(prices.Order(), prices);
-            Assert.Equal(prices.Count, prices.Distinct().Count());
+            Assert.Equal(g.machines.Count, g.machines.Select(m => m.price).Distinct().Count());
         });
         // The later gyms offer every kind there is, the pool included.
         Assert.All(c.gyms.Skip(1), g => Assert.Equal(Enum.GetValues<GymMachineKind>(), g.machines.Select(m => m.kind).Distinct().Order()));
@@ -49,8 +51,8 @@ public sealed class GymLayoutLoaderTests : IDisposable
     [InlineData("gyms[0].floor", "[4, 14]", "gyms[0].floor", "smaller than")]
     [InlineData("gyms[0].machines", "[]", "gyms[0].machines", "at least 1")]
     [InlineData("gyms[2]", null, "gyms", "lays out 2 gyms")]
-    [InlineData("gyms[0].machines[2].itemPrice", "-3", "gyms[0].machines[2].itemPrice", "out of range")]
-    [InlineData("gyms[0].machines[2].itemPrice", "\"free\"", "gyms[0].machines[2].itemPrice", "expected a whole number")]
+    [InlineData("gyms[0].machines[1].itemPrice", "-3", "gyms[0].machines[1].itemPrice", "out of range")]
+    [InlineData("gyms[0].machines[1].itemPrice", "\"free\"", "gyms[0].machines[1].itemPrice", "expected a whole number")]
     [InlineData("gyms[0].machines[0].itemPrice", "5", "gyms[0].machines[0].itemPrice", "only a dispenser sells items")]
     [InlineData("gyms[1].player", "[]", "gyms[1].player", "expected an object")]
     [InlineData("gyms[0].player.position", "[0, 9]", "gyms[0].player.position", "off the floor")]

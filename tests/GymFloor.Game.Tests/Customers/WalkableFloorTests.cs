@@ -26,7 +26,7 @@ public sealed class WalkableFloorTests : GameTest
         """;
 
     [Theory]
-    [InlineData("gyms[0].machines[1].position", "[-4.9, -0.5]", "gyms[0].machines[1].position", "inside")]
+    [InlineData("gyms[0].machines[2].position", "[-4.9, -0.5]", "gyms[0].machines[2].position", "inside")]
     [InlineData("gyms[0].line[2]", "[1, 4.6]", "gyms[0].line[2]", "inside")]
     [InlineData("gyms[0].props", Barrier, "gyms[0].machines[0].position", "cannot be walked to from the entrance")]
     [InlineData("gyms[1].props[1]", "{ \"kind\": \"Plant\", \"position\": [-6.9, 0.2] }", "gyms[1].machines[8].position", "lane 2's entry")]

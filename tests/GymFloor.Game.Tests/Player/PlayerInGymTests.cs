@@ -43,6 +43,8 @@ public sealed class PlayerInGymTests : GameTest
     public void The_player_starts_where_the_plan_says_and_the_game_view_keeps_it_in_the_middle_as_it_walks(int level)
     {
         var plan = GameAssets.gymLayouts[level];
+        // With the first gym's tutorial finished: it would turn the view to its steps, the walk collecting its money.
+        WriteSave("""{ "tutorial": true }""");
         using var host = OpenGym(level);
         var player = Player;
         Assert.Equal(plan.player.worldPosition, player.transform.position);

@@ -96,8 +96,10 @@ public sealed class GymSceneTests : GameTest
             GameAssets.gameData.totalMoneyAmount = 10_000;
             Buy(At(entry.worldPosition));
             host.Step();
-            // A purchase out of turn still moves the offer on by one; the first machine stays on show.
-            Assert.Equal(new[] { Controller.machines[0], Controller.machines[1] }, ForSaleOnShow().OrderBy(m => Controller.machines.IndexOf(m)));
+            // A purchase out of turn still moves the offer on by one (to the dispenser itself where it is offered
+            // second); the first machine stays on show.
+            Assert.Equal(Controller.machines.Take(2).Where(m => m.machineState == MachineState.Close),
+                ForSaleOnShow().OrderBy(m => Controller.machines.IndexOf(m)));
         }
         Restart();
         using var again = OpenGym(level);

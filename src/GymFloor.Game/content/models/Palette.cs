@@ -59,6 +59,7 @@ public static class Palette
     public static readonly Material padInner = Plain("#7ccf8a", "padInner");
     public static readonly Material upgradePad = Plain("#9b7be8", "upgradePad");
     public static readonly Material lineMarker = Plain("#ffd43b", "lineMarker");
+    public static readonly Material tutorialArrow = Unlit("#ff6b2c", "tutorialArrow");
 
     // People
     public static readonly Material skin = Plain("#f1c7a1", "skin");

@@ -45,6 +45,7 @@ public static class GymScene
 
         SceneKit.AddSun();
         var player = GymPlayer.Place(layout);
+        if (level == 0) GymTutorial.Add(controller, player);
         GymKit.AddCameras(player.transform, GameViewOffset, controller.machines[0].transform).gameCamera.positionDamping = ViewDamping;
         HudBuilder.Build(withJoystick: true);
     }
