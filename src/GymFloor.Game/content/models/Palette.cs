@@ -13,6 +13,7 @@ namespace GymFloor.Game.Content.Models;
 public static class Palette
 {
     // Room
+    public static readonly Material lawn = Plain("#9fcf7e", "lawn");
     public static readonly Material floor = Textured("#e8dfd2", "floor", GameTextures.Tiles);
     public static readonly Material wall = Plain("#f4ecdf", "wall");
     public static readonly Material wallTrim = Plain("#6f8fa6", "wallTrim");

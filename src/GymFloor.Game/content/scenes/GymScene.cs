@@ -41,6 +41,8 @@ public static class GymScene
             var machine = GymKit.AddMachine(controller, LayoutPrefabs.For(m.kind), m.worldPosition, m.yaw, m.price, m.income);
             if (machine is DispenserMachine d) DispenserPrefabs.Stock(d, m.itemPrice, m.income);
             GymKit.AddObstacles(machine, m.kind);
+            // The pool is sunk into the floor: nothing stands on it to cast a shadow.
+            if (m.kind != GymMachineKind.Pool) BlobShadowModel.Under(machine.machineObject.transform, GymNavPlan.SolidOf(m.kind));
         }
 
         SceneKit.AddSun();
