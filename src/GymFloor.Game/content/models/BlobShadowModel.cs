@@ -19,16 +19,13 @@ public static class BlobShadowModel
     /// <summary>How far the shadow reaches past the footprint it is sized from.</summary>
     public const float spread = 1.15f;
 
-    private static readonly Material Outer = new(new Color(0.10f, 0.11f, 0.16f, 0.16f), "shadowOuter");
-    private static readonly Material Inner = new(new Color(0.10f, 0.11f, 0.16f, 0.18f), "shadowInner");
-
     /// <summary>A shadow under <paramref name="parent"/>'s origin, as wide (x) and deep (z) as <paramref name="footprint"/> in its space.</summary>
     public static Transform Add(Transform parent, Vector2 footprint, Vector2 centre = default)
     {
         var root = Pivot(parent, "BlobShadow", new Vector3(centre.X, height, centre.Y));
         var size = footprint * spread;
-        Prim(root, "Outer", PrimitiveMesh.Cylinder, Outer, Vector3.Zero, new Vector3(size.X, 0.002f, size.Y));
-        Prim(root, "Inner", PrimitiveMesh.Cylinder, Inner, new Vector3(0f, 0.001f, 0f), new Vector3(size.X * 0.68f, 0.002f, size.Y * 0.68f));
+        Prim(root, "Outer", PrimitiveMesh.Cylinder, Palette.shadowOuter, Vector3.Zero, new Vector3(size.X, 0.002f, size.Y));
+        Prim(root, "Inner", PrimitiveMesh.Cylinder, Palette.shadowInner, new Vector3(0f, 0.001f, 0f), new Vector3(size.X * 0.68f, 0.002f, size.Y * 0.68f));
         return root;
     }
 
