@@ -39,7 +39,9 @@ internal sealed class WindowHost
             return 2;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.Msaa4xHint;
+        // No multisampling: under software GL (Mesa llvmpipe) 4x MSAA halves the frame rate (the window bench: 29.9 fps
+        // without, 15.2 with), and the faceted models read well without it.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (_options.fps != 0) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         OpenWindowWithoutStrayScreenshots(_options.width, _options.height);

@@ -56,6 +56,8 @@ public sealed class GameScenesTests : GameTest
         Assert.Single(Engine.Rendering.RenderRegistry.lights);
 
         ButtonNamed("MoneyGiftButton").onClick.Invoke();
+        // The HUD counts up to the new total.
+        host.RunFor(Game.Content.Feel.MoneyCountUp.Duration + 0.05f);
         Assert.Equal("$1.1K", GameObject.FindObjectOfType<UIManager>()!.moneyText.text);
         ButtonNamed("MapButton").onClick.Invoke();
         host.Step();

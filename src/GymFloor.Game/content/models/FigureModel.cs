@@ -13,6 +13,7 @@ public static class FigureModel
     public static (GameObject root, FigureParts parts) Build(string name, Material shirt)
     {
         var root = new GameObject(name);
+        BlobShadowModel.Add(root.transform, new Vector2(0.56f, 0.34f));
         var hips = Pivot(root.transform, "Hips", new Vector3(0f, FigureParts.hipHeight, 0f));
         Box(hips, "Pelvis", Palette.pants, Vector3.Zero, new Vector3(0.34f, 0.16f, 0.2f));
 

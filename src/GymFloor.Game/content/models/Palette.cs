@@ -13,6 +13,10 @@ namespace GymFloor.Game.Content.Models;
 public static class Palette
 {
     // Room
+    // Blob shadows: see-through, so they darken whatever floor they lie on.
+    public static readonly Material shadowOuter = new(new Color(0.10f, 0.11f, 0.16f, 0.16f), "shadowOuter");
+    public static readonly Material shadowInner = new(new Color(0.10f, 0.11f, 0.16f, 0.18f), "shadowInner");
+    public static readonly Material lawn = Plain("#9fcf7e", "lawn");
     public static readonly Material floor = Textured("#e8dfd2", "floor", GameTextures.Tiles);
     public static readonly Material wall = Plain("#f4ecdf", "wall");
     public static readonly Material wallTrim = Plain("#6f8fa6", "wallTrim");

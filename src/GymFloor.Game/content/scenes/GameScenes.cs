@@ -65,10 +65,6 @@ public static class GameScenes
         root.AddComponent<UIRect>();
         // Starts the advertising service, shows the splash advert, then opens the map.
         root.AddComponent<AdInit>();
-        var title = Hud.HudBuilder.Element("Title", root.transform, new System.Numerics.Vector2(0.5f, 0.5f),
-            System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600f, 120f)).AddComponent<Text>();
-        title.text = "GymFloor";
-        title.fontSize = 72;
-        title.bold = true;
+        StartupTitle.Build(root.transform);
     }
 }

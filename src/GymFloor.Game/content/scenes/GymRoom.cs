@@ -15,11 +15,15 @@ public static class GymRoom
     /// <summary>Metres of wall per window.</summary>
     private const float WindowPitch = 3.6f;
 
+    /// <summary>Metres of lawn past the floor on every side: enough that the game view never runs off it into the sky.</summary>
+    private const float GroundMargin = 40f;
+
     /// <returns>Where customers appear and leave: across the entrance's mat, facing into the room.</returns>
     public static List<Transform> Build(GymLayout layout)
     {
         var root = new GameObject("Room").transform;
         FloorModel.Build(layout.width, layout.depth).transform.SetParent(root, false);
+        GroundModel.Build(layout.width + GroundMargin * 2f, layout.depth + GroundMargin * 2f).transform.SetParent(root, false);
 
         var halfW = layout.width * 0.5f;
         var halfD = layout.depth * 0.5f;
@@ -57,6 +61,7 @@ public static class GymRoom
             go.transform.position = new Vector3(prop.position.X, 0f, prop.position.Y);
             go.transform.rotation = Mathf.Euler(0f, prop.yaw, 0f);
             foreach (var b in GymNavPlan.SolidOf(prop.kind)) GymKit.AddObstacle(go.transform, b.center, b.size);
+            BlobShadowModel.Under(go.transform, GymNavPlan.SolidOf(prop.kind));
         }
         return spawns;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Maths;
+using GymFloor.Game.Content.Feel;
 using GymFloor.Game.Content.Hud;
 using GymFloor.Game.Content.Loading;
 using GymFloor.Game.Content.Models;
@@ -18,10 +19,10 @@ namespace GymFloor.Game.Content.Scenes;
 public static class GymScene
 {
     /// <summary>How steeply the game view looks down at the floor, in degrees.</summary>
-    public const float ViewPitch = 58f;
+    public const float ViewPitch = 50f;
 
     /// <summary>How far the game view stays from the player, in metres.</summary>
-    public const float ViewDistance = 11.5f;
+    public const float ViewDistance = 10.5f;
 
     /// <summary>Roughly how many seconds the game view lags behind the walking player: it eases along rather than jerks.</summary>
     public const float ViewDamping = 0.12f;
@@ -41,13 +42,16 @@ public static class GymScene
             var machine = GymKit.AddMachine(controller, LayoutPrefabs.For(m.kind), m.worldPosition, m.yaw, m.price, m.income);
             if (machine is DispenserMachine d) DispenserPrefabs.Stock(d, m.itemPrice, m.income);
             GymKit.AddObstacles(machine, m.kind);
+            // The pool is sunk into the floor: nothing stands on it to cast a shadow.
+            if (m.kind != GymMachineKind.Pool) BlobShadowModel.Under(machine.machineObject.transform, GymNavPlan.SolidOf(m.kind));
         }
 
         SceneKit.AddSun();
         var player = GymPlayer.Place(layout);
         if (level == 0) GymTutorial.Add(controller, player);
         GymKit.AddCameras(player.transform, GameViewOffset, controller.machines[0].transform).gameCamera.positionDamping = ViewDamping;
-        HudBuilder.Build(withJoystick: true);
+        var hud = HudBuilder.Build(withJoystick: true);
+        FeelKit.Add(controller, hud.moneyText);
     }
 
     /// <summary>The spawner that sends customers in through <paramref name="entrance"/>, and the waiting line it fills.</summary>

@@ -1,0 +1,56 @@
+using System.Numerics;
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Maths;
+using GymFloor.Engine.Timing;
+using GymFloor.Game.Core;
+using GymFloor.Game.Machines;
+
+namespace GymFloor.Game.Content.Feel;
+
+/// <summary>
+/// A bobbing arrow over the pad of the next machine for sale, shown while the money covers its price: it tells a
+/// player with money in hand where it would go.
+/// </summary>
+public sealed class GuideArrow : Component
+{
+    /// <summary>Metres above the pad the arrow's tip hovers at, at the low point of its bob.</summary>
+    public const float Hover = 1.1f;
+
+    private const float BobHeight = 0.25f;
+    private const float BobPerSecond = 1.6f;
+    private const float TurnPerSecond = 90f;
+
+    public GymMachniesController machines = null!;
+    public GameObject arrow = null!;
+
+    /// <summary>The machine the arrow points at, or null while it is hidden.</summary>
+    public Machine? target { get; private set; }
+
+    protected override void Start() => arrow.SetActive(false);
+
+    protected override void LateUpdate()
+    {
+        target = Affordable(NextForSale());
+        arrow.SetActive(target != null);
+        if (target == null) return;
+        var t = Time.unscaledTime;
+        var bob = (0.5f + 0.5f * MathF.Sin(t * BobPerSecond * MathF.Tau)) * BobHeight;
+        var pad = target.machineUI.UIObject.transform.position;
+        arrow.transform.SetPositionAndRotation(pad + new Vector3(0f, Hover + bob, 0f), Mathf.Euler(0f, t * TurnPerSecond, 0f));
+    }
+
+    /// <summary>The first machine of the offer that is on show and not yet bought.</summary>
+    private Machine? NextForSale()
+    {
+        var list = machines.machines;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var m = list[i];
+            if (m.machineState == MachineState.Close && m.gameObject.activeInHierarchy) return m;
+        }
+        return null;
+    }
+
+    private static Machine? Affordable(Machine? m) =>
+        m != null && EventManager.GetGameData.Invoke().totalMoneyAmount >= m.price ? m : null;
+}

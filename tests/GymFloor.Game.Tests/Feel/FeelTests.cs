@@ -1,0 +1,142 @@
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Hosting;
+using GymFloor.Engine.UI;
+using GymFloor.Game.Content.Feel;
+using GymFloor.Game.Content.Scenes;
+using GymFloor.Game.Core;
+using GymFloor.Game.Machines;
+using GymFloor.Game.Tests.Fixtures;
+
+namespace GymFloor.Game.Tests.Feel;
+
+/// <summary>The gyms' touches for the eye, on the first real gym: what they show, and that they leave the game alone.</summary>
+[Collection(GameCollection.Name)]
+public sealed class FeelTests : GameTest
+{
+    private HeadlessHost OpenGym()
+    {
+        var host = new HeadlessHost(new HostOptions
+        {
+            buildList = GameScenes.CreateBuildList(),
+            firstScene = GameScenes.LevelBuildIndex(0),
+            saveDirectory = saveDir,
+            rethrowExceptions = true,
+        });
+        host.Step();
+        return host;
+    }
+
+    private static GameData Data => EventManager.GetGameData.Invoke();
+    private static Text MoneyText => GameObject.FindObjectOfType<UIManager>()!.moneyText;
+    private static GuideArrow Guide => GameObject.FindObjectOfType<GuideArrow>()!;
+    private static GymMachniesController Controller => GameObject.FindObjectOfType<GymMachniesController>()!;
+
+    private static void SetMoney(int amount)
+    {
+        Data.totalMoneyAmount = amount;
+        EventManager.MoneyUpdated.Raise();
+    }
+
+    /// <summary>As the pad does it once full: the machine opens, then the money goes.</summary>
+    private static void Buy(Machine m)
+    {
+        m.MachinePurchased();
+        SetMoney(Data.totalMoneyAmount - (int)m.price);
+    }
+
+    public static TheoryData<int[]> Arrivals => new()
+    {
+        new[] { 1000 },
+        // A second payment mid-count: the count carries on up to the newer total.
+        new[] { 40, 2500 },
+        // Spending mid-count: the lower total shows at once, and stays.
+        new[] { 900, -950 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Arrivals))]
+    public void The_HUD_money_runs_up_to_the_new_total_and_ends_on_it_exactly(int[] changes)
+    {
+        using var host = OpenGym();
+        host.Step(5);
+        var before = Data.totalMoneyAmount;
+        foreach (var change in changes)
+        {
+            SetMoney(Data.totalMoneyAmount + change);
+            host.Step(3);
+        }
+        var total = Data.totalMoneyAmount;
+        if (changes[^1] > 0) Assert.NotEqual(AbbrevationUtility.AbbreviateNumber(total), MoneyText.text);
+        host.RunFor(MoneyCountUp.Duration + 0.1f);
+        Assert.Equal(AbbrevationUtility.AbbreviateNumber(total), MoneyText.text);
+        Assert.Equal(total, Data.totalMoneyAmount);
+        Assert.Equal(before + changes.Sum(), total);
+        host.Step(30);
+        Assert.Equal(AbbrevationUtility.AbbreviateNumber(total), MoneyText.text);
+    }
+
+    [Fact]
+    public void The_count_passes_through_amounts_between_the_old_total_and_the_new()
+    {
+        using var host = OpenGym();
+        host.Step(5);
+        var from = Data.totalMoneyAmount;
+        SetMoney(from + 1000);
+        host.RunFor(MoneyCountUp.Duration * 0.4f);
+        var shown = GameObject.FindObjectOfType<MoneyCountUp>()!.shown;
+        Assert.InRange(shown, from + 1f, from + 999f);
+        Assert.Equal(AbbrevationUtility.AbbreviateNumber(MathF.Floor(shown)), MoneyText.text);
+    }
+
+    [Fact]
+    public void The_guide_arrow_points_at_the_next_machine_only_while_the_money_covers_it()
+    {
+        using var host = OpenGym();
+        var first = Controller.machines[0];
+        SetMoney((int)first.price);
+        host.Step();
+        Assert.Same(first, Guide.target);
+        Assert.True(Guide.arrow.activeSelf);
+
+        SetMoney((int)first.price - 1);
+        host.Step();
+        Assert.Null(Guide.target);
+        Assert.False(Guide.arrow.activeSelf);
+
+        SetMoney((int)first.price);
+        Buy(first);
+        host.Step();
+        // Bought, the machine loses the arrow; the next one, for sale but out of reach with nothing left, gets none.
+        Assert.Null(Guide.target);
+        Assert.False(Guide.arrow.activeSelf);
+
+        var next = Controller.machines[1];
+        SetMoney((int)next.price);
+        host.Step();
+        Assert.Same(next, Guide.target);
+        var pad = next.machineUI.UIObject.transform.position;
+        var at = Guide.arrow.transform.position;
+        Assert.Equal(pad.X, at.X, 3);
+        Assert.Equal(pad.Z, at.Z, 3);
+        Assert.True(at.Y > pad.Y + GuideArrow.Hover - 0.01f);
+    }
+
+    [Fact]
+    public void A_bought_machine_pops_and_is_left_at_its_own_size_with_the_money_untouched()
+    {
+        using var host = OpenGym();
+        var first = Controller.machines[0];
+        var body = first.machineObject.transform;
+        var size = body.localScale;
+        SetMoney(500);
+        Buy(first);
+        var paid = Data.totalMoneyAmount;
+        Assert.True(body.localScale.X < size.X, "the pop starts small, in the frame of the purchase");
+        host.Step(3);
+        Assert.NotEqual(size, body.localScale);
+        host.RunFor(PurchasePop.Duration + 0.1f);
+        Assert.Equal(size, body.localScale);
+        Assert.Equal(paid, Data.totalMoneyAmount);
+        Assert.Equal(MachineState.Open, first.machineState);
+    }
+}
