@@ -106,7 +106,7 @@ public sealed class PlayerBot : Component
     private void Decide()
     {
         _world.Refresh();
-        if (TryServe() || TryFetch() || TryBuy() || TryMoveOn() || TryCollect() || TryStartUpgrade()) return;
+        if (TryServe() || TryFetch() || TryBuy() || TryMoveOn() || TryCollect() || TryStartUpgrade() || TryGift()) return;
         Set(BotGoal.Idle, null, transform.position);
     }
 
@@ -145,7 +145,7 @@ public sealed class PlayerBot : Component
     private bool TryBuy()
     {
         var next = _world.NextForSale();
-        if (next == null || !CanPay(next) || Avoided(next)) return false;
+        if (next == null || Money.WholeUnits(next.price) > playerController.money - Reserve() || Avoided(next)) return false;
         Set(BotGoal.Buy, next, _world.PadSpot(next));
         return true;
     }
@@ -181,8 +181,33 @@ public sealed class PlayerBot : Component
             var price = Math.Min(u.NextSpeedPrice() ?? int.MaxValue, u.NextIncomePrice() ?? int.MaxValue);
             if (price < cheapest) (best, cheapest) = (u, price);
         }
-        if (best == null || cheapest > playerController.money || cheapest > budget) return false;
+        if (best == null || cheapest > playerController.money - Reserve() || cheapest > budget) return false;
         Set(BotGoal.Upgrade, best, _world.UpgradeSpot(best));
+        return true;
+    }
+
+    /// <summary>
+    /// What the bot keeps back from purchases: enough for two of the dearest item it sells. Spent down to nothing, a
+    /// gym whose customers all wait for an item the player cannot buy earns nothing, and nothing can be bought again.
+    /// </summary>
+    private int Reserve()
+    {
+        var dearest = 0;
+        foreach (var d in _world.dispensers)
+            if (d.machineState == MachineState.Open) dearest = Math.Max(dearest, d.itemPrice);
+        return 2 * dearest;
+    }
+
+    /// <summary>
+    /// Stuck with customers waiting for items it cannot pay for and no pile to collect: the money gift is the way out,
+    /// and the bot presses it as a person would.
+    /// </summary>
+    private bool TryGift()
+    {
+        if (_world.asking.Count == 0 || Reserve() == 0 || playerController.money >= Reserve()) return false;
+        var gift = GameObject.Find("MoneyGiftButton")?.GetComponent<Engine.UI.Button>();
+        if (gift == null || !gift.interactable) return false;
+        gift.onClick.Invoke();
         return true;
     }
 

@@ -1,5 +1,6 @@
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Hosting;
+using GymFloor.Engine.Physics;
 using GymFloor.Engine.UI;
 using GymFloor.Game.Content.Feel;
 using GymFloor.Game.Content.Scenes;
@@ -127,15 +128,22 @@ public sealed class FeelTests : GameTest
         using var host = OpenGym();
         var first = Controller.machines[0];
         var body = first.machineObject.transform;
-        var size = body.localScale;
+        var parts = Enumerable.Range(0, body.childCount).Select(body.GetChild).ToList();
+        var looks = parts.Where(p => p.gameObject.GetComponentInChildren<Collider>(includeInactive: true) == null).ToList();
+        var reach = parts.Except(looks).ToList();
+        var poses = parts.ToDictionary(p => p, p => (p.localPosition, p.localScale));
+        Assert.NotEmpty(looks);
+        Assert.NotEmpty(reach);
         SetMoney(500);
         Buy(first);
         var paid = Data.totalMoneyAmount;
-        Assert.True(body.localScale.X < size.X, "the pop starts small, in the frame of the purchase");
+        Assert.All(looks, p => Assert.True(p.localScale.X < poses[p].localScale.X, "the pop starts small, in the frame of the purchase"));
         host.Step(3);
-        Assert.NotEqual(size, body.localScale);
+        Assert.Contains(looks, p => p.localScale != poses[p].localScale);
+        // What the player touches keeps its size all through: the pop is only seen.
+        Assert.All(reach, p => Assert.Equal(poses[p], (p.localPosition, p.localScale)));
         host.RunFor(PurchasePop.Duration + 0.1f);
-        Assert.Equal(size, body.localScale);
+        Assert.All(parts, p => Assert.Equal(poses[p], (p.localPosition, p.localScale)));
         Assert.Equal(paid, Data.totalMoneyAmount);
         Assert.Equal(MachineState.Open, first.machineState);
     }

@@ -20,7 +20,7 @@ public sealed class PurchasePop : Component
     /// <summary>The share of its size a machine starts the pop at.</summary>
     public const float StartScale = 0.55f;
 
-    private readonly Dictionary<Transform, Vector3> _sizes = new();
+    private readonly Dictionary<Transform, (Vector3 position, Vector3 scale)> _poses = new();
     private bool _armed;
 
     protected override void OnEnable()
@@ -41,19 +41,36 @@ public sealed class PurchasePop : Component
     {
         if (!_armed || machine.machineObject == null) return;
         var body = machine.machineObject.transform;
-        // A second purchase mid-pop must not take the shrunken size for the real one.
-        if (!_sizes.TryGetValue(body, out var size))
+        // Only what is seen pops: the body's trigger volumes (the hand-over reach) keep their size, or a purely
+        // visual touch would change what the player touches.
+        var parts = new List<Transform>();
+        for (var i = 0; i < body.childCount; i++)
         {
-            size = body.localScale;
-            _sizes[body] = size;
+            var part = body.GetChild(i);
+            if (part.gameObject.GetComponentInChildren<Engine.Physics.Collider>(includeInactive: true) != null) continue;
+            // A second purchase mid-pop must not take the shrunken pose for the real one.
+            if (!_poses.ContainsKey(part)) _poses[part] = (part.localPosition, part.localScale);
+            Tweens.Kill(part);
+            parts.Add(part);
         }
-        Tweens.Kill(body);
         // Set now: the tween first moves next frame, and the body would flash at full size in between.
-        body.localScale = size * StartScale;
-        Tweens.Float(StartScale, 1f, Duration, k => body.localScale = size * k)
+        Place(parts, StartScale);
+        var first = parts.Count > 0 ? parts[0] : body;
+        Tweens.Float(StartScale, 1f, Duration, k => Place(parts, k))
             .SetEase(Ease.OutBack)
-            .SetTarget(body)
+            .SetTarget(first)
             .SetLink(this)
-            .OnComplete(() => body.localScale = size);
+            .OnComplete(() => Place(parts, 1f));
+    }
+
+    /// <summary>Shrinks every part about the body's own origin by <paramref name="k"/> of its true pose.</summary>
+    private void Place(List<Transform> parts, float k)
+    {
+        foreach (var part in parts)
+        {
+            var (position, scale) = _poses[part];
+            part.localPosition = position * k;
+            part.localScale = scale * k;
+        }
     }
 }
