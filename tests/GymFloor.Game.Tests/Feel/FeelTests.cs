@@ -14,8 +14,10 @@ namespace GymFloor.Game.Tests.Feel;
 [Collection(GameCollection.Name)]
 public sealed class FeelTests : GameTest
 {
-    private HeadlessHost OpenGym()
+    /// <summary>The first gym; with the tutorial finished before unless <paramref name="tutorialDone"/> is false.</summary>
+    private HeadlessHost OpenGym(bool tutorialDone = true)
     {
+        if (tutorialDone) WriteSave("""{ "tutorial": true }""");
         var host = new HeadlessHost(new HostOptions
         {
             buildList = GameScenes.CreateBuildList(),
@@ -87,6 +89,16 @@ public sealed class FeelTests : GameTest
         var shown = GameObject.FindObjectOfType<MoneyCountUp>()!.shown;
         Assert.InRange(shown, from + 1f, from + 999f);
         Assert.Equal(AbbrevationUtility.AbbreviateNumber(MathF.Floor(shown)), MoneyText.text);
+    }
+
+    [Fact]
+    public void While_the_tutorial_runs_it_points_the_way_and_the_guide_arrow_stays_hidden()
+    {
+        using var host = OpenGym(tutorialDone: false);
+        SetMoney(10_000);
+        host.Step();
+        Assert.Null(Guide.target);
+        Assert.False(Guide.arrow.activeSelf);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using GymFloor.Engine.Maths;
 using GymFloor.Engine.Timing;
 using GymFloor.Game.Core;
 using GymFloor.Game.Machines;
+using GymFloor.Game.Tutorial;
 
 namespace GymFloor.Game.Content.Feel;
 
@@ -26,11 +27,19 @@ public sealed class GuideArrow : Component
     /// <summary>The machine the arrow points at, or null while it is hidden.</summary>
     public Machine? target { get; private set; }
 
-    protected override void Start() => arrow.SetActive(false);
+    private TutorialController? _tutorial;
+
+    protected override void Start()
+    {
+        arrow.SetActive(false);
+        _tutorial = FindObjectOfType<TutorialController>();
+    }
 
     protected override void LateUpdate()
     {
-        target = Affordable(NextForSale());
+        // While the tutorial runs it points the way itself; two arrows would argue.
+        var tutorialRuns = _tutorial != null && !_tutorial.isDestroyed && _tutorial.isActiveAndEnabled;
+        target = tutorialRuns ? null : Affordable(NextForSale());
         arrow.SetActive(target != null);
         if (target == null) return;
         var t = Time.unscaledTime;
@@ -52,5 +61,5 @@ public sealed class GuideArrow : Component
     }
 
     private static Machine? Affordable(Machine? m) =>
-        m != null && EventManager.GetGameData.Invoke().totalMoneyAmount >= m.price ? m : null;
+        m != null && EventManager.GetGameData.Invoke().totalMoneyAmount >= Money.WholeUnits(m.price) ? m : null;
 }
