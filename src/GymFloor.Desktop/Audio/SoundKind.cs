@@ -1,7 +1,7 @@
 namespace GymFloor.Desktop.Audio;
 
 /// <summary>The game's sound effects, each made in code at start.</summary>
-internal enum SoundKind
+public enum SoundKind
 {
     Coin,
     Purchase,

@@ -1,7 +1,7 @@
 namespace GymFloor.Desktop.Menu;
 
 /// <summary>A row of the pause menu.</summary>
-internal enum MenuItem
+public enum MenuItem
 {
     Resume, Settings, ResetProgress, Quit,
     MasterVolume, EffectsVolume, MusicVolume, Mute, Fullscreen, VSync, FrameCap, UiScale, PauseWhenUnfocused, Back,
