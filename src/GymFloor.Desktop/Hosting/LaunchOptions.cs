@@ -20,9 +20,11 @@ internal sealed record LaunchOptions
           --ads demo                switch on the offline demo advertising network
           --trace [TAG]             every 30 frames print the frame, where the object tagged TAG is
                                     (default: Player), the window size and the bytes allocated a frame
-          --fps N                   frame cap when vsync is not available (0: none; default 60)
+          --fps N                   frame cap for this run, over the one in the settings (0: none)
           --help                    show this text
-        Keys: WASD or arrows walk, F11 fullscreen, F12 screenshot into the save folder, F3 frame statistics.
+        Keys: WASD or arrows walk, Esc pause menu (settings, reset progress, quit), F11 fullscreen,
+              F12 screenshot into the save folder, F3 frame statistics. A gamepad walks and works the menu.
+        Settings and the window's place are kept in settings.json in the save folder.
         """;
 
     public string? scene { get; init; }
@@ -40,6 +42,10 @@ internal sealed record LaunchOptions
     public string? traceTag { get; init; }
     public bool trace => traceTag != null;
     public int fps { get; init; } = 60;
+    /// <summary>True when the command line gave --fps: it then wins over the frame cap in the settings for this run.</summary>
+    public bool fpsSet { get; init; }
+    /// <summary>True when the command line gave --width or --height: the window's remembered size is not restored.</summary>
+    public bool sizeSet { get; init; }
     public bool help { get; init; }
     public string? error { get; init; }
 
@@ -113,10 +119,10 @@ internal sealed record LaunchOptions
                         o = a switch
                         {
                             "--level" => o with { level = n },
-                            "--width" => o with { width = n },
-                            "--height" => o with { height = n },
+                            "--width" => o with { width = n, sizeSet = true },
+                            "--height" => o with { height = n, sizeSet = true },
                             "--frames" => o with { frames = n },
-                            _ => o with { fps = n },
+                            _ => o with { fps = n, fpsSet = true },
                         };
                         break;
                     }

@@ -1,11 +1,13 @@
 using System.Globalization;
 using GymFloor.Desktop.Ads;
 using GymFloor.Desktop.Rendering;
+using GymFloor.Desktop.Settings;
 using GymFloor.Engine.Controls;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Hosting;
 using GymFloor.Engine.Logging;
 using GymFloor.Engine.Platform;
+using GymFloor.Engine.Timing;
 using Raylib_cs;
 
 namespace GymFloor.Desktop.Hosting;
@@ -39,11 +41,9 @@ internal sealed class WindowHost
             return 2;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // No multisampling: under software GL (Mesa llvmpipe) 4x MSAA halves the frame rate (the window bench: 29.9 fps
-        // without, 15.2 with), and the faceted models read well without it.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (_options.fps != 0) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
+        var settingsFile = new SettingsFile(_saveDir);
+        var settings = settingsFile.Load();
+        Raylib.SetConfigFlags(WindowChrome.OpeningFlags(settings, _options));
         OpenWindowWithoutStrayScreenshots(_options.width, _options.height);
         if (!Raylib.IsWindowReady())
         {
@@ -54,9 +54,8 @@ internal sealed class WindowHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 200);
-            var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            Raylib.SetTargetFPS(_options.fps == 0 ? 0 : refresh > 0 ? System.Math.Max(refresh, _options.fps) : _options.fps);
-            return Loop();
+            WindowChrome.RestorePlacement(settings, _options);
+            return Loop(settingsFile, settings);
         }
         finally
         {
@@ -64,10 +63,12 @@ internal sealed class WindowHost
         }
     }
 
-    private int Loop()
+    private int Loop(SettingsFile settingsFile, GameSettings settings)
     {
         using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
         using var host = new EngineHost(_hostOptions);
+        // Disposed before the host: the settings and the window's place are written while the window is still there.
+        using var chrome = new WindowChrome(_options, settingsFile, settings, renderer.fonts);
         var overlay = new StatsOverlay();
         var saveNotice = new SaveNoticeOverlay();
         var ads = new AdPainter(renderer.fonts);
@@ -78,16 +79,17 @@ internal sealed class WindowHost
         Scene? tracedScene = null;
         GameObject? traced = null;
         var allocMark = GC.GetAllocatedBytesForCurrentThread();
-        while (!Raylib.WindowShouldClose() && !Application.quitRequested)
+        while (!Raylib.WindowShouldClose() && !Application.quitRequested && !chrome.quitChosen)
         {
             if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var focused = Raylib.IsWindowFocused();
             hadFocus |= focused;
             var minimised = Raylib.IsWindowMinimized();
             // A window that never had focus (a bare X server without a window manager) is not "in the background".
-            var paused = minimised || (hadFocus && !focused) || AdPainter.covering;
+            if (!AdPainter.covering) chrome.HandleInput(host);
+            var paused = minimised || (settings.pauseWhenUnfocused && hadFocus && !focused) || AdPainter.covering || chrome.menuOpen;
             host.SetPaused(paused);
-            ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (!chrome.menuOpen) ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             var dt = Raylib.GetFrameTime();
             if (wasPaused) dt = MathF.Min(dt, FrameAfterPause); // the first frame back would count the whole spell
@@ -96,10 +98,10 @@ internal sealed class WindowHost
             {
                 InputFeeder.Feed(stickIsTheBots: _options.bot);
                 host.Frame(dt);
+                chrome.AfterGameFrame(host, dt);
             }
             frames++;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.visible = !overlay.visible;
 
             Raylib.BeginDrawing();
@@ -112,6 +114,7 @@ internal sealed class WindowHost
                 overlay.Draw(renderer, dt);
                 saveNotice.Draw(host.saveStore, dt);
             }
+            chrome.Draw(w, h);
             if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Capture(Screenshot.NextPathIn(_saveDir));
             var done = _options.frameLimit is { } limit && frames >= limit;
             var failed = done && _options.screenshot != null && !Screenshot.Capture(_options.screenshot);
@@ -130,7 +133,7 @@ internal sealed class WindowHost
                     var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocMark) / TraceEvery;
                     // Searched for on trace lines only, until found: the object may be made after the scene's first frame.
                     if (traced == null || traced.isDestroyed) traced = GameObject.FindWithTag(tag);
-                    Trace(frames, tag, traced, perFrame, host.activeScene?.name);
+                    Trace(frames, tag, traced, perFrame, host.activeScene?.name, chrome);
                     allocMark = GC.GetAllocatedBytesForCurrentThread();
                 }
             }
@@ -139,7 +142,7 @@ internal sealed class WindowHost
         return 0;
     }
 
-    private static void Trace(int frame, string tag, GameObject? traced, long allocatedPerFrame, string? scene)
+    private static void Trace(int frame, string tag, GameObject? traced, long allocatedPerFrame, string? scene, WindowChrome chrome)
     {
         var at = "none";
         if (traced is { isDestroyed: false })
@@ -148,7 +151,7 @@ internal sealed class WindowHost
             at = string.Create(CultureInfo.InvariantCulture, $"{p.X:F3},{p.Y:F3},{p.Z:F3}");
         }
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"trace frame={frame} tag={tag} at={at} scene={scene} ad={AdPainter.Describe()} screen={Screen.width}x{Screen.height} paused={Application.isPaused} alloc={allocatedPerFrame}"));
+            $"trace frame={frame} tag={tag} at={at} scene={scene} ad={AdPainter.Describe()} screen={Screen.width}x{Screen.height} paused={Application.isPaused} menu={(chrome.menuOpen ? "open" : "closed")} time={Time.time:F3} music={chrome.settings.musicVolume} alloc={allocatedPerFrame}"));
         Console.Out.Flush();
     }
 

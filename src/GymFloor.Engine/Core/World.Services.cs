@@ -32,6 +32,11 @@ internal sealed partial class World
     public int screenWidth { get; private set; } = 1280;
     public int screenHeight { get; private set; } = 720;
 
+    /// <summary>The player's UI size setting: screen-space canvases are this many times their height-fitted size.</summary>
+    public float uiScale { get; private set; } = 1f;
+
+    public void SetUiScale(float scale) => uiScale = float.IsFinite(scale) ? System.Math.Clamp(scale, 0.5f, 2f) : 1f;
+
     public void SetScreenSize(int width, int height)
     {
         screenWidth = System.Math.Max(1, width);

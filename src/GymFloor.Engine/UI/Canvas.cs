@@ -25,14 +25,14 @@ public sealed class Canvas : Component
     public bool faceCamera { get; set; } = true;
 
     /// <summary>Pixels per canvas unit for a screen-space canvas.</summary>
-    public float scaleFactor => renderMode == RenderMode.ScreenSpaceOverlay ? Screen.height / referenceHeight : 1f;
+    public float scaleFactor => renderMode == RenderMode.ScreenSpaceOverlay ? Screen.height / referenceHeight * Screen.uiScale : 1f;
 
     /// <summary>Canvas size in its own units.</summary>
     public Vector2 size
     {
         get
         {
-            if (renderMode == RenderMode.ScreenSpaceOverlay) return new Vector2(Screen.width / scaleFactor, referenceHeight);
+            if (renderMode == RenderMode.ScreenSpaceOverlay) return new Vector2(Screen.width / scaleFactor, referenceHeight / Screen.uiScale);
             return GetComponent<UIRect>()?.sizeDelta ?? new Vector2(100f, 100f);
         }
     }

@@ -39,6 +39,9 @@ internal sealed class PointerRouter(World world)
     /// <summary>True while the pointer is over a button, interactable or not.</summary>
     public bool isPointerOverButton { get; private set; }
 
+    /// <summary>Button clicks delivered so far; a host that gives clicks a sound watches it grow.</summary>
+    public int clickCount { get; private set; }
+
     public void Register(Button b) => _buttons.Add(b);
 
     public void Unregister(Button b)
@@ -127,7 +130,11 @@ internal sealed class PointerRouter(World world)
         if (owner == PressOwner.Joystick) driving!.EndDrive();
         if (owner != PressOwner.Button) return;
         pressed!.isPressed = false;
-        if (top == pressed && pressed.interactable) world.Guard(pressed, InvokeClick);
+        if (top == pressed && pressed.interactable)
+        {
+            clickCount++;
+            world.Guard(pressed, InvokeClick);
+        }
     }
 
     private void SetHovered(Button? b)

@@ -30,6 +30,9 @@ public static class PointerSystem
     /// <summary>True while the pointer is over a button, interactable or not.</summary>
     public static bool isPointerOverButton => router.isPointerOverButton;
 
+    /// <summary>Button clicks the running host has delivered so far.</summary>
+    public static int clickCount => router.clickCount;
+
     /// <summary>Routes the pointer of <paramref name="world"/>'s current frame (the host does this in step 2).</summary>
     internal static void Process(World world) => world.pointer.Process();
 }

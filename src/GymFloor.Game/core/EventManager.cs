@@ -27,6 +27,9 @@ public static class EventManager
     public static readonly Channel<Transform> PlayerOnUpgrade = Declare(new Channel<Transform>(nameof(PlayerOnUpgrade)));
     public static readonly Channel PlayerOffUpgrade = Declare(new Channel(nameof(PlayerOffUpgrade)));
     public static readonly Channel<Customer> CustomerLeavedPool = Declare(new Channel<Customer>(nameof(CustomerLeavedPool)));
+    public static readonly Channel<CustomerNeed> ItemPickedUp = Declare(new Channel<CustomerNeed>(nameof(ItemPickedUp)));
+    public static readonly Channel<CustomerNeed> ItemHandedOver = Declare(new Channel<CustomerNeed>(nameof(ItemHandedOver)));
+    public static readonly Channel<Machine> MachineUpgraded = Declare(new Channel<Machine>(nameof(MachineUpgraded)));
     public static readonly ValueChannel<CustomerNeed> GetRandomDemand = Declare(new ValueChannel<CustomerNeed>(nameof(GetRandomDemand)));
     public static readonly ValueChannel<MachineUpgradeData> GetMachineUpgradeData = Declare(new ValueChannel<MachineUpgradeData>(nameof(GetMachineUpgradeData)));
     public static readonly ValueChannel<GameData> GetGameData = Declare(new ValueChannel<GameData>(nameof(GetGameData)));

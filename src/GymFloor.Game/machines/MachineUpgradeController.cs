@@ -17,6 +17,7 @@ public sealed class MachineUpgradeController : Component
     // Listens: MoneyUpdated (raised by whoever changes the money) -> SetUpgradeValues.
     // Raises: CloseMachine at gym start for a machine still for sale (heard by the customer spawner).
     // Raises: MoneyUpdated when an upgrade is paid for (heard by the data owner, the displays, every controller).
+    // Raises: MachineUpgraded once the new level is in place (heard by the window's sounds).
 
     public WorkoutMachine workoutMachine = null!;
 
@@ -114,6 +115,7 @@ public sealed class MachineUpgradeController : Component
         EventManager.MoneyUpdated.Raise();
         level++;
         SetUpgradeValues();
+        EventManager.MachineUpgraded.Raise(workoutMachine);
     }
 
     private static int? NextPrice(List<UpgradePrices> steps, int level) =>

@@ -12,7 +12,8 @@ namespace GymFloor.Game.Player;
 /// </summary>
 public sealed class StackController : Component
 {
-    // Listens to nothing and raises nothing: the player's interaction calls it, the movement reads its count.
+    // Listens to nothing: the player's interaction calls it, the movement reads its count.
+    // Raises: ItemPickedUp and ItemHandedOver with the item's kind (heard by the window's sounds).
 
     /// <summary>The hop of a handed-over item to its customer.</summary>
     public const float HandOverJumpPower = 2f, HandOverSeconds = 0.5f;
@@ -45,6 +46,7 @@ public sealed class StackController : Component
         t.SetLocalPositionAndRotation(stackPositionIndex.localPosition, Quaternion.Identity);
         RaiseMarker(obj.colliderBound);
         stackObjects.Add(obj);
+        EventManager.ItemPickedUp.Raise(obj.itemType);
     }
 
     /// <summary>
@@ -69,6 +71,7 @@ public sealed class StackController : Component
         customer.customerNeed = CustomerNeed.Nothing;
         customer.CustomerDemandGiven(item.income);
         handedOverCount++;
+        EventManager.ItemHandedOver.Raise(need);
         // The column closes before the hop starts, so an item bought meanwhile lands on the closed column.
         ReArrangeStack();
         var go = item.gameObject;

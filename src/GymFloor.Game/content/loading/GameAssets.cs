@@ -14,6 +14,7 @@ public static class GameAssets
     private static MachineUpgradeData? _machineUpgradeData;
     private static List<GymLayout>? _gymLayouts;
     private static List<MapLevel>? _mapLevels;
+    private static int _startingMoney;
 
     public static GameData gameData { get { EnsureLoaded(); return _gameData!; } }
     public static LevelData levelData { get { EnsureLoaded(); return _levelData!; } }
@@ -24,6 +25,9 @@ public static class GameAssets
 
     /// <summary>How the world map offers each gym, by level. Authored only.</summary>
     public static IReadOnlyList<MapLevel> mapLevels { get { EnsureLoaded(); return _mapLevels!; } }
+
+    /// <summary>The money a new game starts with. Authored only.</summary>
+    public static int startingMoney { get { EnsureLoaded(); return _startingMoney; } }
 
     /// <summary>How many gyms the authored content has.</summary>
     public static int levelCount => levelData.levelCount;
@@ -42,6 +46,7 @@ public static class GameAssets
         _levelData ??= new LevelData();
         _machineUpgradeData ??= new MachineUpgradeData();
         _gameData.totalMoneyAmount = content.startingMoney;
+        _startingMoney = content.startingMoney;
         _levelData.data = content.levels;
         _levelData.levelCount = content.levelCount;
         _machineUpgradeData.machineData = content.upgrades.machineData;

@@ -1,0 +1,9 @@
+namespace GymFloor.Desktop.Menu;
+
+/// <summary>A row of the pause menu.</summary>
+public enum MenuItem
+{
+    Resume, Settings, ResetProgress, Quit,
+    MasterVolume, EffectsVolume, MusicVolume, Mute, Fullscreen, VSync, FrameCap, UiScale, PauseWhenUnfocused, Back,
+    ConfirmNo, ConfirmYes,
+}

@@ -1,0 +1,3 @@
+namespace GymFloor.Desktop.Menu;
+
+internal enum MenuPage { Main, Settings, ConfirmReset }

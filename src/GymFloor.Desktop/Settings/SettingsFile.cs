@@ -1,0 +1,151 @@
+using System.Text.Json;
+using GymFloor.Engine.Logging;
+
+namespace GymFloor.Desktop.Settings;
+
+/// <summary>
+/// The settings on disk: <c>settings.json</c> beside the save. It is written as the save is (a temporary file,
+/// flushed to the disk, then renamed over the old one), so a crash mid-write leaves the old settings whole. A file
+/// that cannot be read gives the defaults with one log line; a value that is wrong or unknown is skipped alone.
+/// </summary>
+internal sealed class SettingsFile
+{
+    public const string FileName = "settings.json";
+
+    public SettingsFile(string directory) => path = Path.Combine(directory, FileName);
+
+    public string path { get; }
+
+    public GameSettings Load()
+    {
+        var s = new GameSettings();
+        if (!File.Exists(path)) return s;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file holds no object");
+            var skipped = new List<string>();
+            foreach (var p in doc.RootElement.EnumerateObject())
+                if (!Apply(s, p.Name, p.Value)) skipped.Add(p.Name);
+            if (skipped.Count > 0)
+                Log.Warning($"Settings file {path}: ignored {string.Join(", ", skipped)} (unknown or out of range); the rest is used");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Settings file {path} cannot be read ({e.Message}); using the default settings");
+            return new GameSettings();
+        }
+        return s;
+    }
+
+    /// <returns>False when the file could not be written (logged); the game goes on with the settings in memory.</returns>
+    public bool Save(GameSettings s)
+    {
+        var temp = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Encode(s));
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings file {path} could not be written: {e.Message}");
+            return false;
+        }
+    }
+
+    internal static byte[] Encode(GameSettings s)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("masterVolume", s.masterVolume);
+            w.WriteNumber("effectsVolume", s.effectsVolume);
+            w.WriteNumber("musicVolume", s.musicVolume);
+            w.WriteBoolean("muted", s.muted);
+            w.WriteBoolean("fullscreen", s.fullscreen);
+            w.WriteBoolean("vsync", s.vsync);
+            w.WriteNumber("frameCap", s.frameCap);
+            w.WriteNumber("uiScale", s.uiScale);
+            w.WriteBoolean("pauseWhenUnfocused", s.pauseWhenUnfocused);
+            if (s.window is { } p)
+            {
+                w.WriteStartObject("window");
+                w.WriteNumber("x", p.x);
+                w.WriteNumber("y", p.y);
+                w.WriteNumber("width", p.width);
+                w.WriteNumber("height", p.height);
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    /// <returns>False for a name this build does not know or a value it does not take (the setting keeps its default).</returns>
+    private static bool Apply(GameSettings s, string name, JsonElement v)
+    {
+        switch (name)
+        {
+            case "masterVolume": return Percent(v, x => s.masterVolume = x);
+            case "effectsVolume": return Percent(v, x => s.effectsVolume = x);
+            case "musicVolume": return Percent(v, x => s.musicVolume = x);
+            case "muted": return Flag(v, x => s.muted = x);
+            case "fullscreen": return Flag(v, x => s.fullscreen = x);
+            case "vsync": return Flag(v, x => s.vsync = x);
+            case "pauseWhenUnfocused": return Flag(v, x => s.pauseWhenUnfocused = x);
+            case "frameCap":
+                if (!Whole(v, out var cap) || Array.IndexOf(GameSettings.FrameCaps, cap) < 0) return false;
+                s.frameCap = cap;
+                return true;
+            case "uiScale":
+                if (!Whole(v, out var ui) || ui < GameSettings.UiScaleMin || ui > GameSettings.UiScaleMax) return false;
+                s.uiScale = ui;
+                return true;
+            case "window":
+                if (v.ValueKind != JsonValueKind.Object) return false;
+                if (!Whole(v, "x", out var x) || !Whole(v, "y", out var y) || !Whole(v, "width", out var wd) || !Whole(v, "height", out var ht))
+                    return false;
+                var placement = new WindowPlacement(x, y, wd, ht);
+                if (!placement.plausible) return false;
+                s.window = placement;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static bool Percent(JsonElement v, Action<int> set)
+    {
+        if (!Whole(v, out var n) || n < 0 || n > 100) return false;
+        set(n);
+        return true;
+    }
+
+    private static bool Flag(JsonElement v, Action<bool> set)
+    {
+        if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return false;
+        set(v.GetBoolean());
+        return true;
+    }
+
+    private static bool Whole(JsonElement v, out int n)
+    {
+        n = 0;
+        return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out n);
+    }
+
+    private static bool Whole(JsonElement o, string name, out int n)
+    {
+        n = 0;
+        return o.TryGetProperty(name, out var v) && Whole(v, out n);
+    }
+}

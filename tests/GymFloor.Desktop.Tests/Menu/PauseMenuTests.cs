@@ -1,0 +1,117 @@
+using GymFloor.Desktop.Menu;
+using GymFloor.Desktop.Settings;
+
+namespace GymFloor.Desktop.Tests.Menu;
+
+public class PauseMenuTests
+{
+    private static PauseMenu Open()
+    {
+        var m = new PauseMenu(new GameSettings());
+        Assert.Equal(MenuCommand.Moved, m.Toggle());
+        return m;
+    }
+
+    private static void Choose(PauseMenu m, MenuItem item)
+    {
+        while (m.rows[m.selected] != item) m.Handle(MenuInput.Down);
+    }
+
+    [Fact]
+    public void Esc_opens_on_Resume_steps_back_from_a_page_and_closes_from_the_first()
+    {
+        var m = Open();
+        Assert.Equal((true, MenuPage.Main, MenuItem.Resume), (m.isOpen, m.page, m.rows[m.selected]));
+        Choose(m, MenuItem.Settings);
+        m.Handle(MenuInput.Accept);
+        Assert.Equal(MenuPage.Settings, m.page);
+        Assert.Equal(MenuCommand.Moved, m.Toggle());
+        Assert.Equal((MenuPage.Main, MenuItem.Settings), (m.page, m.rows[m.selected]));
+        Assert.Equal(MenuCommand.Closed, m.Toggle());
+        Assert.False(m.isOpen);
+        Assert.Equal(MenuCommand.None, m.Handle(MenuInput.Accept));
+    }
+
+    [Fact]
+    public void Up_and_down_wrap_round_the_rows()
+    {
+        var m = Open();
+        m.Handle(MenuInput.Up);
+        Assert.Equal(MenuItem.Quit, m.rows[m.selected]);
+        m.Handle(MenuInput.Down);
+        Assert.Equal(MenuItem.Resume, m.rows[m.selected]);
+    }
+
+    [Fact]
+    public void Reset_asks_first_with_No_chosen_and_only_Yes_gives_the_reset()
+    {
+        var m = Open();
+        Choose(m, MenuItem.ResetProgress);
+        m.Handle(MenuInput.Accept);
+        Assert.Equal((MenuPage.ConfirmReset, MenuItem.ConfirmNo), (m.page, m.rows[m.selected]));
+        Assert.Equal(MenuCommand.Moved, m.Handle(MenuInput.Accept));
+        Assert.Equal((MenuPage.Main, MenuItem.ResetProgress), (m.page, m.rows[m.selected]));
+
+        m.Handle(MenuInput.Accept);
+        Choose(m, MenuItem.ConfirmYes);
+        Assert.Equal(MenuCommand.ResetProgress, m.Handle(MenuInput.Accept));
+        Assert.False(m.isOpen);
+    }
+
+    [Fact]
+    public void Quit_and_Resume_give_their_commands()
+    {
+        var m = Open();
+        Assert.Equal(MenuCommand.Closed, m.Handle(MenuInput.Accept));
+        m.Toggle();
+        Choose(m, MenuItem.Quit);
+        Assert.Equal(MenuCommand.Quit, m.Handle(MenuInput.Accept));
+    }
+
+    [Theory]
+    // row, input, times, the value text after
+    [InlineData(MenuItem.MusicVolume, MenuInput.Left, 1, "50%")]
+    [InlineData(MenuItem.MusicVolume, MenuInput.Right, 9, "100%")]
+    [InlineData(MenuItem.MasterVolume, MenuInput.Left, 12, "0%")]
+    [InlineData(MenuItem.EffectsVolume, MenuInput.Accept, 1, "0%")]
+    [InlineData(MenuItem.FrameCap, MenuInput.Right, 1, "120 fps")]
+    [InlineData(MenuItem.FrameCap, MenuInput.Right, 5, "Unlimited")]
+    [InlineData(MenuItem.FrameCap, MenuInput.Left, 4, "30 fps")]
+    [InlineData(MenuItem.FrameCap, MenuInput.Accept, 3, "30 fps")]
+    [InlineData(MenuItem.UiScale, MenuInput.Right, 9, "150%")]
+    [InlineData(MenuItem.UiScale, MenuInput.Left, 9, "70%")]
+    [InlineData(MenuItem.Mute, MenuInput.Accept, 1, "On")]
+    [InlineData(MenuItem.Fullscreen, MenuInput.Right, 2, "Off")]
+    [InlineData(MenuItem.VSync, MenuInput.Left, 1, "Off")]
+    [InlineData(MenuItem.PauseWhenUnfocused, MenuInput.Accept, 1, "Off")]
+    public void A_settings_row_changes_its_value_within_what_the_menu_offers(MenuItem row, MenuInput input, int times, string after)
+    {
+        var m = Open();
+        Choose(m, MenuItem.Settings);
+        m.Handle(MenuInput.Accept);
+        Choose(m, row);
+        for (var i = 0; i < times; i++) Assert.Equal(MenuCommand.SettingsChanged, m.Handle(input));
+        Assert.Equal(after, m.ValueText(row));
+    }
+
+    [Fact]
+    public void Left_and_right_on_a_row_that_only_acts_change_nothing()
+    {
+        var m = Open();
+        var before = m.settings.Copy();
+        Assert.Equal(MenuCommand.None, m.Handle(MenuInput.Right));
+        Assert.True(m.settings.SameAs(before));
+        Assert.Null(m.ValueText(MenuItem.Resume));
+    }
+
+    [Fact]
+    public void Hovering_chooses_a_row_and_ignores_one_that_is_not_there()
+    {
+        var m = Open();
+        m.Hover(2);
+        Assert.Equal(MenuItem.ResetProgress, m.rows[m.selected]);
+        m.Hover(9);
+        m.Hover(-1);
+        Assert.Equal(2, m.selected);
+    }
+}
