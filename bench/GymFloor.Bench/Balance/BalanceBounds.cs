@@ -64,6 +64,7 @@ internal static class BalanceBounds
         checks.Add(new($"whole game in {GameFromMinutes:0}-{GameToMinutes:0} min", Minutes(r.allBought),
             r.allBought is { } a && a >= GameFromMinutes * 60 && a <= GameToMinutes * 60));
         checks.Add(new("tutorial done", r.tutorialDone ? "yes" : "no", r.tutorialDone));
+        checks.Add(new("never stuck", r.stalled ?? "no", r.stalled == null));
         checks.Add(new("no exceptions", r.exceptions.ToString(), r.exceptions == 0));
         return checks;
     }

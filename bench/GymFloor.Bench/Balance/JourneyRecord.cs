@@ -16,6 +16,9 @@ internal sealed class JourneyRecord
     public bool tutorialDone { get; set; }
     public int exceptions { get; set; }
 
+    /// <summary>Why the run stopped early: the money stood still too long. Null when it did not.</summary>
+    public string? stalled { get; set; }
+
     public IEnumerable<Purchase> In(int gym) => purchases.Where(p => p.gym == gym);
 
     /// <summary>Second the last machine of <paramref name="gym"/> was bought, or null when some never were.</summary>

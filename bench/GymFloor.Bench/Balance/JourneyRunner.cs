@@ -20,6 +20,9 @@ internal static class JourneyRunner
     /// <summary>Frames between two looks at the money and the upgrade levels: half a second.</summary>
     private const int SampleEvery = 30;
 
+    /// <summary>Game seconds with the money standing still after which the run is given up as stuck.</summary>
+    public const double StallSeconds = 600;
+
     public static JourneyRecord Run(int seed, double maxMinutes)
     {
         EventManager.ResetForTests();
@@ -38,6 +41,7 @@ internal static class JourneyRunner
                 var seenMachines = 0;
                 var lastScene = -1;
                 var levels = -1;
+                var stillSince = 0.0;
                 for (long frame = 0; frame < maxFrames; frame++)
                 {
                     host.Frame(FrameTime);
@@ -58,6 +62,14 @@ internal static class JourneyRunner
                     record.money.Add(new MoneySample(now, gym, GameAssets.gameData.totalMoneyAmount));
                     if (record.allBought == null && stats.purchases.Count >= machineTotal) record.allBought = stats.purchases[^1].second;
                     if (record.allBought != null) break;
+                    // Money that has not moved for this long means the game is stuck: nothing is earned or bought.
+                    if (record.money.Count > 1 && record.money[^1].money != record.money[^2].money) stillSince = now;
+                    if (now - stillSince > StallSeconds)
+                    {
+                        var bot = GameObject.FindObjectOfType<PlayerBot>();
+                        record.stalled = $"money still at {record.money[^1].money} since {stillSince:0} s in {host.activeScene?.name}, the bot's goal {bot?.goal}";
+                        break;
+                    }
                 }
                 record.end = record.money.Count > 0 ? record.money[^1].second : 0;
                 record.exceptions = host.exceptionCount;
