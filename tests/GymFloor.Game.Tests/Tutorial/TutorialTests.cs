@@ -190,7 +190,8 @@ public sealed class TutorialTests : GameTest
             gym.Leave();
             Assert.Equal(2, gym.tutorial.index);
             var money = gameData.totalMoneyAmount;
-            Assert.Equal(1000 - 50 - 200 + GymTutorial.GroundStackBundles.Sum(), money);
+            var paid = GameAssets.gymLayouts[0].machines.Take(2).Sum(m => Money.WholeUnits(m.price));
+            Assert.Equal(1000 - paid + GymTutorial.GroundStackBundles.Sum(), money);
 
             gym = Reopen(gym);
             Assert.Null(gym.groundStack);
