@@ -17,6 +17,7 @@ public sealed class BotWorld
     private GymMachniesController? _offer;
     private CustomerSpawner? _spawner;
     private readonly List<MoneyStack> _loosePiles = new();
+    private readonly List<Machine> _machines = new();
 
     public List<DispenserMachine> dispensers { get; } = new();
     public List<MoneyStack> piles { get; } = new();
@@ -27,6 +28,13 @@ public sealed class BotWorld
     {
         _offer = Component.FindObjectOfType<GymMachniesController>();
         _spawner = Component.FindObjectOfType<CustomerSpawner>();
+        // The offer list drops what was bought before this visit, so those come from the floor itself.
+        _machines.Clear();
+        foreach (var m in GameObject.FindObjectsOfType<Machine>())
+            if (m.machineState == MachineState.Open) _machines.Add(m);
+        if (_offer != null)
+            foreach (var m in _offer.machines)
+                if (!_machines.Contains(m)) _machines.Add(m);
         _loosePiles.Clear();
         foreach (var pile in GameObject.FindObjectsOfType<MoneyStack>())
             if (pile.GetComponentInParent<Machine>() == null) _loosePiles.Add(pile);
@@ -40,19 +48,16 @@ public sealed class BotWorld
         piles.Clear();
         upgrades.Clear();
         asking.Clear();
-        if (_offer != null)
+        foreach (var m in _machines)
         {
-            foreach (var m in _offer.machines)
+            if (m.machineState != MachineState.Open) continue;
+            if (m is DispenserMachine d) dispensers.Add(d);
+            if (m is WorkoutMachine w)
             {
-                if (m.machineState != MachineState.Open) continue;
-                if (m is DispenserMachine d) dispensers.Add(d);
-                if (m is WorkoutMachine w)
-                {
-                    piles.Add(w.moneyStack);
-                    if (w.GetComponent<MachineUpgradeController>() is { } u) upgrades.Add(u);
-                }
-                if (m is Pool p) piles.Add(p.moneyStack);
+                piles.Add(w.moneyStack);
+                if (w.GetComponent<MachineUpgradeController>() is { } u) upgrades.Add(u);
             }
+            if (m is Pool p) piles.Add(p.moneyStack);
         }
         // Piles that belong to no machine (the tutorial's) are on the floor from the start.
         foreach (var pile in _loosePiles)
