@@ -106,9 +106,9 @@ public sealed class PlayerBot : Component
     private void Decide()
     {
         _world.Refresh();
-        // A machine that can be paid for comes first: with every customer asking for something, serving alone would
-        // never leave a moment to buy, and a bigger gym earns more than one more item handed over.
-        if (TryBuy() || TryServe() || TryFetch() || TryMoveOn() || TryCollect() || TryStartUpgrade() || TryGift()) return;
+        // A machine that can be paid for, or the next gym, comes first: with every customer asking for something,
+        // serving alone would never leave a moment to buy or to move on.
+        if (TryBuy() || TryMoveOn() || TryServe() || TryFetch() || TryCollect() || TryStartUpgrade() || TryGift()) return;
         Set(BotGoal.Idle, null, transform.position);
     }
 
