@@ -83,10 +83,21 @@ public sealed class BotPlaysGymTests : GameTest
         GameAssets.ResetToAuthored();
         EventManager.ResetForTests();
 
-        using var again = OpenGym1();
-        again.Step();
-        Assert.Equal(money, gameData.totalMoneyAmount);
-        Assert.Equal(machines.Where(m => m.Item2 == MachineState.Open), Snapshot().Where(m => m.Item2 == MachineState.Open));
+        PlayerBot.playsTheGame = true;
+        try
+        {
+            using var stats = new RunStats();
+            using var again = OpenGym1();
+            again.Step();
+            Assert.Equal(money, gameData.totalMoneyAmount);
+            Assert.Equal(machines.Where(m => m.Item2 == MachineState.Open), Snapshot().Where(m => m.Item2 == MachineState.Open));
+            // The bot plays on in the gym it paid for before: it sees the machines bought before this visit.
+            Assert.True(again.RunUntil(() => stats.moneyCollected > 0, 3 * FramesPerMinute), "the bot collected nothing after the restart");
+        }
+        finally
+        {
+            PlayerBot.playsTheGame = false;
+        }
     }
 
     /// <summary>Every machine of the gym with its state, and a workout machine's upgrade levels in its name.</summary>
