@@ -40,6 +40,17 @@ public sealed class GymMachniesController : Component
         _setUp = true;
     }
 
+    /// <summary>The machine offered now: the first of the list on show and not yet bought; none once all are bought.</summary>
+    public Machine? NextForSale()
+    {
+        for (var i = 0; i < machines.Count; i++)
+        {
+            var m = machines[i];
+            if (m.machineState == MachineState.Close && m.gameObject.activeInHierarchy) return m;
+        }
+        return null;
+    }
+
     /// <summary>Shows the next machine for sale when one of the listed machines is bought.</summary>
     public void MachinePurchased(Machine obj)
     {

@@ -82,14 +82,8 @@ public sealed class BotWorld
         return n;
     }
 
-    /// <summary>The machine the gym offers next: the first still for sale that is on show.</summary>
-    public Machine? NextForSale()
-    {
-        if (_offer == null) return null;
-        foreach (var m in _offer.machines)
-            if (m.machineState == MachineState.Close && m.gameObject.activeInHierarchy) return m;
-        return null;
-    }
+    /// <summary>The machine the gym offers next, if any.</summary>
+    public Machine? NextForSale() => _offer?.NextForSale();
 
     public Vector3 PadSpot(Machine m) => Spot(m, 0, m.machineUI.UIObject, static c => c.CompareTag(PlayerInteraction.BuyAreaTag));
 

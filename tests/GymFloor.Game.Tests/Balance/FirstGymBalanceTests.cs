@@ -46,13 +46,7 @@ public sealed class FirstGymBalanceTests : GameTest
         try
         {
             using var stats = new RunStats();
-            using var host = new HeadlessHost(new HostOptions
-            {
-                buildList = GameScenes.CreateBuildList(),
-                saveDirectory = saveDir,
-                seed = seed,
-                rethrowExceptions = true,
-            });
+            using var host = new HeadlessHost(RealGame(saveDir, seed: seed));
             var firstGym = GameScenes.LevelSceneName(0);
             var upgrades = new List<double>();
             var levels = 0;

@@ -20,12 +20,7 @@ public sealed class BotJourneyTests : GameTest
         try
         {
             using var stats = new RunStats();
-            using var host = new HeadlessHost(new HostOptions
-            {
-                buildList = GameScenes.CreateBuildList(),
-                saveDirectory = saveDir,
-                rethrowExceptions = true,
-            });
+            using var host = new HeadlessHost(RealGame(saveDir));
             var scenes = new List<string>();
             Engine.Core.SceneManager.sceneLoaded += s => scenes.Add(s.name);
             var ok = host.RunUntil(() => stats.purchases.Exists(p => p.scene == "Level_2"), 45 * 60 * 60);

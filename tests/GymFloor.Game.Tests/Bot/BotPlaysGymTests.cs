@@ -16,19 +16,6 @@ public sealed class BotPlaysGymTests : GameTest
 {
     private const int FramesPerMinute = 60 * 60;
 
-    private HeadlessHost OpenGym1()
-    {
-        var host = new HeadlessHost(new HostOptions
-        {
-            buildList = GameScenes.CreateBuildList(),
-            firstScene = GameScenes.LevelBuildIndex(0),
-            saveDirectory = saveDir,
-            rethrowExceptions = true,
-        });
-        host.Step();
-        return host;
-    }
-
     private static PlayerController Player => GameObject.FindWithTag(PlayerPrefab.Tag)!.GetComponent<PlayerController>()!;
 
     private static List<Machine> Offered => GameObject.FindObjectOfType<GymMachniesController>()!.machines;
@@ -40,7 +27,7 @@ public sealed class BotPlaysGymTests : GameTest
         try
         {
             using var stats = new RunStats();
-            using var host = OpenGym1();
+            using var host = OpenRealGym(0);
             var start = gameData.totalMoneyAmount;
             var planned = GameAssets.gymLayouts[0].machines.Count;
             var ok = host.RunUntil(() =>
@@ -70,7 +57,7 @@ public sealed class BotPlaysGymTests : GameTest
         int money;
         try
         {
-            using var host = OpenGym1();
+            using var host = OpenRealGym(0);
             host.RunUntil(() => Offered.Count(m => m.machineState == MachineState.Open) >= 3, 20 * FramesPerMinute);
             machines = Snapshot();
             money = gameData.totalMoneyAmount;
@@ -87,7 +74,7 @@ public sealed class BotPlaysGymTests : GameTest
         try
         {
             using var stats = new RunStats();
-            using var again = OpenGym1();
+            using var again = OpenRealGym(0);
             again.Step();
             Assert.Equal(money, gameData.totalMoneyAmount);
             Assert.Equal(machines.Where(m => m.Item2 == MachineState.Open), Snapshot().Where(m => m.Item2 == MachineState.Open));

@@ -17,13 +17,7 @@ public sealed class ProgressResetTests : GameTest
     public void A_reset_in_a_gym_starts_a_new_game_from_the_start_up_with_nothing_bought_and_the_tutorial_to_do()
     {
         WriteSave("""{ "gameData": { "totalMoneyAmount": 5000 }, "levels": [1], "tutorial": true, "tutorialPile": true }""");
-        using var host = new HeadlessHost(new HostOptions
-        {
-            buildList = GameScenes.CreateBuildList(),
-            firstScene = GameScenes.LevelBuildIndex(0),
-            saveDirectory = saveDir,
-            rethrowExceptions = true,
-        });
+        using var host = new HeadlessHost(RealGame(saveDir, GameScenes.LevelBuildIndex(0)));
         host.Step();
         var bike = GameObject.FindObjectOfType<GymMachniesController>()!.machines[0];
         bike.MachinePurchased();

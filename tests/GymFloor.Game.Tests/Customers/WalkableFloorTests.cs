@@ -56,13 +56,7 @@ public sealed class WalkableFloorTests : GameTest
     public void With_everything_bought_a_gym_carves_exactly_the_floor_that_loading_checked(int level)
     {
         var layout = GameAssets.gymLayouts[level];
-        using var host = new HeadlessHost(new HostOptions
-        {
-            buildList = GameScenes.CreateBuildList(),
-            firstScene = GameScenes.LevelBuildIndex(level),
-            saveDirectory = saveDir,
-            rethrowExceptions = true,
-        });
+        using var host = new HeadlessHost(RealGame(saveDir, GameScenes.LevelBuildIndex(level)));
         host.Step();
         // Bought, every machine shows its body; the offer list hides the ones for sale but the first.
         foreach (var m in GameObject.FindObjectOfType<GymMachniesController>()!.machines)

@@ -18,13 +18,7 @@ public sealed class FeelTests : GameTest
     private HeadlessHost OpenGym(bool tutorialDone = true)
     {
         if (tutorialDone) WriteSave("""{ "tutorial": true }""");
-        var host = new HeadlessHost(new HostOptions
-        {
-            buildList = GameScenes.CreateBuildList(),
-            firstScene = GameScenes.LevelBuildIndex(0),
-            saveDirectory = saveDir,
-            rethrowExceptions = true,
-        });
+        var host = new HeadlessHost(RealGame(saveDir, GameScenes.LevelBuildIndex(0)));
         host.Step();
         return host;
     }

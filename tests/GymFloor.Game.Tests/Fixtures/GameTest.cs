@@ -2,6 +2,7 @@ using GymFloor.Engine.Core;
 using GymFloor.Engine.Hosting;
 using GymFloor.Engine.Logging;
 using GymFloor.Game.Content.Loading;
+using GymFloor.Game.Content.Scenes;
 using GymFloor.Game.Content.Scenes.Fixtures;
 using GymFloor.Game.Core;
 
@@ -36,6 +37,24 @@ public abstract class GameTest : IDisposable
         new GameObject("Probe").AddComponent<Probe>().label = $"L{level + 1}";
         furnish?.Invoke(level);
     });
+
+    /// <summary>The game's own build list (start-up, the gyms, the map), saving into <paramref name="saveDir"/>.</summary>
+    public static HostOptions RealGame(string saveDir, int firstScene = 0, int seed = 1) => new()
+    {
+        buildList = GameScenes.CreateBuildList(),
+        firstScene = firstScene,
+        seed = seed,
+        saveDirectory = saveDir,
+        rethrowExceptions = true,
+    };
+
+    /// <summary>A host on the game's own scenes, opened at gym <paramref name="level"/> (0 is the first) and run through its first frame.</summary>
+    protected HeadlessHost OpenRealGym(int level)
+    {
+        var host = new HeadlessHost(RealGame(saveDir, GameScenes.LevelBuildIndex(level)));
+        host.Step();
+        return host;
+    }
 
     /// <summary>A host on the fixture scenes, opened at <paramref name="firstScene"/> and run through its first frame.</summary>
     protected HeadlessHost StartHost(int firstScene = 1)

@@ -156,13 +156,7 @@ public sealed class DispenserTests : GameTest
     public void The_gyms_sell_their_items_at_the_prices_and_worth_of_their_plans()
     {
         var level = 1;
-        using var host = new HeadlessHost(new HostOptions
-        {
-            buildList = GameScenes.CreateBuildList(),
-            firstScene = GameScenes.LevelBuildIndex(level),
-            saveDirectory = saveDir,
-            rethrowExceptions = true,
-        });
+        using var host = new HeadlessHost(RealGame(saveDir, GameScenes.LevelBuildIndex(level)));
         host.Step();
         var plan = GameAssets.gymLayouts[level].machines;
         var dispensers = GameObject.FindObjectOfType<GymMachniesController>()!.machines.OfType<DispenserMachine>().ToList();

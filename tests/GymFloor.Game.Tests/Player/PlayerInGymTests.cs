@@ -23,19 +23,6 @@ public sealed class PlayerInGymTests : GameTest
 {
     public static TheoryData<int> Gyms => new() { 0, 1, 2 };
 
-    private HeadlessHost OpenGym(int level)
-    {
-        var host = new HeadlessHost(new HostOptions
-        {
-            buildList = GameScenes.CreateBuildList(),
-            firstScene = GameScenes.LevelBuildIndex(level),
-            saveDirectory = saveDir,
-            rethrowExceptions = true,
-        });
-        host.Step();
-        return host;
-    }
-
     private static GameObject Player => GameObject.FindWithTag(PlayerPrefab.Tag)!;
 
     [Theory]
@@ -45,7 +32,7 @@ public sealed class PlayerInGymTests : GameTest
         var plan = GameAssets.gymLayouts[level];
         // With the first gym's tutorial finished: it would turn the view to its steps, the walk collecting its money.
         WriteSave("""{ "tutorial": true }""");
-        using var host = OpenGym(level);
+        using var host = OpenRealGym(level);
         var player = Player;
         Assert.Equal(plan.player.worldPosition, player.transform.position);
         Assert.Equal(plan.player.maxStackCount, player.GetComponent<StackController>()!.maxStackCount);
@@ -83,7 +70,7 @@ public sealed class PlayerInGymTests : GameTest
     public void Walking_at_the_walls_the_player_stays_on_the_floor(int level)
     {
         var plan = GameAssets.gymLayouts[level];
-        using var host = OpenGym(level);
+        using var host = OpenRealGym(level);
         var player = Player.transform;
         foreach (var keys in new[] { new[] { Key.A, Key.S }, new[] { Key.D, Key.W } })
         {
@@ -106,7 +93,7 @@ public sealed class PlayerInGymTests : GameTest
     public void Every_pad_dispenser_pile_upgrade_area_and_machine_is_within_the_player_s_reach(int level)
     {
         var plan = GameAssets.gymLayouts[level];
-        using var host = OpenGym(level);
+        using var host = OpenRealGym(level);
         var move = Player.GetComponent<PlayerMove>()!;
         var controller = GameObject.FindObjectOfType<GymMachniesController>()!;
         var machines = controller.machines.ToList();

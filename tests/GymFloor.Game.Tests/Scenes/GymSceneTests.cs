@@ -16,19 +16,6 @@ public sealed class GymSceneTests : GameTest
 {
     public static TheoryData<int> Gyms => new() { 0, 1, 2 };
 
-    private HeadlessHost OpenGym(int level)
-    {
-        var host = new HeadlessHost(new HostOptions
-        {
-            buildList = GameScenes.CreateBuildList(),
-            firstScene = GameScenes.LevelBuildIndex(level),
-            saveDirectory = saveDir,
-            rethrowExceptions = true,
-        });
-        host.Step();
-        return host;
-    }
-
     private static void Restart()
     {
         EventManager.ResetForTests();
@@ -59,7 +46,7 @@ public sealed class GymSceneTests : GameTest
     public void A_fresh_gym_offers_its_plan_in_order_and_shows_only_the_first_machine(int level)
     {
         var plan = GameAssets.gymLayouts[level];
-        using var host = OpenGym(level);
+        using var host = OpenRealGym(level);
         host.Step(120);
         Assert.Equal(0, host.exceptionCount);
 
@@ -78,7 +65,7 @@ public sealed class GymSceneTests : GameTest
     [MemberData(nameof(Gyms))]
     public void Buying_the_machine_on_show_shows_the_next_one_only(int level)
     {
-        using var host = OpenGym(level);
+        using var host = OpenRealGym(level);
         var second = Controller.machines[1].transform.position;
         Buy(Controller.machines[0]);
         host.Step();
@@ -91,7 +78,7 @@ public sealed class GymSceneTests : GameTest
     {
         var plan = GameAssets.gymLayouts[level];
         var entry = plan.machines.First(m => m.kind is GymMachineKind.WaterMachine);
-        using (var host = OpenGym(level))
+        using (var host = OpenRealGym(level))
         {
             GameAssets.gameData.totalMoneyAmount = 10_000;
             Buy(At(entry.worldPosition));
@@ -102,7 +89,7 @@ public sealed class GymSceneTests : GameTest
                 ForSaleOnShow().OrderBy(m => Controller.machines.IndexOf(m)));
         }
         Restart();
-        using var again = OpenGym(level);
+        using var again = OpenRealGym(level);
         again.Step();
         var restored = At(entry.worldPosition);
         Assert.Equal(MachineState.Open, restored.machineState);

@@ -10,6 +10,7 @@ using GymFloor.Game.Content.Scenes;
 using GymFloor.Game.Core;
 using GymFloor.Game.Customers;
 using GymFloor.Game.Machines;
+using GymFloor.Game.Tests.Fixtures;
 using GymFloor.Game.Tutorial;
 
 namespace GymFloor.Game.Tests.Tutorial;
@@ -25,13 +26,7 @@ public sealed class TutorialGym : IDisposable
 
     public TutorialGym(string saveDir)
     {
-        host = new HeadlessHost(new HostOptions
-        {
-            buildList = GameScenes.CreateBuildList(),
-            firstScene = GameScenes.LevelBuildIndex(0),
-            saveDirectory = saveDir,
-            rethrowExceptions = true,
-        });
+        host = new HeadlessHost(GameTest.RealGame(saveDir, GameScenes.LevelBuildIndex(0)));
         host.Step();
         player = GameObject.FindWithTag(PlayerPrefab.Tag)!;
         watch = player.AddComponent<TutorialWatch>();

@@ -15,19 +15,6 @@ public sealed class GymUpgradeTests : GameTest
 {
     public static TheoryData<int> Gyms => new() { 0, 1, 2 };
 
-    private HeadlessHost OpenGym(int level)
-    {
-        var host = new HeadlessHost(new HostOptions
-        {
-            buildList = GameScenes.CreateBuildList(),
-            firstScene = GameScenes.LevelBuildIndex(level),
-            saveDirectory = saveDir,
-            rethrowExceptions = true,
-        });
-        host.Step();
-        return host;
-    }
-
     private static WorkoutMachine At(Vector3 position) =>
         GameObject.FindObjectOfType<GymMachniesController>()!.machines.Concat(GameObject.FindObjectsOfType<Machine>()).Distinct()
             .OfType<WorkoutMachine>().Single(m => LevelData.SamePosition(m.transform.position, position));
@@ -38,7 +25,7 @@ public sealed class GymUpgradeTests : GameTest
     {
         var entry = GameAssets.gymLayouts[level].machines.First(m => m.kind <= GymMachineKind.InclinePress);
         int left;
-        using (var host = OpenGym(level))
+        using (var host = OpenRealGym(level))
         {
             var offered = GameObject.FindObjectOfType<GymMachniesController>()!.machines.OfType<WorkoutMachine>().ToList();
             Assert.All(offered, m => Assert.False(m.machineUI.upgradeAreaOpener!.activeSelf));
@@ -59,7 +46,7 @@ public sealed class GymUpgradeTests : GameTest
         EventManager.ResetForTests();
         GameAssets.ResetToAuthored();
 
-        using var again = OpenGym(level);
+        using var again = OpenRealGym(level);
         again.Step();
         var restored = At(entry.worldPosition);
         var steps = GameAssets.machineUpgradeData.TablesFor(level, restored.type);

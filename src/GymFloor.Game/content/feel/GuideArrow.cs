@@ -39,25 +39,13 @@ public sealed class GuideArrow : Component
     {
         // While the tutorial runs it points the way itself; two arrows would argue.
         var tutorialRuns = _tutorial != null && !_tutorial.isDestroyed && _tutorial.isActiveAndEnabled;
-        target = tutorialRuns ? null : Affordable(NextForSale());
+        target = tutorialRuns ? null : Affordable(machines.NextForSale());
         arrow.SetActive(target != null);
         if (target == null) return;
         var t = Time.unscaledTime;
         var bob = (0.5f + 0.5f * MathF.Sin(t * BobPerSecond * MathF.Tau)) * BobHeight;
         var pad = target.machineUI.UIObject.transform.position;
         arrow.transform.SetPositionAndRotation(pad + new Vector3(0f, Hover + bob, 0f), Mathf.Euler(0f, t * TurnPerSecond, 0f));
-    }
-
-    /// <summary>The first machine of the offer that is on show and not yet bought.</summary>
-    private Machine? NextForSale()
-    {
-        var list = machines.machines;
-        for (var i = 0; i < list.Count; i++)
-        {
-            var m = list[i];
-            if (m.machineState == MachineState.Close && m.gameObject.activeInHierarchy) return m;
-        }
-        return null;
     }
 
     private static Machine? Affordable(Machine? m) =>

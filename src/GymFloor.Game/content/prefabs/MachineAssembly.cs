@@ -5,6 +5,7 @@ using GymFloor.Game.Content.Models;
 using GymFloor.Game.Core;
 using GymFloor.Game.Customers;
 using GymFloor.Game.Machines;
+using GymFloor.Game.Player;
 
 namespace GymFloor.Game.Content.Prefabs;
 
@@ -14,8 +15,8 @@ namespace GymFloor.Game.Content.Prefabs;
 /// </summary>
 public static class MachineAssembly
 {
-    /// <summary>The tag the player's interaction recognises a purchase pad by.</summary>
-    public const string BuyAreaTag = "MachineBuyArea";
+    /// <summary>The tag the player's interaction recognises a purchase pad by: the interaction's own.</summary>
+    public const string BuyAreaTag = PlayerInteraction.BuyAreaTag;
 
     /// <summary>A new machine root carrying <typeparamref name="T"/>, its body hidden under it as machines for sale lay it out.</summary>
     public static T Root<T>(string name, GameObject body) where T : Machine, new()

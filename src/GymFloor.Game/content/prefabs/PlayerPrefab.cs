@@ -18,7 +18,7 @@ namespace GymFloor.Game.Content.Prefabs;
 public static class PlayerPrefab
 {
     /// <summary>The tag the player is found by (the window's trace follows it too).</summary>
-    public const string Tag = "Player";
+    public const string Tag = GameTags.Player;
 
     /// <summary>Half the figure's width: how close the player's centre may come to a wall.</summary>
     public const float Radius = 0.35f;
