@@ -17,6 +17,7 @@ internal interface IInputDevice
 
     bool gamepadAvailable { get; }
     bool IsButtonPressed(GamepadButton button);
+    bool IsButtonDown(GamepadButton button);
 
     /// <summary>The left stick, as the device reports it (positive Y is down).</summary>
     Vector2 leftStick { get; }

@@ -16,7 +16,7 @@ internal static class InputFeeder
     private static readonly (Key key, KeyboardKey raylib)[] Keys =
     {
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
-        (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape), (Key.Tab, KeyboardKey.Tab),
+        (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape),
         (Key.F1, KeyboardKey.F1), (Key.F2, KeyboardKey.F2), (Key.F3, KeyboardKey.F3), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
         (Key.M, KeyboardKey.M), (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R), (Key.G, KeyboardKey.G),
     };
@@ -32,6 +32,11 @@ internal static class InputFeeder
     {
         foreach (var (key, raylib) in Keys) Input.SetKey(key, device.IsKeyDown(raylib));
         foreach (var (key, action) in WalkKeys) Input.SetKey(key, device.IsKeyDown(bindings[action]));
+        // The game's buttons: Tab (Shift+Tab back) chooses one, Enter presses it; a gamepad's shoulders and A do the same.
+        var back = device.IsButtonDown(GamepadButton.LeftTrigger1);
+        Input.SetKey(Key.Tab, device.IsKeyDown(KeyboardKey.Tab) || back || device.IsButtonDown(GamepadButton.RightTrigger1));
+        Input.SetKey(Key.Shift, device.IsKeyDown(KeyboardKey.LeftShift) || device.IsKeyDown(KeyboardKey.RightShift) || back);
+        Input.SetKey(Key.Enter, device.IsKeyDown(KeyboardKey.Enter) || device.IsKeyDown(KeyboardKey.KpEnter) || device.IsButtonDown(GamepadButton.RightFaceDown));
 
         Input.SetPointer(device.pointer, device.pointerDown);
 

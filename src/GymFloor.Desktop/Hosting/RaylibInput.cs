@@ -17,6 +17,8 @@ internal sealed class RaylibInput : IInputDevice
     public bool gamepadAvailable => Raylib.IsGamepadAvailable(Pad);
     public bool IsButtonPressed(GamepadButton button) => Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonPressed(Pad, button);
 
+    public bool IsButtonDown(GamepadButton button) => Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonDown(Pad, button);
+
     public Vector2 leftStick => new(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
 
     public Vector2 pointer => Raylib.GetTouchPointCount() > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();

@@ -113,6 +113,7 @@ internal sealed class WindowHost
             if (!minimised)
             {
                 renderer.Draw(w, h);
+                FocusRing.Draw(h);
                 ads.Draw(w, h);
                 overlay.Draw(renderer, dt);
                 saveNotice.Draw(host.saveStore, dt);

@@ -31,6 +31,8 @@ internal sealed class ScriptedDevice : IInputDevice
     public KeyboardKey NextKeyPressed() => _queue.Count > 0 ? _queue.Dequeue() : KeyboardKey.Null;
     public bool gamepadAvailable { get; set; } = true;
     public bool IsButtonPressed(GamepadButton button) => gamepadAvailable && buttons.Contains(button);
+    public readonly HashSet<GamepadButton> buttonsHeld = new();
+    public bool IsButtonDown(GamepadButton button) => gamepadAvailable && (buttonsHeld.Contains(button) || buttons.Contains(button));
     public Vector2 leftStick { get; set; }
     public Vector2 pointer { get; set; } = new(-1f, -1f);
     public bool pointerDown { get; set; }
