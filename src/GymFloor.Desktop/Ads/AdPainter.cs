@@ -1,3 +1,4 @@
+using GymFloor.Desktop.Hosting;
 using System.Globalization;
 using System.Numerics;
 using GymFloor.Desktop.Rendering;
@@ -33,7 +34,7 @@ internal sealed class AdPainter(FontCache fonts)
         Advertising.overlay?.current is { } ad ? $"{ad.format}{(ad.canClose ? ":closable" : "")}" : "none";
 
     /// <summary>Takes this frame's presses on the advert; true when the advert took the pointer.</summary>
-    public bool HandleInput(int width, int height)
+    public bool HandleInput(int width, int height, IInputDevice device)
     {
         var overlay = Advertising.overlay;
         if (overlay == null) return false;
@@ -49,6 +50,8 @@ internal sealed class AdPainter(FontCache fonts)
             // Closes on release over the button, as a button does; the press never reaches the game.
             if (Raylib.IsMouseButtonReleased(MouseButton.Left) && _pressOnClose && ad.canClose && AdCardLayout.Contains(layout.closeButton, mouse))
                 overlay.Close();
+            // Without a pointer: the keys and gamepad buttons that leave a menu close it too, once it may be closed.
+            else if (ad.canClose && ClosePressed(device)) overlay.Close();
             return true;
         }
         if (overlay.banner is { } b && Raylib.IsMouseButtonPressed(MouseButton.Left))
@@ -62,6 +65,11 @@ internal sealed class AdPainter(FontCache fonts)
         }
         return false;
     }
+
+    private static bool ClosePressed(IInputDevice d) =>
+        d.IsKeyPressed(KeyboardKey.Escape) || d.IsKeyPressed(KeyboardKey.Backspace) || d.IsKeyPressed(KeyboardKey.Enter) ||
+        d.IsKeyPressed(KeyboardKey.KpEnter) || d.IsButtonPressed(GamepadButton.RightFaceRight) || d.IsButtonPressed(GamepadButton.RightFaceDown) ||
+        d.IsButtonPressed(GamepadButton.MiddleRight);
 
     public void Draw(int width, int height)
     {

@@ -92,7 +92,7 @@ internal sealed class WindowHost
             if (!AdPainter.covering) chrome.HandleInput(host);
             var paused = minimised || (settings.pauseWhenUnfocused && hadFocus && !focused) || AdPainter.covering || chrome.menuOpen;
             host.SetPaused(paused);
-            if (!chrome.menuOpen) ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (!chrome.menuOpen) ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), device);
 
             var dt = Raylib.GetFrameTime();
             if (wasPaused) dt = MathF.Min(dt, FrameAfterPause); // the first frame back would count the whole spell
