@@ -1,6 +1,7 @@
-using GymFloor.Desktop.Hosting;
 using System.Globalization;
 using System.Numerics;
+using GymFloor.Desktop.Hosting;
+using GymFloor.Desktop.Menu;
 using GymFloor.Desktop.Rendering;
 using GymFloor.Game.Ads;
 using Raylib_cs;
@@ -177,12 +178,14 @@ internal sealed class AdPainter(FontCache fonts)
 
     private void Text(string text, float x, float y, float size, bool bold, Color colour)
     {
+        size = MathF.Max(size, PauseMenuPainter.MinText);
         var font = fonts.Get((int)MathF.Round(size), bold);
         _texts.Get(text).Draw(font, new Vector2(MathF.Round(x), MathF.Round(y)), size, colour);
     }
 
     private void Centered(string text, Rectangle box, float size, bool bold, Color colour, float lift)
     {
+        size = MathF.Max(size, PauseMenuPainter.MinText);
         var font = fonts.Get((int)MathF.Round(size), bold);
         var entry = _texts.Get(text);
         var m = entry.Measure(font, size);
