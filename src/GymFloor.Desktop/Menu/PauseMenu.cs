@@ -161,6 +161,9 @@ internal sealed class PauseMenu
         _ => null,
     };
 
+    /// <summary>Whether Left and Right step the row's value (a key row only waits for a key).</summary>
+    public static bool Steps(MenuItem item) => item is not (>= MenuItem.KeyWalkUp and <= MenuItem.KeyScreenshot);
+
     public static string Label(MenuItem item) => item switch
     {
         MenuItem.Resume => "Resume",

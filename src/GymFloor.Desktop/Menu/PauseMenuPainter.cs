@@ -82,9 +82,9 @@ internal sealed class PauseMenuPainter
                 label.Draw(font, new Vector2(MathF.Round(box.X + 20f * k), ty), size, text);
                 var v = _texts.Get(value);
                 var vm = v.Measure(font, size);
-                var arrows = chosen ? 22f * k : 0f;
+                var arrows = chosen && PauseMenu.Steps(item) ? 22f * k : 0f;
                 v.Draw(font, new Vector2(MathF.Round(box.X + box.Width - 20f * k - arrows - vm.X), ty), size, text);
-                if (chosen)
+                if (arrows > 0f)
                 {
                     // The arrows frame the value: "<" before it, ">" after it.
                     _texts.Get("<").Draw(font, new Vector2(MathF.Round(box.X + box.Width - 20f * k - 2 * arrows - vm.X + 4f * k), ty), size, text);
