@@ -46,6 +46,18 @@ public sealed class GameViewTests : GameTest
         }
     }
 
+    [Fact]
+    public void The_first_gyms_opening_look_at_its_tutorial_step_by_the_front_edge_shows_floor_at_the_bottom_too()
+    {
+        using var host = OpenRealGym(0);
+        host.Step(30);
+        var brain = Camera.main!.GetComponent<CameraBrain>()!;
+        Assert.Equal("TutorialCamera", brain.activeVirtualCamera!.name);
+        var front = -GameAssets.gymLayouts[0].depth * 0.5f;
+        var bottom = Ground(Camera.main!, new Vector2(Screen.width * 0.5f, Screen.height - 1f));
+        Assert.True(bottom.Z >= front - 0.25f, $"the picture's bottom edge is {front - bottom.Z:F2} m out on the lawn");
+    }
+
     [Theory]
     [MemberData(nameof(Gyms))]
     public void In_the_middle_of_the_floor_the_view_is_centred_on_the_player(int level)

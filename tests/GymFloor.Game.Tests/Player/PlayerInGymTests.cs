@@ -40,8 +40,8 @@ public sealed class PlayerInGymTests : GameTest
 
         var camera = Camera.main!;
         var brain = camera.GetComponent<CameraBrain>()!;
-        // The view follows a stand-in for the player held back from the open front edge (the player starts near it).
-        Assert.Same(player.transform, brain.activeVirtualCamera!.follow!.gameObject.GetComponent<FloorViewTarget>()!.player);
+        // The view follows the player, its aim held back from the open front edge (the player starts near it).
+        Assert.Same(player.transform, brain.activeVirtualCamera!.follow);
         host.Step(5);
         AssertFramed(camera, player.transform.position, plan);
 

@@ -49,7 +49,9 @@ public static class GymScene
         SceneKit.AddSun();
         var player = GymPlayer.Place(layout);
         if (level == 0) GymTutorial.Add(controller, player);
-        GymKit.AddCameras(AddViewTarget(player.transform, layout), GameViewOffset, controller.machines[0].transform).gameCamera.positionDamping = ViewDamping;
+        var cameras = GymKit.AddCameras(player.transform, GameViewOffset, controller.machines[0].transform);
+        cameras.gameCamera.positionDamping = ViewDamping;
+        GymKit.AimOnFloor(cameras, layout);
         var hud = HudBuilder.Build(withJoystick: true);
         FeelKit.Add(controller, hud.moneyText);
     }
@@ -80,17 +82,6 @@ public static class GymScene
             places.Add(marker.transform);
         }
         return places;
-    }
-
-    /// <summary>What the game view follows: the player, held back from the floor's front edge (see <see cref="FloorViewTarget"/>).</summary>
-    public static Transform AddViewTarget(Transform player, GymLayout layout)
-    {
-        var target = new GameObject("GameViewTarget").AddComponent<FloorViewTarget>();
-        target.player = player;
-        (target.halfWidth, target.halfDepth) = (layout.width * 0.5f, layout.depth * 0.5f);
-        target.viewOffset = GameViewOffset;
-        target.transform.position = player.position;
-        return target.transform;
     }
 
     /// <summary>
