@@ -4,7 +4,7 @@ namespace GymFloor.Desktop.Settings;
 
 /// <summary>
 /// The keyboard key of each <see cref="BoundAction"/>. No key serves two actions, and the keys the menus live on
-/// (the arrows, Enter, Space, Backspace) and the stats key F3 are never handed out: the menus stay usable whatever
+/// (the arrows, Enter, Space, Backspace, and Tab, which chooses the game's buttons) and the stats key F3 are never handed out: the menus stay usable whatever
 /// the player binds. The arrow keys and the gamepad walk as well, always.
 /// </summary>
 internal sealed class KeyBindings
@@ -19,7 +19,7 @@ internal sealed class KeyBindings
     private static readonly KeyboardKey[] Reserved =
     {
         KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Enter, KeyboardKey.KpEnter,
-        KeyboardKey.Space, KeyboardKey.Backspace, KeyboardKey.F3, KeyboardKey.Null,
+        KeyboardKey.Space, KeyboardKey.Backspace, KeyboardKey.Tab, KeyboardKey.F3, KeyboardKey.Null,
     };
 
     private readonly KeyboardKey[] _keys = (KeyboardKey[])Defaults.Clone();

@@ -137,6 +137,7 @@ public class PauseMenuTests
     [InlineData(MenuItem.KeyScreenshot, KeyboardKey.Escape, "Escape is already Pause menu", KeyboardKey.F12)]
     [InlineData(MenuItem.KeyPause, KeyboardKey.Enter, "Enter is kept for the menus", KeyboardKey.Escape)]
     [InlineData(MenuItem.KeyWalkLeft, KeyboardKey.Left, "Left is kept for the menus", KeyboardKey.A)]
+    [InlineData(MenuItem.KeyWalkUp, KeyboardKey.Tab, "Tab is kept for the menus", KeyboardKey.W)]
     [InlineData(MenuItem.KeyFullscreen, KeyboardKey.Backspace, "Choose a row", KeyboardKey.F11)]
     [InlineData(MenuItem.KeyWalkRight, KeyboardKey.D, "Choose a row", KeyboardKey.D)]
     public void A_key_row_takes_the_next_key_and_refuses_one_that_is_taken_or_kept_for_the_menus(MenuItem row, KeyboardKey key, string said, KeyboardKey after)
