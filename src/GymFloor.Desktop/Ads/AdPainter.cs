@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using GymFloor.Desktop.Hosting;
+using GymFloor.Desktop.Menu;
 using GymFloor.Desktop.Rendering;
 using GymFloor.Game.Ads;
 using Raylib_cs;
@@ -33,7 +35,7 @@ internal sealed class AdPainter(FontCache fonts)
         Advertising.overlay?.current is { } ad ? $"{ad.format}{(ad.canClose ? ":closable" : "")}" : "none";
 
     /// <summary>Takes this frame's presses on the advert; true when the advert took the pointer.</summary>
-    public bool HandleInput(int width, int height)
+    public bool HandleInput(int width, int height, IInputDevice device)
     {
         var overlay = Advertising.overlay;
         if (overlay == null) return false;
@@ -49,6 +51,8 @@ internal sealed class AdPainter(FontCache fonts)
             // Closes on release over the button, as a button does; the press never reaches the game.
             if (Raylib.IsMouseButtonReleased(MouseButton.Left) && _pressOnClose && ad.canClose && AdCardLayout.Contains(layout.closeButton, mouse))
                 overlay.Close();
+            // Without a pointer: the keys and gamepad buttons that leave a menu close it too, once it may be closed.
+            else if (ad.canClose && ClosePressed(device)) overlay.Close();
             return true;
         }
         if (overlay.banner is { } b && Raylib.IsMouseButtonPressed(MouseButton.Left))
@@ -62,6 +66,11 @@ internal sealed class AdPainter(FontCache fonts)
         }
         return false;
     }
+
+    private static bool ClosePressed(IInputDevice d) =>
+        d.IsKeyPressed(KeyboardKey.Escape) || d.IsKeyPressed(KeyboardKey.Backspace) || d.IsKeyPressed(KeyboardKey.Enter) ||
+        d.IsKeyPressed(KeyboardKey.KpEnter) || d.IsButtonPressed(GamepadButton.RightFaceRight) || d.IsButtonPressed(GamepadButton.RightFaceDown) ||
+        d.IsButtonPressed(GamepadButton.MiddleRight);
 
     public void Draw(int width, int height)
     {
@@ -169,12 +178,14 @@ internal sealed class AdPainter(FontCache fonts)
 
     private void Text(string text, float x, float y, float size, bool bold, Color colour)
     {
+        size = MathF.Max(size, PauseMenuPainter.MinText);
         var font = fonts.Get((int)MathF.Round(size), bold);
         _texts.Get(text).Draw(font, new Vector2(MathF.Round(x), MathF.Round(y)), size, colour);
     }
 
     private void Centered(string text, Rectangle box, float size, bool bold, Color colour, float lift)
     {
+        size = MathF.Max(size, PauseMenuPainter.MinText);
         var font = fonts.Get((int)MathF.Round(size), bold);
         var entry = _texts.Get(text);
         var m = entry.Measure(font, size);

@@ -22,8 +22,10 @@ internal sealed record LaunchOptions
                                     (default: Player), the window size and the bytes allocated a frame
           --fps N                   frame cap for this run, over the one in the settings (0: none)
           --help                    show this text
-        Keys: WASD or arrows walk, Esc pause menu (settings, reset progress, quit), F11 fullscreen,
-              F12 screenshot into the save folder, F3 frame statistics. A gamepad walks and works the menu.
+        Keys: WASD or arrows walk, Esc pause menu (settings, controls, reset progress, quit), F11 fullscreen,
+              F12 screenshot into the save folder, F3 frame statistics; the walk, pause, fullscreen and screenshot
+              keys can be rebound in Settings > Controls. Tab rings the game's next button, Enter presses it.
+              A gamepad walks, works the menu, and its shoulders and A do as Tab and Enter.
         Settings and the window's place are kept in settings.json in the save folder.
         """;
 

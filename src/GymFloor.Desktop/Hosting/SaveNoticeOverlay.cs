@@ -11,7 +11,7 @@ internal sealed class SaveNoticeOverlay
 {
     public const float ShowSeconds = 8f;
     private const int FontSize = 20;
-    private const int MinFontSize = 12;
+    private const int MinFontSize = 14;
 
     private int _shownSerial;
     private float _left;

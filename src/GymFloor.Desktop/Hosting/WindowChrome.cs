@@ -6,6 +6,7 @@ using GymFloor.Engine.Controls;
 using GymFloor.Engine.Hosting;
 using GymFloor.Engine.Logging;
 using GymFloor.Game.Content.Loading;
+using GymFloor.Game.Content.Models;
 using Raylib_cs;
 
 namespace GymFloor.Desktop.Hosting;
@@ -22,24 +23,31 @@ internal sealed class WindowChrome : IDisposable
     private readonly PauseMenuPainter _painter;
     private readonly SoundPlayer _sound;
     private readonly GameSounds _sounds = new();
+    private readonly IInputDevice _device;
+    private readonly Func<System.Numerics.Vector2, int> _rowAt;
     private GameSettings _applied;
 
-    public WindowChrome(LaunchOptions options, SettingsFile file, GameSettings settings, FontCache fonts)
+    public WindowChrome(LaunchOptions options, SettingsFile file, GameSettings settings, FontCache fonts, IInputDevice device)
     {
         _options = options;
+        _device = device;
         _file = file;
         _menu = new PauseMenu(settings);
         _painter = new PauseMenuPainter(fonts);
+        _rowAt = _painter.RowAt;
         _applied = settings.Copy();
         _sound = SoundPlayer.Open();
         _sound.SetEffectsVolume(settings);
         ApplyFrameRate(settings);
         Screen.SetUiScale(settings.uiScale / 100f);
+        ColourSchemes.Use(settings.colourBlindPalette);
         if (settings.fullscreen && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
     }
 
     public GameSettings settings => _menu.settings;
     public bool menuOpen => _menu.isOpen;
+    /// <summary>The controls page waits for a key: no key does its usual deed meanwhile.</summary>
+    public bool capturingKey => _menu.capturing != null;
     /// <summary>Set when the player chose Quit in the menu.</summary>
     public bool quitChosen { get; private set; }
 
@@ -48,7 +56,9 @@ internal sealed class WindowChrome : IDisposable
     {
         // No multisampling: under software GL (Mesa llvmpipe) 4x MSAA halves the frame rate (the window bench: 29.9 fps
         // without, 15.2 with), and the faceted models read well without it.
+        // So it is off by default, and a setting for the drivers that afford it.
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (s.antiAliasing) flags |= ConfigFlags.Msaa4xHint;
         if (s.vsync && !(o.fpsSet && o.fps == 0)) flags |= ConfigFlags.VSyncHint;
         return flags;
     }
@@ -61,13 +71,12 @@ internal sealed class WindowChrome : IDisposable
         Raylib.SetWindowPosition(p.x, p.y);
     }
 
-    /// <summary>Before the game's frame: the menu's keys, and F11.</summary>
+    /// <summary>Before the game's frame: the menu's keys, and the fullscreen key.</summary>
     public void HandleInput(EngineHost host)
     {
-        var command = MenuCommand.None;
-        if (MenuControls.TogglePressed()) command = _menu.Toggle();
-        else if (_menu.isOpen) command = MenuControls.Feed(_menu, _painter);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) settings.fullscreen = !settings.fullscreen;
+        var wasCapturing = capturingKey;
+        var command = MenuControls.Read(_menu, _device, _rowAt);
+        if (!wasCapturing && _device.IsKeyPressed(settings.keys[BoundAction.Fullscreen])) settings.fullscreen = !settings.fullscreen;
         if (command != MenuCommand.None) _sound.Play(SoundKind.Button);
         switch (command)
         {
@@ -106,6 +115,7 @@ internal sealed class WindowChrome : IDisposable
         }
         if (s.frameCap != _applied.frameCap || s.vsync != _applied.vsync) ApplyFrameRate(s);
         if (s.uiScale != _applied.uiScale) Screen.SetUiScale(s.uiScale / 100f);
+        if (s.colourBlindPalette != _applied.colourBlindPalette) ColourSchemes.Use(s.colourBlindPalette);
         if (s.effectsVolume != _applied.effectsVolume) _sound.SetEffectsVolume(s);
         _applied = s.Copy();
         _file.Save(s);

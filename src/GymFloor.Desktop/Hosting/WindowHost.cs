@@ -68,7 +68,8 @@ internal sealed class WindowHost
         using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
         using var host = new EngineHost(_hostOptions);
         // Disposed before the host: the settings and the window's place are written while the window is still there.
-        using var chrome = new WindowChrome(_options, settingsFile, settings, renderer.fonts);
+        var device = RaylibInput.Instance;
+        using var chrome = new WindowChrome(_options, settingsFile, settings, renderer.fonts, device);
         var overlay = new StatsOverlay();
         var saveNotice = new SaveNoticeOverlay();
         var ads = new AdPainter(renderer.fonts);
@@ -83,26 +84,28 @@ internal sealed class WindowHost
         {
             if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var focused = Raylib.IsWindowFocused();
+            // Read before the menu takes its keys: the key that binds an action must not also do the deed it had.
+            var hotkeys = !chrome.capturingKey;
             hadFocus |= focused;
             var minimised = Raylib.IsWindowMinimized();
             // A window that never had focus (a bare X server without a window manager) is not "in the background".
             if (!AdPainter.covering) chrome.HandleInput(host);
             var paused = minimised || (settings.pauseWhenUnfocused && hadFocus && !focused) || AdPainter.covering || chrome.menuOpen;
             host.SetPaused(paused);
-            if (!chrome.menuOpen) ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (!chrome.menuOpen) ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), device);
 
             var dt = Raylib.GetFrameTime();
             if (wasPaused) dt = MathF.Min(dt, FrameAfterPause); // the first frame back would count the whole spell
             wasPaused = paused;
             if (!paused)
             {
-                InputFeeder.Feed(stickIsTheBots: _options.bot);
+                InputFeeder.Feed(device, settings.keys, stickIsTheBots: _options.bot);
                 host.Frame(dt);
                 chrome.AfterGameFrame(host, dt);
             }
             frames++;
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.visible = !overlay.visible;
+            if (hotkeys && device.IsKeyPressed(KeyboardKey.F3)) overlay.visible = !overlay.visible;
 
             Raylib.BeginDrawing();
             var w = Raylib.GetScreenWidth();
@@ -110,12 +113,13 @@ internal sealed class WindowHost
             if (!minimised)
             {
                 renderer.Draw(w, h);
+                FocusRing.Draw(h);
                 ads.Draw(w, h);
                 overlay.Draw(renderer, dt);
                 saveNotice.Draw(host.saveStore, dt);
             }
             chrome.Draw(w, h);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Capture(Screenshot.NextPathIn(_saveDir));
+            if (hotkeys && !chrome.capturingKey && device.IsKeyPressed(settings.keys[BoundAction.Screenshot])) Screenshot.Capture(Screenshot.NextPathIn(_saveDir));
             var done = _options.frameLimit is { } limit && frames >= limit;
             var failed = done && _options.screenshot != null && !Screenshot.Capture(_options.screenshot);
             Raylib.EndDrawing();

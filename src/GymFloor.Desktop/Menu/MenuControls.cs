@@ -1,49 +1,64 @@
+using GymFloor.Desktop.Hosting;
+using GymFloor.Desktop.Settings;
 using Raylib_cs;
 
 namespace GymFloor.Desktop.Menu;
 
 /// <summary>
-/// Reads the keyboard, the first gamepad and the mouse for the pause menu, once a frame: Esc or the gamepad's
-/// Start opens and closes it; arrows, WASD or the d-pad move and change; Enter, Space or A choose; Backspace or B go back.
+/// Reads the keyboard, the first gamepad and the mouse for the pause menu, once a frame: the pause key or the
+/// gamepad's Start opens and closes it; the arrows, the walk keys or the d-pad move and change; Enter, Space or A
+/// choose; Backspace or B go back. While the controls page waits for a key, the next key pressed is the answer.
 /// </summary>
 internal static class MenuControls
 {
-    private const int Pad = 0;
+    /// <summary>This frame's input to the menu; returns the weightiest command it gave.</summary>
+    /// <param name="rowAt">The row under a point of the window in the layout last drawn, or -1.</param>
+    public static MenuCommand Read(PauseMenu menu, IInputDevice device, Func<System.Numerics.Vector2, int> rowAt)
+    {
+        var keys = menu.settings.keys;
+        if (menu.capturing != null)
+        {
+            var key = device.NextKeyPressed();
+            if (key != KeyboardKey.Null) return menu.Capture(key);
+            return device.IsButtonPressed(GamepadButton.RightFaceRight) || device.IsButtonPressed(GamepadButton.MiddleRight)
+                ? menu.Handle(MenuInput.Back)
+                : MenuCommand.None;
+        }
+        if (device.IsKeyPressed(keys[BoundAction.Pause]) || device.IsButtonPressed(GamepadButton.MiddleRight)) return menu.Toggle();
+        return menu.isOpen ? Feed(menu, device, keys, rowAt) : MenuCommand.None;
+    }
 
-    /// <summary>True when the player asked for the menu (or to leave it) this frame.</summary>
-    public static bool TogglePressed() =>
-        Raylib.IsKeyPressed(KeyboardKey.Escape) || (Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonPressed(Pad, GamepadButton.MiddleRight));
-
-    /// <summary>Feeds this frame's presses to the open <paramref name="menu"/>; returns the weightiest command they gave.</summary>
-    public static MenuCommand Feed(PauseMenu menu, PauseMenuPainter painter)
+    private static MenuCommand Feed(PauseMenu menu, IInputDevice device, KeyBindings keys, Func<System.Numerics.Vector2, int> rowAt)
     {
         var result = MenuCommand.None;
         void Take(MenuCommand c)
         {
             if (c > result) result = c;
         }
-        if (Pressed(KeyboardKey.Up, KeyboardKey.W, GamepadButton.LeftFaceUp)) Take(menu.Handle(MenuInput.Up));
-        if (Pressed(KeyboardKey.Down, KeyboardKey.S, GamepadButton.LeftFaceDown)) Take(menu.Handle(MenuInput.Down));
-        if (Pressed(KeyboardKey.Left, KeyboardKey.A, GamepadButton.LeftFaceLeft)) Take(menu.Handle(MenuInput.Left));
-        if (Pressed(KeyboardKey.Right, KeyboardKey.D, GamepadButton.LeftFaceRight)) Take(menu.Handle(MenuInput.Right));
-        if (Pressed(KeyboardKey.Enter, KeyboardKey.Space, GamepadButton.RightFaceDown) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        if (Pressed(device, KeyboardKey.Up, keys[BoundAction.WalkUp], GamepadButton.LeftFaceUp)) Take(menu.Handle(MenuInput.Up));
+        if (Pressed(device, KeyboardKey.Down, keys[BoundAction.WalkDown], GamepadButton.LeftFaceDown)) Take(menu.Handle(MenuInput.Down));
+        if (Pressed(device, KeyboardKey.Left, keys[BoundAction.WalkLeft], GamepadButton.LeftFaceLeft)) Take(menu.Handle(MenuInput.Left));
+        if (Pressed(device, KeyboardKey.Right, keys[BoundAction.WalkRight], GamepadButton.LeftFaceRight)) Take(menu.Handle(MenuInput.Right));
+        if (Pressed(device, KeyboardKey.Enter, KeyboardKey.Space, GamepadButton.RightFaceDown) || device.IsKeyPressed(KeyboardKey.KpEnter))
             Take(menu.Handle(MenuInput.Accept));
-        if (menu.isOpen && Pressed(KeyboardKey.Backspace, KeyboardKey.Null, GamepadButton.RightFaceRight)) Take(menu.Handle(MenuInput.Back));
+        // Accept may have started a wait for a key: the rest of this frame's presses are not the answer.
+        if (menu.capturing != null) return result;
+        if (menu.isOpen && Pressed(device, KeyboardKey.Backspace, KeyboardKey.Null, GamepadButton.RightFaceRight)) Take(menu.Handle(MenuInput.Back));
 
         if (!menu.isOpen) return result;
-        var mouse = Raylib.GetMousePosition();
-        var row = painter.RowAt(mouse);
-        if (row >= 0 && Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero && row != menu.selected)
+        var mouse = device.pointer;
+        var row = rowAt(mouse);
+        if (row >= 0 && device.mouseDelta != System.Numerics.Vector2.Zero && row != menu.selected)
         {
             menu.Hover(row);
             Take(MenuCommand.Moved);
         }
-        if (row >= 0 && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (row >= 0 && device.IsMousePressed(MouseButton.Left))
         {
             menu.Hover(row);
             Take(menu.Handle(MenuInput.Accept));
         }
-        else if (row >= 0 && Raylib.IsMouseButtonPressed(MouseButton.Right))
+        else if (row >= 0 && device.IsMousePressed(MouseButton.Right))
         {
             menu.Hover(row);
             Take(menu.Handle(MenuInput.Left));
@@ -51,7 +66,6 @@ internal static class MenuControls
         return result;
     }
 
-    private static bool Pressed(KeyboardKey key, KeyboardKey other, GamepadButton button) =>
-        Raylib.IsKeyPressed(key) || (other != KeyboardKey.Null && Raylib.IsKeyPressed(other)) ||
-        (Raylib.IsGamepadAvailable(Pad) && Raylib.IsGamepadButtonPressed(Pad, button));
+    private static bool Pressed(IInputDevice device, KeyboardKey key, KeyboardKey other, GamepadButton button) =>
+        device.IsKeyPressed(key) || (other != KeyboardKey.Null && device.IsKeyPressed(other)) || device.IsButtonPressed(button);
 }

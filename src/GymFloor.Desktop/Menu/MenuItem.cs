@@ -4,6 +4,10 @@ namespace GymFloor.Desktop.Menu;
 public enum MenuItem
 {
     Resume, Settings, ResetProgress, Quit,
-    MasterVolume, EffectsVolume, MusicVolume, Mute, Fullscreen, VSync, FrameCap, UiScale, PauseWhenUnfocused, Back,
+    MasterVolume, EffectsVolume, MusicVolume, Mute, Fullscreen, VSync, FrameCap, UiScale, PauseWhenUnfocused,
+    AntiAliasing, ColourPalette, Controls, Back,
     ConfirmNo, ConfirmYes,
+    // The key of each rebindable action, in the order of BoundAction.
+    KeyWalkUp, KeyWalkDown, KeyWalkLeft, KeyWalkRight, KeyPause, KeyFullscreen, KeyScreenshot,
+    ResetKeys,
 }

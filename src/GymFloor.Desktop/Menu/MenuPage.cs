@@ -1,3 +1,3 @@
 namespace GymFloor.Desktop.Menu;
 
-internal enum MenuPage { Main, Settings, ConfirmReset }
+internal enum MenuPage { Main, Settings, ConfirmReset, Controls }

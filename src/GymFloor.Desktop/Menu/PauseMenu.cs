@@ -1,4 +1,5 @@
 using GymFloor.Desktop.Settings;
+using Raylib_cs;
 
 namespace GymFloor.Desktop.Menu;
 
@@ -12,8 +13,16 @@ internal sealed class PauseMenu
     private static readonly MenuItem[] SettingsRows =
     {
         MenuItem.MasterVolume, MenuItem.EffectsVolume, MenuItem.MusicVolume, MenuItem.Mute, MenuItem.Fullscreen, MenuItem.VSync,
-        MenuItem.FrameCap, MenuItem.UiScale, MenuItem.PauseWhenUnfocused, MenuItem.Back,
+        MenuItem.FrameCap, MenuItem.UiScale, MenuItem.PauseWhenUnfocused, MenuItem.AntiAliasing, MenuItem.ColourPalette,
+        MenuItem.Controls, MenuItem.Back,
     };
+    private static readonly MenuItem[] ControlsRows =
+    {
+        MenuItem.KeyWalkUp, MenuItem.KeyWalkDown, MenuItem.KeyWalkLeft, MenuItem.KeyWalkRight, MenuItem.KeyPause,
+        MenuItem.KeyFullscreen, MenuItem.KeyScreenshot, MenuItem.ResetKeys, MenuItem.Back,
+    };
+    private static readonly string[] Prompts = KeyBindings.Actions.Select(a => $"Press a key for {KeyBindings.Label(a)} (Backspace cancels)").ToArray();
+    private const string ControlsHint = "Choose a row, then press its new key.";
     // "No" first: a stray Enter on the question must not wipe a game.
     private static readonly MenuItem[] ConfirmRows = { MenuItem.ConfirmNo, MenuItem.ConfirmYes };
     private static readonly string[] Percents = Enumerable.Range(0, 301).Select(p => p + "%").ToArray();
@@ -30,6 +39,7 @@ internal sealed class PauseMenu
     {
         MenuPage.Settings => SettingsRows,
         MenuPage.ConfirmReset => ConfirmRows,
+        MenuPage.Controls => ControlsRows,
         _ => MainRows,
     };
 
@@ -37,11 +47,33 @@ internal sealed class PauseMenu
     {
         MenuPage.Settings => "Settings",
         MenuPage.ConfirmReset => "Reset all progress?",
+        MenuPage.Controls => "Controls",
         _ => "Paused",
     };
 
     /// <summary>A line under the title, or null.</summary>
-    public string? subtitle => page == MenuPage.ConfirmReset ? "Money, machines, gyms and the tutorial start over." : null;
+    public string? subtitle => page switch
+    {
+        MenuPage.ConfirmReset => "Money, machines, gyms and the tutorial start over.",
+        MenuPage.Controls => capturing is { } a ? Prompts[(int)a] : notice ?? ControlsHint,
+        _ => null,
+    };
+
+    /// <summary>The action waiting for its new key on the controls page, or null.</summary>
+    public BoundAction? capturing { get; private set; }
+
+    /// <summary>Why the last key offered was refused, until the next choice; null when none was.</summary>
+    public string? notice { get; private set; }
+
+    /// <summary>The key pressed while <see cref="capturing"/>: bound, refused with a <see cref="notice"/>, or Backspace to cancel.</summary>
+    public MenuCommand Capture(KeyboardKey key)
+    {
+        if (capturing is not { } action) return MenuCommand.None;
+        capturing = null;
+        if (key == KeyboardKey.Backspace) return MenuCommand.Moved;
+        notice = settings.keys.TryBind(action, key);
+        return notice == null ? MenuCommand.SettingsChanged : MenuCommand.Moved;
+    }
 
     public void Open()
     {
@@ -49,7 +81,12 @@ internal sealed class PauseMenu
         Show(MenuPage.Main);
     }
 
-    public void Close() => isOpen = false;
+    public void Close()
+    {
+        isOpen = false;
+        capturing = null;
+        notice = null;
+    }
 
     /// <summary>Esc: opens the menu, steps back a page, or closes it from its first page.</summary>
     public MenuCommand Toggle()
@@ -65,6 +102,12 @@ internal sealed class PauseMenu
     public MenuCommand Handle(MenuInput input)
     {
         if (!isOpen) return MenuCommand.None;
+        if (capturing != null)
+        {
+            // Only a key binds; the gamepad's back button (or any other input) gives up the wait.
+            capturing = null;
+            return MenuCommand.Moved;
+        }
         var count = rows.Count;
         switch (input)
         {
@@ -86,7 +129,8 @@ internal sealed class PauseMenu
                     Close();
                     return MenuCommand.Closed;
                 }
-                Show(MenuPage.Main, page == MenuPage.Settings ? MenuItem.Settings : MenuItem.ResetProgress);
+                if (page == MenuPage.Controls) Show(MenuPage.Settings, MenuItem.Controls);
+                else Show(MenuPage.Main, page == MenuPage.Settings ? MenuItem.Settings : MenuItem.ResetProgress);
                 return MenuCommand.Moved;
             default:
                 return MenuCommand.None;
@@ -110,9 +154,15 @@ internal sealed class PauseMenu
         MenuItem.Fullscreen => OnOff(settings.fullscreen),
         MenuItem.VSync => OnOff(settings.vsync),
         MenuItem.PauseWhenUnfocused => OnOff(settings.pauseWhenUnfocused),
+        MenuItem.AntiAliasing => OnOff(settings.antiAliasing),
+        MenuItem.ColourPalette => settings.colourBlindPalette ? "Colour-blind" : "Standard",
+        >= MenuItem.KeyWalkUp and <= MenuItem.KeyScreenshot => Bound(item) == capturing ? "..." : KeyBindings.KeyName(settings.keys[Bound(item)]),
         MenuItem.FrameCap => Caps[Array.IndexOf(GameSettings.FrameCaps, settings.frameCap)],
         _ => null,
     };
+
+    /// <summary>Whether Left and Right step the row's value (a key row only waits for a key).</summary>
+    public static bool Steps(MenuItem item) => item is not (>= MenuItem.KeyWalkUp and <= MenuItem.KeyScreenshot);
 
     public static string Label(MenuItem item) => item switch
     {
@@ -129,6 +179,11 @@ internal sealed class PauseMenu
         MenuItem.FrameCap => "Frame cap",
         MenuItem.UiScale => "UI scale",
         MenuItem.PauseWhenUnfocused => "Pause in background",
+        MenuItem.AntiAliasing => "Anti-aliasing (next start)",
+        MenuItem.ColourPalette => "Colours",
+        MenuItem.Controls => "Controls",
+        >= MenuItem.KeyWalkUp and <= MenuItem.KeyScreenshot => KeyBindings.Label(Bound(item)),
+        MenuItem.ResetKeys => "Reset keys to defaults",
         MenuItem.Back => "Back",
         MenuItem.ConfirmNo => "No, keep my game",
         MenuItem.ConfirmYes => "Yes, start over",
@@ -150,6 +205,18 @@ internal sealed class PauseMenu
                 return MenuCommand.Moved;
             case MenuItem.Quit:
                 return MenuCommand.Quit;
+            case MenuItem.Controls:
+                Show(MenuPage.Controls);
+                return MenuCommand.Moved;
+            case >= MenuItem.KeyWalkUp and <= MenuItem.KeyScreenshot:
+                notice = null;
+                capturing = Bound(item);
+                return MenuCommand.Moved;
+            case MenuItem.ResetKeys:
+                notice = null;
+                if (settings.keys.isDefault) return MenuCommand.Moved;
+                settings.keys.Reset();
+                return MenuCommand.SettingsChanged;
             case MenuItem.Back or MenuItem.ConfirmNo:
                 return Handle(MenuInput.Back);
             case MenuItem.ConfirmYes:
@@ -176,6 +243,8 @@ internal sealed class PauseMenu
             case MenuItem.Fullscreen: s.fullscreen = !s.fullscreen; break;
             case MenuItem.VSync: s.vsync = !s.vsync; break;
             case MenuItem.PauseWhenUnfocused: s.pauseWhenUnfocused = !s.pauseWhenUnfocused; break;
+            case MenuItem.AntiAliasing: s.antiAliasing = !s.antiAliasing; break;
+            case MenuItem.ColourPalette: s.colourBlindPalette = !s.colourBlindPalette; break;
             case MenuItem.FrameCap:
                 {
                     var caps = GameSettings.FrameCaps;
@@ -196,9 +265,12 @@ internal sealed class PauseMenu
         return Math.Clamp(next, min, max);
     }
 
+    private static BoundAction Bound(MenuItem item) => (BoundAction)(item - MenuItem.KeyWalkUp);
+
     private void Show(MenuPage p, MenuItem? select = null)
     {
         page = p;
+        notice = null;
         selected = select is { } item ? Math.Max(0, Array.IndexOf((MenuItem[])rows, item)) : 0;
     }
 

@@ -10,7 +10,10 @@ namespace GymFloor.Desktop.Menu;
 /// </summary>
 internal sealed class PauseMenuPainter
 {
-    private const float PanelWidth = 600f, RowHeight = 50f, RowGap = 8f, Pad = 28f, TitleSize = 38f, RowText = 24f;
+    private const float PanelWidth = 600f, RowHeight = 50f, RowGap = 8f, Pad = 28f, TitleSize = 38f, RowText = 24f, SubtitleText = 20f;
+
+    /// <summary>No text of the menu is drawn smaller than this many pixels, whatever the window and the UI scale.</summary>
+    public const float MinText = 14f;
     private static readonly Color Dim = new(12, 14, 22, 170);
     private static readonly Color Panel = new(250, 248, 244, 255);
     private static readonly Color Ink = new(38, 40, 52, 255);
@@ -50,11 +53,11 @@ internal sealed class PauseMenuPainter
         Raylib.DrawRectangleRounded(panel, 0.06f, 12, Panel);
 
         var y = panel.Y + Pad * k;
-        Centered(menu.title, panel.X, panel.Width, y, TitleSize * k, true, Ink);
+        Centered(menu.title, panel.X, panel.Width, y, Text(TitleSize, k), true, Ink);
         y += (TitleSize + 18f) * k;
         if (subtitle != null)
         {
-            Centered(subtitle, panel.X, panel.Width, y - 6f * k, 19f * k, false, Soft);
+            Centered(subtitle, panel.X, panel.Width, y - 6f * k, Text(SubtitleText, k), false, menu.notice != null ? Danger : Soft);
             y += 34f * k;
         }
 
@@ -69,7 +72,7 @@ internal sealed class PauseMenuPainter
             var fill = chosen ? (item == MenuItem.ConfirmYes ? Danger : Chosen) : RowFill;
             Raylib.DrawRectangleRounded(box, 0.45f, 10, fill);
             var text = chosen ? Color.White : Ink;
-            var size = RowText * k;
+            var size = Text(RowText, k);
             var font = _fonts.Get((int)MathF.Round(size), chosen);
             var label = _texts.Get(PauseMenu.Label(item));
             var m = label.Measure(font, size);
@@ -79,9 +82,9 @@ internal sealed class PauseMenuPainter
                 label.Draw(font, new Vector2(MathF.Round(box.X + 20f * k), ty), size, text);
                 var v = _texts.Get(value);
                 var vm = v.Measure(font, size);
-                var arrows = chosen ? 22f * k : 0f;
+                var arrows = chosen && PauseMenu.Steps(item) ? 22f * k : 0f;
                 v.Draw(font, new Vector2(MathF.Round(box.X + box.Width - 20f * k - arrows - vm.X), ty), size, text);
-                if (chosen)
+                if (arrows > 0f)
                 {
                     // The arrows frame the value: "<" before it, ">" after it.
                     _texts.Get("<").Draw(font, new Vector2(MathF.Round(box.X + box.Width - 20f * k - 2 * arrows - vm.X + 4f * k), ty), size, text);
@@ -94,6 +97,8 @@ internal sealed class PauseMenuPainter
             }
         }
     }
+
+    private static float Text(float size, float k) => MathF.Max(MinText, size * k);
 
     private void Centered(string s, float x, float w, float y, float size, bool bold, Color colour)
     {

@@ -1,5 +1,6 @@
 using GymFloor.Engine.Core;
 using GymFloor.Engine.UI;
+using GymFloor.Game.Content.Models;
 using EngineColor = GymFloor.Engine.Maths.Color;
 
 namespace GymFloor.Desktop.Rendering;
@@ -40,10 +41,10 @@ internal sealed class UiCollector
         {
             var c = image.color;
             if (_tints.TryGetValue(image, out var tint)) c = Multiply(c, tint);
-            if (c.a > 0.001f) shapes.Add(new UiCommand { rect = rect, color = ToRaylib(c), image = image });
+            if (c.a > 0.001f) shapes.Add(new UiCommand { rect = rect, color = ToRaylib(ColourSchemes.Tint(c)), image = image });
         }
         if (go.GetComponent<Text>() is { isActiveAndEnabled: true } text && text.text.Length > 0 && text.color.a > 0.001f)
-            texts.Add(new UiCommand { rect = rect, color = ToRaylib(text.color), text = text });
+            texts.Add(new UiCommand { rect = rect, color = ToRaylib(ColourSchemes.Tint(text.color)), text = text });
 
         var children = go.transform.children;
         for (var i = 0; i < children.Count; i++) Visit(children[i].gameObject, childParent, isRoot: false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using GymFloor.Engine.Maths;
 using GymFloor.Engine.Rendering;
 using GymFloor.Engine.UI;
+using GymFloor.Game.Content.Models;
 using Raylib_cs;
 using EngineCamera = GymFloor.Engine.Cameras.Camera;
 
@@ -121,7 +122,7 @@ internal sealed class WorldUiPass(ShapePainter shapes, SpritePainter sprites, Ui
             Rlgl.MultMatrixf(Handedness.ToRaylibKeepLocal(m));
             shapes.depthStep = StepAt(depth, near);
             shapes.ResetLift();
-            sprites.Draw(s.sprite, new UIRectangle(-s.size.X * 0.5f, -s.size.Y * 0.5f, s.size.X, s.size.Y), UiCollector.ToRaylib(s.color));
+            sprites.Draw(s.sprite, new UIRectangle(-s.size.X * 0.5f, -s.size.Y * 0.5f, s.size.X, s.size.Y), UiCollector.ToRaylib(ColourSchemes.Tint(s.color)));
             Rlgl.PopMatrix();
         }
         shapes.depthStep = 0f;

@@ -33,18 +33,34 @@ internal sealed class GameSettings
 
     public bool pauseWhenUnfocused { get; set; } = true;
 
+    /// <summary>Multisampled edges. raylib sets it up only as the window opens, so a change takes effect at the next start;
+    /// off by default, as it halves the frame rate of a software renderer.</summary>
+    public bool antiAliasing { get; set; }
+
+    /// <summary>Item, gauge and money colours told apart without red against green (deuteranopia, protanopia).</summary>
+    public bool colourBlindPalette { get; set; }
+
+    /// <summary>The keys of the actions the player may rebind.</summary>
+    public KeyBindings keys { get; private set; } = new();
+
     /// <summary>The window's last place and size (windowed, not fullscreen); null until a window has closed once.</summary>
     public WindowPlacement? window { get; set; }
 
     /// <summary>Master times channel, 0..1; 0 while muted.</summary>
     public float EffectiveVolume(int channel) => muted ? 0f : _master / 100f * (channel / 100f);
 
-    public GameSettings Copy() => (GameSettings)MemberwiseClone();
+    public GameSettings Copy()
+    {
+        var c = (GameSettings)MemberwiseClone();
+        c.keys = new KeyBindings();
+        c.keys.CopyFrom(keys);
+        return c;
+    }
 
     public bool SameAs(GameSettings o) =>
         _master == o._master && _effects == o._effects && _music == o._music && muted == o.muted && fullscreen == o.fullscreen &&
         vsync == o.vsync && _frameCap == o._frameCap && _uiScale == o._uiScale && pauseWhenUnfocused == o.pauseWhenUnfocused &&
-        window == o.window;
+        window == o.window && antiAliasing == o.antiAliasing && colourBlindPalette == o.colourBlindPalette && keys.SameAs(o.keys);
 
     private static int Volume(int v) => Math.Clamp((int)MathF.Round(v / (float)VolumeStep) * VolumeStep, 0, 100);
 }

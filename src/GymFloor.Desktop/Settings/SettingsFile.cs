@@ -1,5 +1,6 @@
 using System.Text.Json;
 using GymFloor.Engine.Logging;
+using Raylib_cs;
 
 namespace GymFloor.Desktop.Settings;
 
@@ -75,6 +76,11 @@ internal sealed class SettingsFile
             w.WriteNumber("frameCap", s.frameCap);
             w.WriteNumber("uiScale", s.uiScale);
             w.WriteBoolean("pauseWhenUnfocused", s.pauseWhenUnfocused);
+            w.WriteBoolean("antiAliasing", s.antiAliasing);
+            w.WriteBoolean("colourBlindPalette", s.colourBlindPalette);
+            w.WriteStartObject("keys");
+            foreach (var a in KeyBindings.Actions) w.WriteString(KeyBindings.FileName(a), KeyBindings.KeyName(s.keys[a]));
+            w.WriteEndObject();
             if (s.window is { } p)
             {
                 w.WriteStartObject("window");
@@ -102,6 +108,9 @@ internal sealed class SettingsFile
             case "fullscreen": return Flag(v, x => s.fullscreen = x);
             case "vsync": return Flag(v, x => s.vsync = x);
             case "pauseWhenUnfocused": return Flag(v, x => s.pauseWhenUnfocused = x);
+            case "antiAliasing": return Flag(v, x => s.antiAliasing = x);
+            case "colourBlindPalette": return Flag(v, x => s.colourBlindPalette = x);
+            case "keys": return Keys(s.keys, v);
             case "frameCap":
                 if (!Whole(v, out var cap) || Array.IndexOf(GameSettings.FrameCaps, cap) < 0) return false;
                 s.frameCap = cap;
@@ -121,6 +130,21 @@ internal sealed class SettingsFile
             default:
                 return false;
         }
+    }
+
+    /// <summary>Every action named with a key it may have, no key twice; otherwise the keys stay the defaults,
+    /// whole, so that a hand-edited file cannot put two actions on one key.</summary>
+    private static bool Keys(KeyBindings keys, JsonElement v)
+    {
+        if (v.ValueKind != JsonValueKind.Object) return false;
+        var read = new KeyboardKey[KeyBindings.Actions.Length];
+        foreach (var p in v.EnumerateObject())
+        {
+            var action = Array.FindIndex(KeyBindings.Actions, a => KeyBindings.FileName(a) == p.Name);
+            if (action < 0 || p.Value.ValueKind != JsonValueKind.String || !KeyBindings.TryParseKey(p.Value.GetString()!, out var key)) return false;
+            read[action] = key;
+        }
+        return keys.TrySetAll(read);
     }
 
     private static bool Percent(JsonElement v, Action<int> set)

@@ -31,6 +31,12 @@ public sealed class VirtualCamera : Component
     /// <summary>Vertical field of view in degrees, handed to the render camera while this camera is live.</summary>
     public float fieldOfView = 50f;
 
+    /// <summary>
+    /// Where on the ground (x, z) the camera may aim, or null for anywhere: the followed and the looked-at points are
+    /// each clamped into it, so the view stops at the edge of what is worth showing while its target walks on.
+    /// </summary>
+    public (Vector2 min, Vector2 max)? aimBounds { get; set; }
+
     /// <summary>When it was last made live (enabled or given a priority); the later one wins a tie.</summary>
     internal long liveStamp { get; private set; }
 
@@ -73,17 +79,21 @@ public sealed class VirtualCamera : Component
         var t = transform;
         if (_follow != null && !_follow.gameObject.isDestroyed)
         {
-            var desired = _follow.position + followOffset;
+            var desired = Aim(_follow.position) + followOffset;
             if (_snap || positionDamping <= 0f) t.position = desired;
             else if (deltaTime > 0f) t.position = Vector3.Lerp(t.position, desired, 1f - MathF.Exp(-deltaTime / positionDamping));
             _snap = false;
         }
         if (lookAt != null && !lookAt.gameObject.isDestroyed)
         {
-            var dir = lookAt.position - t.position;
+            var dir = Aim(lookAt.position) - t.position;
             if (dir.LengthSquared() > Mathf.Epsilon) t.rotation = Mathf.LookRotation(dir, Vector3.UnitY);
         }
     }
+
+    private Vector3 Aim(Vector3 p) => aimBounds is { } b
+        ? new Vector3(Math.Clamp(p.X, b.min.X, b.max.X), p.Y, Math.Clamp(p.Z, b.min.Y, b.max.Y))
+        : p;
 
     /// <summary>Whether this camera beats <paramref name="other"/> for the live slot.</summary>
     internal bool Outranks(VirtualCamera other) =>

@@ -9,5 +9,6 @@ public enum Key
     Space, Enter, Escape, Tab,
     F1, F2, F3, F11, F12,
     M, P, R, G,
+    Shift,
     Count,
 }

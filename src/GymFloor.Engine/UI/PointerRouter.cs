@@ -26,6 +26,14 @@ internal sealed class PointerRouter(World world)
     private FloatingJoystick? _driving;
     private Button? _hovered;
     private Vector2 _lastDragPosition;
+    private readonly ButtonFocus _focus = new();
+
+    /// <summary>The button Tab or a gamepad's shoulder chose for Enter (or the gamepad's A) to press, or null.</summary>
+    public Button? focused => _focus.focused;
+
+    /// <summary>Where <see cref="focused"/> lies on the screen, for the window to ring it.</summary>
+    public bool TryGetFocusQuad(out Vector2 p0, out Vector2 p1, out Vector2 p2, out Vector2 p3) =>
+        _focus.TryGetQuad(Camera.MainOf(world), out p0, out p1, out p2, out p3);
 
     /// <summary>True while a press that landed on no button and no joystick is held (the world map spins by it).</summary>
     public bool isDraggingWorld => _owner == PressOwner.World;
@@ -73,6 +81,16 @@ internal sealed class PointerRouter(World world)
         else if (input.pointerHeld) HoldPress(pos, top);
         else if (input.pointerPrevious) EndPress(top);
         else dragDelta = Vector2.Zero;
+
+        // A press of the pointer puts the keyboard's choice away: whoever uses the mouse sees no stray ring.
+        if (_focus.Process(input, _buttons, camera, world.screenWidth, world.screenHeight, pointerPressed: input.pointerHeld && !input.pointerPrevious) is { } chosen)
+            Click(chosen);
+    }
+
+    private void Click(Button b)
+    {
+        clickCount++;
+        world.Guard(b, InvokeClick);
     }
 
     private void BeginPress(Vector2 pos, Button? top, Camera? camera)
@@ -130,11 +148,7 @@ internal sealed class PointerRouter(World world)
         if (owner == PressOwner.Joystick) driving!.EndDrive();
         if (owner != PressOwner.Button) return;
         pressed!.isPressed = false;
-        if (top == pressed && pressed.interactable)
-        {
-            clickCount++;
-            world.Guard(pressed, InvokeClick);
-        }
+        if (top == pressed && pressed.interactable) Click(pressed);
     }
 
     private void SetHovered(Button? b)

@@ -33,6 +33,13 @@ public static class PointerSystem
     /// <summary>Button clicks the running host has delivered so far.</summary>
     public static int clickCount => router.clickCount;
 
+    /// <summary>The button Tab (next; with Shift, the one before) chose for Enter to press; null when none is.</summary>
+    public static Button? focusedButton => router.focused;
+
+    /// <summary>The corners of <see cref="focusedButton"/> on the screen, clockwise from its top left.</summary>
+    public static bool TryGetFocusQuad(out Vector2 p0, out Vector2 p1, out Vector2 p2, out Vector2 p3) =>
+        router.TryGetFocusQuad(out p0, out p1, out p2, out p3);
+
     /// <summary>Routes the pointer of <paramref name="world"/>'s current frame (the host does this in step 2).</summary>
     internal static void Process(World world) => world.pointer.Process();
 }

@@ -19,21 +19,40 @@ internal static class UIHitTest
     {
         depth = 0f;
         if (canvas.renderMode == RenderMode.ScreenSpaceOverlay) return rect.GetScreenRect().Contains(screen);
-        if (camera == null) return false;
+        if (!TryScreenQuad(rect, canvas, camera, out var p0, out var p1, out var p2, out var p3)) return false;
+        depth = camera!.WorldToScreenPoint(canvas.transform.position).Z;
+        return InConvexQuad(screen, p0, p1, p2, p3);
+    }
 
+    /// <summary>
+    /// The corners of <paramref name="rect"/> on the screen, clockwise from its top left; false for a world-space
+    /// rectangle that reaches behind the camera (it is not drawn whole, and cannot be picked).
+    /// </summary>
+    public static bool TryScreenQuad(UIRect rect, Canvas canvas, Camera? camera, out Vector2 p0, out Vector2 p1, out Vector2 p2, out Vector2 p3)
+    {
+        if (canvas.renderMode == RenderMode.ScreenSpaceOverlay)
+        {
+            var s = rect.GetScreenRect();
+            p0 = new Vector2(s.x, s.y);
+            p1 = new Vector2(s.x + s.width, s.y);
+            p2 = new Vector2(s.x + s.width, s.y + s.height);
+            p3 = new Vector2(s.x, s.y + s.height);
+            return true;
+        }
+        p0 = p1 = p2 = p3 = default;
+        if (camera == null) return false;
         var r = rect.GetCanvasRect();
         canvas.GetWorldFrame(camera, out var topLeft, out var right, out var down);
         var a = topLeft + right * r.x + down * r.y;
         var across = right * r.width;
         var downward = down * r.height;
-        var p0 = camera.WorldToScreenPoint(a);
-        var p1 = camera.WorldToScreenPoint(a + across);
-        var p2 = camera.WorldToScreenPoint(a + across + downward);
-        var p3 = camera.WorldToScreenPoint(a + downward);
-        // A rectangle that reaches behind the camera is not drawn whole; it cannot be picked either.
-        if (p0.Z <= 0f || p1.Z <= 0f || p2.Z <= 0f || p3.Z <= 0f) return false;
-        depth = camera.WorldToScreenPoint(canvas.transform.position).Z;
-        return InConvexQuad(screen, Flat(p0), Flat(p1), Flat(p2), Flat(p3));
+        var q0 = camera.WorldToScreenPoint(a);
+        var q1 = camera.WorldToScreenPoint(a + across);
+        var q2 = camera.WorldToScreenPoint(a + across + downward);
+        var q3 = camera.WorldToScreenPoint(a + downward);
+        if (q0.Z <= 0f || q1.Z <= 0f || q2.Z <= 0f || q3.Z <= 0f) return false;
+        (p0, p1, p2, p3) = (Flat(q0), Flat(q1), Flat(q2), Flat(q3));
+        return true;
     }
 
     /// <summary>

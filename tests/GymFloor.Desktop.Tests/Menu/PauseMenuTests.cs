@@ -1,5 +1,6 @@
 using GymFloor.Desktop.Menu;
 using GymFloor.Desktop.Settings;
+using Raylib_cs;
 
 namespace GymFloor.Desktop.Tests.Menu;
 
@@ -84,6 +85,9 @@ public class PauseMenuTests
     [InlineData(MenuItem.Fullscreen, MenuInput.Right, 2, "Off")]
     [InlineData(MenuItem.VSync, MenuInput.Left, 1, "Off")]
     [InlineData(MenuItem.PauseWhenUnfocused, MenuInput.Accept, 1, "Off")]
+    [InlineData(MenuItem.AntiAliasing, MenuInput.Accept, 1, "On")]
+    [InlineData(MenuItem.ColourPalette, MenuInput.Right, 1, "Colour-blind")]
+    [InlineData(MenuItem.ColourPalette, MenuInput.Accept, 2, "Standard")]
     public void A_settings_row_changes_its_value_within_what_the_menu_offers(MenuItem row, MenuInput input, int times, string after)
     {
         var m = Open();
@@ -113,5 +117,58 @@ public class PauseMenuTests
         m.Hover(9);
         m.Hover(-1);
         Assert.Equal(2, m.selected);
+    }
+
+    private static PauseMenu OnControls()
+    {
+        var m = Open();
+        Choose(m, MenuItem.Settings);
+        m.Handle(MenuInput.Accept);
+        Choose(m, MenuItem.Controls);
+        m.Handle(MenuInput.Accept);
+        Assert.Equal(MenuPage.Controls, m.page);
+        return m;
+    }
+
+    [Theory]
+    // the row, the key pressed, what the menu says after (part of it), the key the action has then
+    [InlineData(MenuItem.KeyWalkUp, KeyboardKey.I, "Choose a row", KeyboardKey.I)]
+    [InlineData(MenuItem.KeyWalkUp, KeyboardKey.D, "D is already Walk right", KeyboardKey.W)]
+    [InlineData(MenuItem.KeyScreenshot, KeyboardKey.Escape, "Escape is already Pause menu", KeyboardKey.F12)]
+    [InlineData(MenuItem.KeyPause, KeyboardKey.Enter, "Enter is kept for the menus", KeyboardKey.Escape)]
+    [InlineData(MenuItem.KeyWalkLeft, KeyboardKey.Left, "Left is kept for the menus", KeyboardKey.A)]
+    [InlineData(MenuItem.KeyWalkUp, KeyboardKey.Tab, "Tab is kept for the menus", KeyboardKey.W)]
+    [InlineData(MenuItem.KeyFullscreen, KeyboardKey.Backspace, "Choose a row", KeyboardKey.F11)]
+    [InlineData(MenuItem.KeyWalkRight, KeyboardKey.D, "Choose a row", KeyboardKey.D)]
+    public void A_key_row_takes_the_next_key_and_refuses_one_that_is_taken_or_kept_for_the_menus(MenuItem row, KeyboardKey key, string said, KeyboardKey after)
+    {
+        var m = OnControls();
+        Choose(m, row);
+        Assert.Equal(MenuCommand.Moved, m.Handle(MenuInput.Accept));
+        Assert.Equal("...", m.ValueText(row));
+        Assert.StartsWith("Press a key for", m.subtitle);
+        m.Capture(key);
+        Assert.Null(m.capturing);
+        Assert.Contains(said, m.subtitle);
+        var action = (BoundAction)(row - MenuItem.KeyWalkUp);
+        Assert.Equal(after, m.settings.keys[action]);
+        Assert.Equal(KeyBindings.KeyName(after), m.ValueText(row));
+    }
+
+    [Fact]
+    public void Reset_keys_puts_every_key_back_and_a_swap_through_a_free_key_works()
+    {
+        var m = OnControls();
+        var keys = m.settings.keys;
+        Assert.Null(keys.TryBind(BoundAction.WalkUp, KeyboardKey.I));
+        Assert.Null(keys.TryBind(BoundAction.WalkDown, KeyboardKey.W));
+        Assert.Null(keys.TryBind(BoundAction.WalkUp, KeyboardKey.S));
+        Assert.Equal((KeyboardKey.S, KeyboardKey.W), (keys[BoundAction.WalkUp], keys[BoundAction.WalkDown]));
+        Choose(m, MenuItem.ResetKeys);
+        Assert.Equal(MenuCommand.SettingsChanged, m.Handle(MenuInput.Accept));
+        Assert.True(keys.isDefault);
+        Assert.Equal(MenuCommand.Moved, m.Handle(MenuInput.Accept));
+        Assert.Equal(MenuCommand.Moved, m.Handle(MenuInput.Back));
+        Assert.Equal((MenuPage.Settings, MenuItem.Controls), (m.page, m.rows[m.selected]));
     }
 }

@@ -1,5 +1,6 @@
 using GymFloor.Desktop.Settings;
 using GymFloor.Engine.Logging;
+using Raylib_cs;
 
 namespace GymFloor.Desktop.Tests.Settings;
 
@@ -37,7 +38,14 @@ public sealed class SettingsFileTests : IDisposable
             uiScale = 130,
             pauseWhenUnfocused = false,
             window = new WindowPlacement(-40, 25, 1600, 900),
+            antiAliasing = true,
+            colourBlindPalette = true,
         };
+        // Walk up and down swapped: read back one by one against the defaults, this would clash half-way.
+        Assert.Null(s.keys.TryBind(BoundAction.WalkUp, KeyboardKey.I));
+        Assert.Null(s.keys.TryBind(BoundAction.WalkDown, KeyboardKey.W));
+        Assert.Null(s.keys.TryBind(BoundAction.WalkUp, KeyboardKey.S));
+        Assert.Null(s.keys.TryBind(BoundAction.Pause, KeyboardKey.P));
         Assert.True(file.Save(s));
         var back = file.Load();
         Assert.True(back.SameAs(s), System.Text.Encoding.UTF8.GetString(SettingsFile.Encode(back)));
@@ -78,6 +86,23 @@ public sealed class SettingsFileTests : IDisposable
         var line = Assert.Single(_log);
         foreach (var name in new[] { "effectsVolume", "musicVolume", "muted", "frameCap", "uiScale", "window", "colourBlind" }) Assert.Contains(name, line);
         Assert.DoesNotContain("masterVolume", line);
+    }
+
+    [Theory]
+    [InlineData("""{ "walkUp": "S", "walkDown": "S", "walkLeft": "A", "walkRight": "D", "pause": "Escape", "fullscreen": "F11", "screenshot": "F12" }""")]
+    [InlineData("""{ "walkUp": "Enter", "walkDown": "S", "walkLeft": "A", "walkRight": "D", "pause": "Escape", "fullscreen": "F11", "screenshot": "F12" }""")]
+    [InlineData("""{ "walkUp": "Blorp", "walkDown": "S", "walkLeft": "A", "walkRight": "D", "pause": "Escape", "fullscreen": "F11", "screenshot": "F12" }""")]
+    [InlineData("""{ "walkUp": "87", "walkDown": "S", "walkLeft": "A", "walkRight": "D", "pause": "Escape", "fullscreen": "F11", "screenshot": "F12" }""")]
+    [InlineData("""{ "walkUp": "I", "walkDown": "S", "walkLeft": "A", "walkRight": "D", "pause": "Escape", "fullscreen": "F11" }""")]
+    [InlineData("""{ "walkUp": "I", "jump": "J", "walkDown": "S", "walkLeft": "A", "walkRight": "D", "pause": "Escape", "fullscreen": "F11", "screenshot": "F12" }""")]
+    [InlineData("""["W", "S"]""")]
+    public void Keys_that_clash_are_kept_for_the_menus_unknown_or_missing_leave_every_key_on_its_default(string keys)
+    {
+        File.WriteAllText(Path.Combine(_dir, SettingsFile.FileName), $$"""{ "musicVolume": 20, "keys": {{keys}} }""");
+        var s = new SettingsFile(_dir).Load();
+        Assert.True(s.keys.isDefault);
+        Assert.Equal(20, s.musicVolume);
+        Assert.Contains("keys", Assert.Single(_log));
     }
 
     [Fact]

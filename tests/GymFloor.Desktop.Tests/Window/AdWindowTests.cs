@@ -49,4 +49,18 @@ public class AdWindowTests
         Assert.Contains("loadInterstitialAd", log);
         Assert.DoesNotContain("ke338148d6fac8c60c70a079d6959df52", log);
     }
+
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("Return")]
+    public void Without_a_mouse_a_key_closes_the_start_up_advert_once_it_may_be_closed(string key)
+    {
+        var display = GameProcess.RequireDisplay();
+        using var game = new GameProcess(new[] { "--ads", "demo", "--trace", "--save-dir", "save" }, display);
+        game.WindowId(display);
+        game.WaitForLine(l => l.Contains("ad=Splash:closable", StringComparison.Ordinal), Long, "the splash advert, ready to be closed");
+        GameProcess.HoldKey(display, key, TimeSpan.FromMilliseconds(150));
+        var map = game.WaitForLine(l => l.Contains("scene=Map_level ad=none", StringComparison.Ordinal), Long, "the map after the key");
+        Assert.Contains("menu=closed", map);
+    }
 }

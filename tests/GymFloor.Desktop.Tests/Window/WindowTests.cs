@@ -51,8 +51,9 @@ public class WindowTests
         Assert.True(shot.Share(24, 24, 222, 56, IsDarkPill) > 0.5f, "no money pill in the top-left corner");
         Assert.True(shot.Share(88, 32, 90, 40, IsWhite) > 0.08f, "no money figures on the pill");
         Assert.True(shot.Share(34, 38, 40, 28, IsWhite) > 0.2f, "no money icon on the pill");
-        Assert.True(shot.Share(560, 420, 160, 80, IsDarkPill) < 0.05f, "the floor passes for the pill: the check proves nothing");
-        Assert.True(shot.Share(560, 420, 160, 80, IsWhite) < 0.05f, "the floor passes for the figures: the check proves nothing");
+        // Bare floor above the player (who stands in the middle below it, the view held back from the front edge).
+        Assert.True(shot.Share(600, 160, 160, 80, IsDarkPill) < 0.05f, "the floor passes for the pill: the check proves nothing");
+        Assert.True(shot.Share(600, 160, 160, 80, IsWhite) < 0.05f, "the floor passes for the figures: the check proves nothing");
         // The map button, a white folded map at the top right.
         Assert.True(shot.Share(1184, 40, 64, 54, IsWhite) > 0.4f, "no map button in the top-right corner");
     }

@@ -148,4 +148,27 @@ public sealed class CameraBrainTests
         rig.host.Step(60);
         Assert.Equal(5f, cam.transform.position.Z, 3);
     }
+
+    [Fact]
+    public void Aim_bounds_clamp_the_followed_and_the_looked_at_point_and_leave_a_target_inside_them_alone()
+    {
+        using var rig = new Rig();
+        var cam = rig.v["a"];
+        var target = new GameObject("target").transform;
+        cam.follow = target;
+        cam.lookAt = target;
+        cam.followOffset = new Vector3(0f, 6f, -6f);
+        cam.aimBounds = (new Vector2(-5f, -3f), new Vector2(5f, 3f));
+        cam.priority = 10;
+
+        target.position = new Vector3(8f, 0f, -9f);
+        rig.host.Step(20); // past the blend from the camera live before
+        Assert.Equal(new Vector3(5f, 6f, -9f), rig.camera.transform.position);
+        var aim = new Vector3(5f, 0f, -3f) - rig.camera.transform.position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(aim), rig.camera.transform.forward) > 0.9999f, "the camera does not look at the clamped point");
+
+        target.position = new Vector3(1f, 0f, 2f);
+        rig.host.Step(); // no damping: the camera is there at once
+        Assert.Equal(new Vector3(1f, 6f, -4f), rig.camera.transform.position);
+    }
 }

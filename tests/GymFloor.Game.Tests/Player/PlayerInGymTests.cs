@@ -27,7 +27,7 @@ public sealed class PlayerInGymTests : GameTest
 
     [Theory]
     [MemberData(nameof(Gyms))]
-    public void The_player_starts_where_the_plan_says_and_the_game_view_keeps_it_in_the_middle_as_it_walks(int level)
+    public void The_player_starts_where_the_plan_says_and_the_game_view_keeps_it_in_view_and_the_floor_round_it_as_it_walks(int level)
     {
         var plan = GameAssets.gymLayouts[level];
         // With the first gym's tutorial finished: it would turn the view to its steps, the walk collecting its money.
@@ -40,28 +40,31 @@ public sealed class PlayerInGymTests : GameTest
 
         var camera = Camera.main!;
         var brain = camera.GetComponent<CameraBrain>()!;
+        // The view follows the player, its aim held back from the open front edge (the player starts near it).
         Assert.Same(player.transform, brain.activeVirtualCamera!.follow);
         host.Step(5);
-        AssertFramed(camera, player.transform.position);
+        AssertFramed(camera, player.transform.position, plan);
 
         Input.SetKey(Key.D, true);
         host.RunFor(1.5f);
         Input.SetKey(Key.D, false);
         host.RunFor(0.5f); // the view catches up
         Assert.True(player.transform.position.X > plan.player.worldPosition.X + 5f);
-        AssertFramed(camera, player.transform.position);
+        AssertFramed(camera, player.transform.position, plan);
         Assert.Equal(0, host.exceptionCount);
     }
 
-    private static void AssertFramed(Camera camera, Vector3 at)
+    private static void AssertFramed(Camera camera, Vector3 at, GymLayout plan)
     {
         var p = camera.WorldToScreenPoint(at);
-        Assert.True(p.Z > 0f && MathF.Abs(p.X - 640f) < 80f && MathF.Abs(p.Y - 360f) < 120f, $"the player at {at} shows at {p}");
-        // The floor two machines away on every side is still in view.
+        // Across, in the middle; up and down, in the middle or, near the front edge, lower.
+        Assert.True(p.Z > 0f && MathF.Abs(p.X - 640f) < 80f && p.Y is > 240f and < 640f, $"the player at {at} shows at {p}");
+        // The floor two machines away on every side (up to the front edge) is still in view.
         foreach (var d in new[] { new Vector3(-4f, 0f, 0f), new Vector3(4f, 0f, 0f), new Vector3(0f, 0f, 4f), new Vector3(0f, 0f, -2.5f) })
         {
-            var q = camera.WorldToScreenPoint(at + d);
-            Assert.True(q.Z > 0f && q.X is >= 0f and <= 1280f && q.Y is >= 0f and <= 720f, $"{at + d} is off the screen at {q}");
+            var on = at + d;
+            var q = camera.WorldToScreenPoint(on with { Z = MathF.Max(on.Z, -plan.depth * 0.5f + 0.1f) });
+            Assert.True(q.Z > 0f && q.X is >= 0f and <= 1280f && q.Y is >= 0f and <= 720f, $"{on} is off the screen at {q}");
         }
     }
 

@@ -193,6 +193,34 @@ public sealed class UpgradeTests : GameTest
     }
 
     [Fact]
+    public void Without_a_pointer_Tab_reaches_both_panel_buttons_and_Enter_buys_the_chosen_level()
+    {
+        using var host = Open(money: 150);
+        Buy();
+        _visitor.transform.position = _area.transform.position;
+        host.RunFor(2f);
+        void Press(Key key)
+        {
+            Input.SetKey(key, true);
+            host.Step();
+            Input.SetKey(key, false);
+            host.Step();
+        }
+        var reached = new HashSet<Button>();
+        for (var i = 0; i < 6; i++)
+        {
+            Press(Key.Tab);
+            reached.Add(PointerSystem.focusedButton!);
+        }
+        Assert.Contains(_controller.speedUpgradeButton, reached);
+        Assert.Contains(_controller.incomeUpgradeButton, reached);
+        while (PointerSystem.focusedButton != _controller.speedUpgradeButton) Press(Key.Tab);
+        Press(Key.Enter);
+        Assert.Equal(50, gameData.totalMoneyAmount);
+        Assert.Equal("Lvl.2", Speed().level);
+    }
+
+    [Fact]
     public void Walking_in_and_out_of_the_area_opens_and_closes_the_panel_and_the_upgrade_view_each_time()
     {
         using var host = Open();

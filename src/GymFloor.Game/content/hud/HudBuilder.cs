@@ -15,7 +15,7 @@ namespace GymFloor.Game.Content.Hud;
 public static class HudBuilder
 {
     private static readonly Color PillColor = new(0.08f, 0.09f, 0.12f, 0.78f);
-    private static readonly Color GiftColor = Color.Rgb(46, 170, 82);
+    internal static readonly Color GiftColor = Color.Rgb(46, 170, 82);
 
     /// <summary>Inputs shorter than this read as zero: a tap is not a step.</summary>
     public const float JoystickDeadZone = 0.02f;

@@ -8,6 +8,7 @@ namespace GymFloor.Game.Content.Hud;
 public static class MoneyTextPrefab
 {
     public static readonly Prefab Prefab = new("MoneyText", Build);
+    internal static readonly Color Colour = Color.Rgb(120, 230, 110);
 
     private static GameObject Build()
     {
@@ -18,7 +19,7 @@ public static class MoneyTextPrefab
         text.fontSize = 48;
         text.bold = true;
         text.outline = true;
-        text.color = Color.Rgb(120, 230, 110);
+        text.color = Colour;
         return go;
     }
 }

@@ -7,8 +7,8 @@ namespace GymFloor.Game.Content.Models;
 
 /// <summary>
 /// The shared look of the gym: one Material instance per surface, so that the window can batch every primitive
-/// that shares one. Nothing may change these at run time; a model that animates a texture (the treadmill belt)
-/// takes its own copy.
+/// that shares one. Nothing but the player's choice of colours (<see cref="ColourSchemes"/>) may change these at
+/// run time; a model that animates a texture (the treadmill belt) takes its own copy.
 /// </summary>
 public static class Palette
 {

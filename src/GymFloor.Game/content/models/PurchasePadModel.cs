@@ -27,7 +27,7 @@ public static class PurchasePadModel
         var ring = UIGauge(canvas.transform, "BuyGauge", Sprite.Ring, Palette.uiPadGauge, Vector2.Zero, new Vector2(132f, 132f),
             FillMethod.Radial360);
         var icon = UIImage(canvas.transform, "MoneyIcon", GameSprites.money, Color.white, new Vector2(0f, -26f), new Vector2(40f, 40f));
-        var text = UIText(canvas.transform, "Price", "$100", 30, Palette.uiText, new Vector2(0f, 20f), new Vector2(120f, 40f));
+        var text = UIText(canvas.transform, "Price", "$100", 34, Palette.uiText, new Vector2(0f, 20f), new Vector2(124f, 44f));
 
         return (root, new PurchasePadParts { UIObject = root, moneyText = text, buyTimeImage = ring, moneyIcon = icon, canvas = canvas });
     }

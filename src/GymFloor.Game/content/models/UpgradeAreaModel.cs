@@ -20,9 +20,10 @@ public static class UpgradeAreaModel
         RoundedSlab(t, "Pad", Palette.upgradePad, new Vector3(0f, 0.02f, 0f), size, 0.04f, 0.22f);
         Box(t, "ArrowShaft", Palette.pad, new Vector3(0f, 0.3f, 0f), new Vector3(0.14f, 0.3f, 0.14f));
         Prim(t, "ArrowHead", PrimitiveMesh.Cone, Palette.pad, new Vector3(0f, 0.6f, 0f), new Vector3(0.36f, 0.3f, 0.36f));
-        var canvas = WorldCanvas(t, "Label", new Vector3(0f, 0.06f, -0.45f), new Vector2(120f, 30f), faceCamera: false,
+        // Large enough to be 14 pixels high or more in the game view of a 720-line window.
+        var canvas = WorldCanvas(t, "Label", new Vector3(0f, 0.06f, -0.45f), new Vector2(134f, 34f), faceCamera: false,
             new Vector3(90f, 0f, 0f));
-        UIText(canvas.transform, "Text", "UPGRADE", 22, Color.white, Vector2.Zero, new Vector2(120f, 30f));
+        UIText(canvas.transform, "Text", "UPGRADE", 26, Color.white, Vector2.Zero, new Vector2(134f, 34f));
         return root;
     }
 }

@@ -74,6 +74,34 @@ public static class GymKit
         return manager;
     }
 
+    /// <summary>
+    /// Keeps every view of the gym on its floor: each camera aims no nearer the open front edge (towards the
+    /// cameras) than the floor between the middle and the bottom of its picture, so the lawn in front stays out of
+    /// view; the player still walks to the edge, lower on the screen. Across and to the back it aims within the floor.
+    /// </summary>
+    public static void AimOnFloor(CameraManager cameras, GymLayout layout)
+    {
+        var (halfW, halfD) = (layout.width * 0.5f, layout.depth * 0.5f);
+        foreach (var cam in new[] { cameras.gameCamera, cameras.upgradeCamera, cameras.tutorialCamera })
+        {
+            var front = MathF.Min(halfD, -halfD + GroundBelowCentre(cam.followOffset, cam.fieldOfView));
+            cam.aimBounds = (new Vector2(-halfW, front), new Vector2(halfW, halfD));
+        }
+    }
+
+    /// <summary>
+    /// How far in front of the point a camera aims at, on the ground, the bottom edge of its picture lies, for a
+    /// camera <paramref name="offset"/> from that point (behind it along -Z) with a vertical field of view of
+    /// <paramref name="fieldOfView"/> degrees.
+    /// </summary>
+    public static float GroundBelowCentre(Vector3 offset, float fieldOfView)
+    {
+        var back = -offset.Z;
+        var pitch = MathF.Atan2(offset.Y, back);
+        var bottom = pitch + fieldOfView * 0.5f * Mathf.Deg2Rad;
+        return bottom >= MathF.PI * 0.5f ? back : back - offset.Y / MathF.Tan(bottom);
+    }
+
     private static VirtualCamera View(string name, int priority, Vector3 offset, Transform target)
     {
         var cam = new GameObject(name).AddComponent<VirtualCamera>();

@@ -49,7 +49,9 @@ public static class GymScene
         SceneKit.AddSun();
         var player = GymPlayer.Place(layout);
         if (level == 0) GymTutorial.Add(controller, player);
-        GymKit.AddCameras(player.transform, GameViewOffset, controller.machines[0].transform).gameCamera.positionDamping = ViewDamping;
+        var cameras = GymKit.AddCameras(player.transform, GameViewOffset, controller.machines[0].transform);
+        cameras.gameCamera.positionDamping = ViewDamping;
+        GymKit.AimOnFloor(cameras, layout);
         var hud = HudBuilder.Build(withJoystick: true);
         FeelKit.Add(controller, hud.moneyText);
     }

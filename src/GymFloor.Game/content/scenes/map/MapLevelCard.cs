@@ -15,8 +15,8 @@ public static class MapLevelCard
     public const float Width = 300f, Height = 178f, Gap = 24f;
 
     private static readonly Color CardColor = new(0.08f, 0.09f, 0.12f, 0.82f);
-    private static readonly Color BuyColor = Color.Rgb(46, 170, 82);
-    private static readonly Color PlayColor = Color.Rgb(74, 127, 214);
+    internal static readonly Color BuyColor = Color.Rgb(46, 170, 82);
+    internal static readonly Color PlayColor = Color.Rgb(74, 127, 214);
 
     public static MapUILevel Build(Transform hud, int index, int count, MapLevel offer, float above = 24f)
     {
