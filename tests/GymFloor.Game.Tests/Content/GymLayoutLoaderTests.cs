@@ -31,8 +31,10 @@ public sealed class GymLayoutLoaderTests : IDisposable
             Assert.Equal(prices.Order(), prices);
             Assert.Equal(g.machines.Count, g.machines.Select(m => m.price).Distinct().Count());
         });
-        // The later gyms offer every kind there is, the pool included.
-        Assert.All(c.gyms.Skip(1), g => Assert.Equal(Enum.GetValues<GymMachineKind>(), g.machines.Select(m => m.kind).Distinct().Order()));
+        // The later gyms offer every kind of machine there is, the pool included; every gym hires a helper and a cashier.
+        var staff = new[] { GymMachineKind.Helper, GymMachineKind.Cashier };
+        Assert.All(c.gyms.Skip(1), g => Assert.Equal(Enum.GetValues<GymMachineKind>().Except(staff), g.machines.Select(m => m.kind).Distinct().Order()));
+        Assert.All(c.gyms, g => Assert.Equal(staff, g.staff.Select(s => s.kind)));
     }
 
     [Theory]
