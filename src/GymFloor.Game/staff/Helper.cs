@@ -20,6 +20,9 @@ public sealed class Helper : StaffMember
     /// <summary>How far from a customer it may stand and still hand the item over.</summary>
     public const float HandOverReach = 2.5f;
 
+    /// <summary>How far from a dispenser's item spot it may stand and still buy there.</summary>
+    public const float DispenserReach = 1f;
+
     private enum Phase { Idle, ToDispenser, Buying, Delivering }
 
     public StackController stack = null!;
@@ -78,7 +81,9 @@ public sealed class Helper : StaffMember
             case Phase.ToDispenser:
                 DropServed();
                 if (_claims.Count == 0) Finish();
-                else if (!walking) _phase = Phase.Buying;
+                // A dispenser it could not get to is no place to buy from: the requests go back on the board.
+                else if (!walking) _phase = Near(_itemSpots[_dispenser], DispenserReach) ? Phase.Buying : Phase.Idle;
+                if (_phase == Phase.Idle) Finish();
                 break;
             case Phase.Buying:
                 Buy();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Game.Content.Models;
+using GymFloor.Game.Content.Pictures;
+using GymFloor.Game.Core;
 using GymFloor.Game.Machines;
 
 namespace GymFloor.Game.Content.Prefabs;
@@ -30,7 +32,9 @@ public static class UpgradeAreaAssembly
     /// <summary>The same for a staff post: its speed and capacity are sold on the panel.</summary>
     public static MachineUpgradeController Add(StaffPost post, Vector3 localPosition)
     {
-        var controller = Add(post, null, "CAPACITY", localPosition);
+        // The panel shows what the staff member handles: the items a helper fetches, the money a cashier carries.
+        var picture = post.type == WorkoutMachineTypes.Cashier ? GameSprites.money : GameSprites.towel;
+        var controller = Add(post, picture, "CAPACITY", localPosition);
         controller.staffPost = post;
         return controller;
     }
