@@ -23,6 +23,9 @@ public sealed class BotWorld
 
     public List<DispenserMachine> dispensers { get; } = new();
     public List<MoneyStack> piles { get; } = new();
+
+    /// <summary>The tills of the cashiers hired here (among <see cref="piles"/> too).</summary>
+    public List<MoneyStack> tills { get; } = new();
     public List<MachineUpgradeController> upgrades { get; } = new();
     public List<Customer> asking { get; } = new();
 
@@ -53,6 +56,7 @@ public sealed class BotWorld
     {
         dispensers.Clear();
         piles.Clear();
+        tills.Clear();
         upgrades.Clear();
         asking.Clear();
         foreach (var m in _machines)
@@ -68,7 +72,11 @@ public sealed class BotWorld
             if (m is StaffPost post)
             {
                 // The till is emptied like a pile; the post is upgraded like a machine.
-                if (post.till != null) piles.Add(post.till);
+                if (post.till != null)
+                {
+                    piles.Add(post.till);
+                    tills.Add(post.till);
+                }
                 if (post.GetComponent<MachineUpgradeController>() is { } u) upgrades.Add(u);
             }
         }

@@ -109,7 +109,7 @@ public sealed class PlayerBot : Component
         _world.Refresh();
         // A machine that can be paid for, or the next gym, comes first: with every customer asking for something,
         // serving alone would never leave a moment to buy or to move on.
-        if (TryBuy() || TryBuyStaff() || TryMoveOn() || TryServe() || TryFetch() || TryCollect() || TryStartUpgrade() || TryGift()) return;
+        if (TryBuy() || TryBuyStaff() || TryMoveOn() || TryEmptyTill() || TryServe() || TryFetch() || TryCollect() || TryStartUpgrade() || TryGift()) return;
         Set(BotGoal.Idle, null, transform.position);
     }
 
@@ -160,6 +160,34 @@ public sealed class PlayerBot : Component
         if (post == null || Money.WholeUnits(post.price) > playerController.money - Reserve() || Avoided(post)) return false;
         Set(BotGoal.Buy, post, _world.PadSpot(post));
         return true;
+    }
+
+    /// <summary>
+    /// The cashier gathers every pile into the till, so the bot, busy serving, would seldom pass by it: the till comes
+    /// before serving once it holds what the next purchase lacks, or when the money is too low to buy items.
+    /// </summary>
+    private bool TryEmptyTill()
+    {
+        foreach (var till in _world.tills)
+        {
+            var worth = till.worth;
+            if (worth == 0 || Avoided(till)) continue;
+            var money = playerController.money;
+            if (money >= Reserve() && money + worth < NextPurchasePrice()) continue;
+            Set(BotGoal.Collect, till, till.transform.position);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>What the next thing to buy costs: the cheaper of the machine and the staff post on offer, else the next gym.</summary>
+    private int NextPurchasePrice()
+    {
+        var price = int.MaxValue;
+        if (_world.NextForSale() is { } m) price = Money.WholeUnits(m.price);
+        if (_world.NextStaffForSale() is { } p) price = Math.Min(price, Money.WholeUnits(p.price));
+        if (price == int.MaxValue && BotJourney.SavingForNextGym(_level, out var gym)) price = gym;
+        return price == int.MaxValue ? 0 : price;
     }
 
     private bool TryCollect()

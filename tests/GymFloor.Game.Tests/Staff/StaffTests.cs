@@ -160,6 +160,26 @@ public sealed class StaffTests : GameTest
         Assert.Equal(0, host.exceptionCount);
     }
 
+    [Fact]
+    public void The_bot_short_of_money_empties_the_till()
+    {
+        PlayerBot.playsTheGame = true;
+        try
+        {
+            using var host = OpenFirstGym(money: 0);
+            BuyBikeAndWater();
+            var till = Hire(WorkoutMachineTypes.Cashier).till!;
+            till.StackMoneyWithIncome(till.transform.position, 500);
+
+            Assert.True(host.RunUntil(() => till.worth == 0, Frames30s), "the bot never came for the till");
+            Assert.True(GameAssets.gameData.totalMoneyAmount >= 500, $"the till's 500 were not credited ({GameAssets.gameData.totalMoneyAmount})");
+        }
+        finally
+        {
+            PlayerBot.playsTheGame = false;
+        }
+    }
+
     [Theory]
     [InlineData(WorkoutMachineTypes.Helper)]
     [InlineData(WorkoutMachineTypes.Cashier)]
