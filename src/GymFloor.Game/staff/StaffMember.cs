@@ -29,7 +29,7 @@ public abstract class StaffMember : Component
     public int capacity { get; private set; } = 1;
 
     private float _sinceLook = LookEvery;
-    private bool _walking;
+    private bool _walking, _homeBound;
 
     /// <summary>On its way somewhere (and not yet there).</summary>
     public bool walking => _walking;
@@ -58,13 +58,16 @@ public abstract class StaffMember : Component
     protected void WalkTo(Vector3 target)
     {
         agent.destination = target;
+        _homeBound = false;
         _walking = agent.hasPath && agent.remainingDistance > agent.stoppingDistance + ArriveWithin;
     }
 
-    /// <summary>Back to the post when not there already.</summary>
+    /// <summary>Back to the post when not there already; once as near as the floor lets it, it stays (no new path a frame).</summary>
     protected void GoHome()
     {
-        if (!_walking && Vector3.DistanceSquared(transform.position, post.transform.position) > 0.25f) WalkTo(post.transform.position);
+        if (_walking || _homeBound || Vector3.DistanceSquared(transform.position, post.transform.position) <= 0.25f) return;
+        WalkTo(post.transform.position);
+        _homeBound = true;
     }
 
     /// <summary>Whether it stands within <paramref name="reach"/> metres of <paramref name="spot"/>, on the floor.</summary>

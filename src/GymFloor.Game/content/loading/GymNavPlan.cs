@@ -150,7 +150,11 @@ public static class GymNavPlan
         }
         // The staff walk from their posts to every machine and dispenser, and the player walks into the till.
         foreach (var s in layout.staff)
+        {
             list.Add(new Spot("machines", $"the {s.kind} post", s.worldPosition));
+            if (s.kind == GymMachineKind.Cashier)
+                list.Add(new Spot("machines", "the cashier's till", PlacePoint(StaffModel.TillOffset, s.worldPosition, s.yaw)));
+        }
         for (var i = 0; i < layout.linePlaces.Count; i++)
             list.Add(new Spot($"line[{i}]", "a place in the waiting line", new Vector3(layout.linePlaces[i].X, 0f, layout.linePlaces[i].Y)));
         return list;
