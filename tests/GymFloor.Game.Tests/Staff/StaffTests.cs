@@ -90,6 +90,36 @@ public sealed class StaffTests : GameTest
     }
 
     [Fact]
+    public void A_helper_of_capacity_two_buys_for_two_requests_in_one_trip_and_serves_both()
+    {
+        using var host = OpenFirstGym(money: 1000);
+        var (bike, water) = BuyBikeAndWater();
+        var otherBike = offer.machines.OfType<BicycleMachine>().Last();
+        otherBike.MachinePurchased();
+        var post = Hire(WorkoutMachineTypes.Helper);
+        // The capacity track's second level carries two.
+        post.GetComponent<MachineUpgradeController>()!.UpgradeIncome();
+        var helper = (Helper)post.member!;
+        Assert.Equal(2, helper.capacity);
+        var money = GameAssets.gameData.totalMoneyAmount;
+        var first = WaitForCustomerOn(host, bike);
+        var second = WaitForCustomerOn(host, otherBike);
+
+        first.DemandForWater();
+        second.DemandForWater();
+        var most = 0;
+        var ok = host.RunUntil(() =>
+        {
+            most = Math.Max(most, helper.stack.stackObjects.Count);
+            return first.customerNeed == CustomerNeed.Nothing && second.customerNeed == CustomerNeed.Nothing;
+        }, Frames30s);
+        Assert.True(ok, "not both were served");
+        Assert.Equal(2, most);
+        Assert.Equal(money - 2 * water.waterPrice, GameAssets.gameData.totalMoneyAmount);
+        Assert.Empty(helper.stack.stackObjects);
+    }
+
+    [Fact]
     public void Two_helpers_never_take_on_the_same_request_and_only_one_item_is_bought_for_it()
     {
         using var host = OpenFirstGym(money: 1000);
