@@ -50,12 +50,12 @@ internal static class BalanceBounds
             checks.Add(new($"gym {g}: longest gap <= {LongestGapSeconds:0} s",
                 double.IsNaN(gap) ? "never entered" : $"{gap:0} s, ended at {at:0} s by {by}", gap <= LongestGapSeconds));
         }
-        var one = r.GymBoughtOut(1, gyms[0].machines.Count);
+        var one = r.GymBoughtOut(1, gyms[0].machines.Count + gyms[0].staff.Count);
         checks.Add(new($"gym 1 bought out in {FirstGymFromMinutes:0}-{FirstGymToMinutes:0} min", Minutes(one),
             one is { } o && o >= FirstGymFromMinutes * 60 && o <= FirstGymToMinutes * 60));
         for (var g = 1; g < gyms.Count; g++)
         {
-            var done = r.GymBoughtOut(g, gyms[g - 1].machines.Count);
+            var done = r.GymBoughtOut(g, gyms[g - 1].machines.Count + gyms[g - 1].staff.Count);
             var open = r.Unlocked(g + 1);
             var wait = done is { } d && open is { } u ? u - d : double.NaN;
             checks.Add(new($"gym {g + 1} opened within {NextGymWithin:0} s of gym {g} bought out",

@@ -10,7 +10,7 @@ using GymFloor.Game.Player;
 namespace GymFloor.Bench.Balance;
 
 /// <summary>
-/// What one gym earns a minute with the bot playing it and everything on its floor bought: with every upgrade track
+/// What one gym earns a minute with the bot playing it and everything on its floor bought, the staff hired: with every upgrade track
 /// at its first level, or at its last. Each track is cut down to that one level, so the bot has nothing to upgrade;
 /// it starts with just the money for the floor and a little for items, buys it out, and then the money is watched.
 /// </summary>
@@ -49,6 +49,12 @@ internal static class IncomeProbe
             var offer = GameObject.FindObjectOfType<GymMachniesController>()!;
             // Opened as a pad opens them, in the order the gym offers them; the money is the purse alone.
             foreach (var m in offer.machines.ToList()) m.MachinePurchased();
+            // Everything includes the staff: hired too, so that the bot does not spend the measure hiring them.
+            foreach (var post in GameObject.FindObjectOfType<StaffOffer>()!.posts)
+            {
+                post.gameObject.SetActive(true);
+                post.MachinePurchased();
+            }
             host.RunFor((float)SettleSeconds);
             var frameTime = JourneyRunner.FrameTime;
             var scene = GameScenes.LevelBuildIndex(gym - 1);

@@ -30,7 +30,7 @@ internal static class JourneyRunner
         Advertising.Reset();
         var saveDir = Path.Combine(Path.GetTempPath(), "gymfloor-balance-" + Guid.NewGuid().ToString("N")[..10]);
         var record = new JourneyRecord { seed = seed };
-        var machineTotal = GameAssets.gymLayouts.Sum(g => g.machines.Count);
+        var machineTotal = GameAssets.gymLayouts.Sum(g => g.machines.Count + g.staff.Count);
         PlayerBot.playsTheGame = true;
         try
         {

@@ -30,6 +30,7 @@ public static class EventManager
     public static readonly Channel<CustomerNeed> ItemPickedUp = Declare(new Channel<CustomerNeed>(nameof(ItemPickedUp)));
     public static readonly Channel<CustomerNeed> ItemHandedOver = Declare(new Channel<CustomerNeed>(nameof(ItemHandedOver)));
     public static readonly Channel<Machine> MachineUpgraded = Declare(new Channel<Machine>(nameof(MachineUpgraded)));
+    public static readonly Channel<Customer> CustomerAsked = Declare(new Channel<Customer>(nameof(CustomerAsked)));
     public static readonly ValueChannel<CustomerNeed> GetRandomDemand = Declare(new ValueChannel<CustomerNeed>(nameof(GetRandomDemand)));
     public static readonly ValueChannel<MachineUpgradeData> GetMachineUpgradeData = Declare(new ValueChannel<MachineUpgradeData>(nameof(GetMachineUpgradeData)));
     public static readonly ValueChannel<GameData> GetGameData = Declare(new ValueChannel<GameData>(nameof(GetGameData)));

@@ -1,6 +1,9 @@
 namespace GymFloor.Game.Core;
 
-/// <summary>The kinds of workout machine; with a position it keys a machine's saved record.</summary>
+/// <summary>
+/// The kinds of workout machine, and of staff post; with a position it keys a saved record, and it names the upgrade
+/// tables of its kind.
+/// </summary>
 public enum WorkoutMachineTypes
 {
     Bicycle = 0,
@@ -10,4 +13,6 @@ public enum WorkoutMachineTypes
     DeadLift = 4,
     InclinePress = 5,
     Pool = 6,
+    Helper = 7,
+    Cashier = 8,
 }

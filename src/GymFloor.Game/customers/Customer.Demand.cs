@@ -11,6 +11,8 @@ namespace GymFloor.Game.Customers;
 /// <summary>What a customer asks for: the demand, its bubble, the hand-over and its receipt.</summary>
 public sealed partial class Customer
 {
+    // Raises: CustomerAsked with itself when it asks for an item (heard by the request board the staff work from).
+
     /// <summary>
     /// The item asked for has arrived (the stack has already cleared <see cref="customerNeed"/>): a receipt shows,
     /// and a bundle lands on the machine's pile; a swimmer then walks out.
@@ -70,6 +72,7 @@ public sealed partial class Customer
         customerNeed = need;
         waterTowelUI.canvas.SetActive(true);
         icon.SetActive(true);
+        EventManager.CustomerAsked.Raise(this);
     }
 
     /// <summary>

@@ -53,6 +53,36 @@ public sealed class MoneyStack : Component
         return total;
     }
 
+    /// <summary>What the pile holds now.</summary>
+    public int worth
+    {
+        get
+        {
+            var total = 0;
+            foreach (var b in stackObjects) total = Money.Add(total, b.amount);
+            return total;
+        }
+    }
+
+    /// <summary>
+    /// Empties the pile into someone's hands other than the player's (the cashier's): the bundles hop to
+    /// <paramref name="jumpPos"/> and are gone, with no money text, since nobody has been paid yet.
+    /// </summary>
+    /// <returns>The whole pile's value.</returns>
+    public int TakeAll(Vector3 jumpPos)
+    {
+        var total = worth;
+        foreach (var bundle in stackObjects)
+        {
+            bundle.collider.isTrigger = true;
+            var go = bundle.gameObject;
+            go.transform.DOJump(jumpPos, 1f, 1, 0.25f).OnComplete(() => Destroy(go));
+        }
+        stackObjects.Clear();
+        ReArrangeStack();
+        return total;
+    }
+
     /// <summary>Puts the top marker back on the base.</summary>
     public void ReArrangeStack() => stackPositionIndex.position = stackStartTransform.position;
 

@@ -6,10 +6,10 @@ using GymFloor.Game.Core;
 namespace GymFloor.Game.Machines;
 
 /// <summary>
-/// Sells the speed and income upgrades of one workout machine. It applies the machine's levels from the gym's
-/// upgrade tables, keeps the upgrade panel current, writes the machine's saved record, and at gym start reopens a
-/// machine that was bought. It sits above the upgrade area's trigger, and stays active while the machine is for
-/// sale, so that it takes part in the gym start.
+/// Sells the speed and income upgrades of one workout machine, or the speed and capacity upgrades of one staff post.
+/// It applies the levels from the gym's upgrade tables, keeps the upgrade panel current, writes the saved record,
+/// and at gym start reopens what was bought. It sits above the upgrade area's trigger, and stays active while the
+/// machine or post is for sale, so that it takes part in the gym start.
 /// </summary>
 public sealed class MachineUpgradeController : Component
 {
@@ -20,6 +20,9 @@ public sealed class MachineUpgradeController : Component
     // Raises: MachineUpgraded once the new level is in place (heard by the window's sounds).
 
     public WorkoutMachine workoutMachine = null!;
+
+    /// <summary>Set instead of <see cref="workoutMachine"/> on a staff post's controller.</summary>
+    public StaffPost? staffPost;
 
     /// <summary>Position in the speed table, from 0; the player sees it as one more.</summary>
     public int speedLevel;
@@ -52,14 +55,15 @@ public sealed class MachineUpgradeController : Component
     /// <summary>Gym start: a machine whose record says it was bought opens again with its levels.</summary>
     public void StartGame()
     {
-        var record = EventManager.GetLevelMachineData.Invoke().GetMachineData(transform.position, workoutMachine.type);
+        var record = EventManager.GetLevelMachineData.Invoke().GetMachineData(transform.position, tableType);
         if (record == null || record.state != MachineState.Open)
         {
-            EventManager.CloseMachine.Raise(workoutMachine);
+            // Customers wait in line only for a workout machine; a staff post is nobody's to wait for.
+            if (staffPost == null) EventManager.CloseMachine.Raise(workoutMachine);
         }
         else
         {
-            workoutMachine.MachinePurchased();
+            upgradedMachine.MachinePurchased();
             var tables = Tables();
             speedLevel = Restored(record.speedLevel, tables.speedValues, "speed");
             incomeLevel = Restored(record.incomeLevel, tables.incomeValues, "income");
@@ -73,16 +77,23 @@ public sealed class MachineUpgradeController : Component
     public void SetUpgradeValues()
     {
         var tables = Tables();
-        workoutMachine.income = tables.incomeValues[incomeLevel].amount;
-        workoutMachine.workoutTime = tables.speedValues[speedLevel].amount;
+        if (staffPost != null)
+        {
+            staffPost.SetLevels(tables.speedValues[speedLevel].amount, tables.incomeValues[incomeLevel].amount);
+        }
+        else
+        {
+            workoutMachine.income = tables.incomeValues[incomeLevel].amount;
+            workoutMachine.workoutTime = tables.speedValues[speedLevel].amount;
+        }
         var money = EventManager.GetGameData.Invoke().totalMoneyAmount;
         ShowTrack(tables.speedValues, speedLevel, money, _speedLabels, speedLevelText, speedUpgradePriceText, speedUpgradeButton);
         ShowTrack(tables.incomeValues, incomeLevel, money, _incomeLabels, incomeLevelText, incomeUpgradePriceText, incomeUpgradeButton);
         EventManager.GetLevelMachineData.Invoke().MachineAction(new MachinesData
         {
             position = transform.position,
-            type = workoutMachine.type,
-            state = workoutMachine.machineState,
+            type = tableType,
+            state = upgradedMachine.machineState,
             speedLevel = speedLevel,
             incomeLevel = incomeLevel,
         });
@@ -115,7 +126,7 @@ public sealed class MachineUpgradeController : Component
         EventManager.MoneyUpdated.Raise();
         level++;
         SetUpgradeValues();
-        EventManager.MachineUpgraded.Raise(workoutMachine);
+        EventManager.MachineUpgraded.Raise(upgradedMachine);
     }
 
     private static int? NextPrice(List<UpgradePrices> steps, int level) =>
@@ -137,10 +148,15 @@ public sealed class MachineUpgradeController : Component
     {
         var level = Math.Clamp(saved, 0, steps.Count - 1);
         if (level != saved)
-            Log.Info($"Saved {track} level {saved} of the {workoutMachine.type} at {transform.position} is past its table of {steps.Count}; it is now {level}");
+            Log.Info($"Saved {track} level {saved} of the {tableType} at {transform.position} is past its table of {steps.Count}; it is now {level}");
         return level;
     }
 
     private MachineUpgradeObject Tables() => EventManager.GetMachineUpgradeData.Invoke()
-        .TablesFor(EventManager.GetLevelMachineData.Invoke().currentLevelIndex, workoutMachine.type);
+        .TablesFor(EventManager.GetLevelMachineData.Invoke().currentLevelIndex, tableType);
+
+    /// <summary>What these upgrades are for: the workout machine, or the staff post.</summary>
+    public Machine upgradedMachine => staffPost != null ? staffPost : workoutMachine;
+
+    private WorkoutMachineTypes tableType => staffPost != null ? staffPost.type : workoutMachine.type;
 }

@@ -15,12 +15,17 @@ public sealed class BotWorld
 {
     private readonly Dictionary<(Component owner, int which), Vector3> _spots = new();
     private GymMachniesController? _offer;
+    private StaffOffer? _staff;
+    private RequestBoard? _board;
     private CustomerSpawner? _spawner;
     private readonly List<MoneyStack> _loosePiles = new();
     private readonly List<Machine> _machines = new();
 
     public List<DispenserMachine> dispensers { get; } = new();
     public List<MoneyStack> piles { get; } = new();
+
+    /// <summary>The tills of the cashiers hired here (among <see cref="piles"/> too).</summary>
+    public List<MoneyStack> tills { get; } = new();
     public List<MachineUpgradeController> upgrades { get; } = new();
     public List<Customer> asking { get; } = new();
 
@@ -28,6 +33,8 @@ public sealed class BotWorld
     {
         _offer = Component.FindObjectOfType<GymMachniesController>();
         _spawner = Component.FindObjectOfType<CustomerSpawner>();
+        _staff = Component.FindObjectOfType<StaffOffer>();
+        _board = Component.FindObjectOfType<RequestBoard>();
         // The offer list drops what was bought before this visit, so those come from the floor itself.
         _machines.Clear();
         foreach (var m in GameObject.FindObjectsOfType<Machine>())
@@ -35,6 +42,9 @@ public sealed class BotWorld
         if (_offer != null)
             foreach (var m in _offer.machines)
                 if (!_machines.Contains(m)) _machines.Add(m);
+        if (_staff != null)
+            foreach (var p in _staff.posts)
+                if (!_machines.Contains(p)) _machines.Add(p);
         _loosePiles.Clear();
         foreach (var pile in GameObject.FindObjectsOfType<MoneyStack>())
             if (pile.GetComponentInParent<Machine>() == null) _loosePiles.Add(pile);
@@ -46,6 +56,7 @@ public sealed class BotWorld
     {
         dispensers.Clear();
         piles.Clear();
+        tills.Clear();
         upgrades.Clear();
         asking.Clear();
         foreach (var m in _machines)
@@ -58,6 +69,16 @@ public sealed class BotWorld
                 if (w.GetComponent<MachineUpgradeController>() is { } u) upgrades.Add(u);
             }
             if (m is Pool p) piles.Add(p.moneyStack);
+            if (m is StaffPost post)
+            {
+                // The till is emptied like a pile; the post is upgraded like a machine.
+                if (post.till != null)
+                {
+                    piles.Add(post.till);
+                    tills.Add(post.till);
+                }
+                if (post.GetComponent<MachineUpgradeController>() is { } u) upgrades.Add(u);
+            }
         }
         // Piles that belong to no machine (the tutorial's) are on the floor from the start.
         foreach (var pile in _loosePiles)
@@ -66,6 +87,8 @@ public sealed class BotWorld
         foreach (var c in _spawner.customers)
         {
             if (c.isDestroyed || c.customerNeed == CustomerNeed.Nothing) continue;
+            // A request a helper has taken on is the helper's: fetching for it too would waste the item.
+            if (_board != null && _board.IsClaimed(c)) continue;
             // Only a request that can be met: on its machine, or out of the pool waiting for a towel.
             if (c.state == CustomerStates.WorkingOut && c.customerMachine is WorkoutMachine ||
                 c.state == CustomerStates.WaitingForDemand && c.customerMachine is Pool)
@@ -84,6 +107,9 @@ public sealed class BotWorld
 
     /// <summary>The machine the gym offers next, if any.</summary>
     public Machine? NextForSale() => _offer?.NextForSale();
+
+    /// <summary>The staff post on show and not yet bought, if any.</summary>
+    public StaffPost? NextStaffForSale() => _staff?.NextForSale();
 
     public Vector3 PadSpot(Machine m) => Spot(m, 0, m.machineUI.UIObject, static c => c.CompareTag(PlayerInteraction.BuyAreaTag));
 

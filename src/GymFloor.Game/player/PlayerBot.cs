@@ -10,9 +10,10 @@ using GymFloor.Game.Machines;
 namespace GymFloor.Game.Player;
 
 /// <summary>
-/// Plays the gym as a sensible person would, through the same stick a person holds: serves the customers who ask,
-/// fetching their items first; buys the next machine once it can pay for it; collects the piles; upgrades when
-/// there is money to spare. It never moves the player itself, and it reads only what a player could see.
+/// Plays the gym as a sensible person would, through the same stick a person holds: serves the customers who ask
+/// (and whom no helper has taken on), fetching their items first; buys the next machine, and the staff posts on
+/// show, once it can pay for them; collects the piles and empties the cashier's till; upgrades machines and staff
+/// when there is money to spare. It never moves the player itself, and it reads only what a player could see.
 /// </summary>
 public sealed class PlayerBot : Component
 {
@@ -108,7 +109,7 @@ public sealed class PlayerBot : Component
         _world.Refresh();
         // A machine that can be paid for, or the next gym, comes first: with every customer asking for something,
         // serving alone would never leave a moment to buy or to move on.
-        if (TryBuy() || TryMoveOn() || TryServe() || TryFetch() || TryCollect() || TryStartUpgrade() || TryGift()) return;
+        if (TryBuy() || TryBuyStaff() || TryMoveOn() || TryEmptyTill() || TryServe() || TryFetch() || TryCollect() || TryStartUpgrade() || TryGift()) return;
         Set(BotGoal.Idle, null, transform.position);
     }
 
@@ -152,6 +153,43 @@ public sealed class PlayerBot : Component
         return true;
     }
 
+    /// <summary>A staff post on show that can be paid for, keeping the same reserve as for a machine.</summary>
+    private bool TryBuyStaff()
+    {
+        var post = _world.NextStaffForSale();
+        if (post == null || Money.WholeUnits(post.price) > playerController.money - Reserve() || Avoided(post)) return false;
+        Set(BotGoal.Buy, post, _world.PadSpot(post));
+        return true;
+    }
+
+    /// <summary>
+    /// The cashier gathers every pile into the till, so the bot, busy serving, would seldom pass by it: the till comes
+    /// before serving once it holds what the next purchase lacks, or when the money is too low to buy items.
+    /// </summary>
+    private bool TryEmptyTill()
+    {
+        foreach (var till in _world.tills)
+        {
+            var worth = till.worth;
+            if (worth == 0 || Avoided(till)) continue;
+            var money = playerController.money;
+            if (money >= Reserve() && money + worth < NextPurchasePrice()) continue;
+            Set(BotGoal.Collect, till, till.transform.position);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>What the next thing to buy costs: the cheaper of the machine and the staff post on offer, else the next gym.</summary>
+    private int NextPurchasePrice()
+    {
+        var price = int.MaxValue;
+        if (_world.NextForSale() is { } m) price = Money.WholeUnits(m.price);
+        if (_world.NextStaffForSale() is { } p) price = Math.Min(price, Money.WholeUnits(p.price));
+        if (price == int.MaxValue && BotJourney.SavingForNextGym(_level, out var gym)) price = gym;
+        return price == int.MaxValue ? 0 : price;
+    }
+
     private bool TryCollect()
     {
         MoneyStack? best = null;
@@ -179,7 +217,7 @@ public sealed class PlayerBot : Component
         var cheapest = int.MaxValue;
         foreach (var u in _world.upgrades)
         {
-            if (u.workoutMachine.machineState != MachineState.Open || Avoided(u)) continue;
+            if (u.upgradedMachine.machineState != MachineState.Open || Avoided(u)) continue;
             var price = Math.Min(u.NextSpeedPrice() ?? int.MaxValue, u.NextIncomePrice() ?? int.MaxValue);
             if (price < cheapest) (best, cheapest) = (u, price);
         }
@@ -216,7 +254,8 @@ public sealed class PlayerBot : Component
     /// <summary>Everything here bought and the next gym open or affordable: back to the map, by the map button.</summary>
     private bool TryMoveOn()
     {
-        if (!BotJourney.TimeToMoveOn(_level, _world.NextForSale() == null, playerController.money)) return false;
+        var boughtOut = _world.NextForSale() == null && _world.NextStaffForSale() == null;
+        if (!BotJourney.TimeToMoveOn(_level, boughtOut, playerController.money)) return false;
         return BotJourney.PressMapButton();
     }
 

@@ -48,7 +48,11 @@ public sealed class PlayerInteraction : Component
         }
         if (go.TryGetComponent<Customer>(out var customer) && customer.customerMachine is Pool)
             stackController.CheckIfStackHasItem(customer);
-        if (go.TryGetComponent<MachineUpgradeArea>(out var area)) area.PlayerOnArea();
+        if (go.TryGetComponent<MachineUpgradeArea>(out var area))
+        {
+            if (machine is StaffPost { machineState: MachineState.Open }) go.GetComponentInParent<MachineUpgradeController>()?.SetUpgradeValues();
+            area.PlayerOnArea();
+        }
         if (go.TryGetComponent<MoneyStack>(out var pile))
         {
             // The whole pile is credited at once, even an empty one, while its bundles are still on their way.

@@ -58,7 +58,7 @@ public sealed class FirstGymBalanceTests : GameTest
                 for (; levels < now; levels++) upgrades.Add(Engine.Timing.Time.timeAsDouble);
             }
             var machines = stats.purchases.Where(p => p.scene == firstGym).Select(p => p.second).ToList();
-            Assert.Equal(GameAssets.gymLayouts[0].machines.Count, machines.Count);
+            Assert.Equal(GameAssets.gymLayouts[0].machines.Count + GameAssets.gymLayouts[0].staff.Count, machines.Count);
             Assert.InRange(machines[0], 0, 30);
             Assert.InRange(machines[^1] / 60, 15, 30);
             var bought = machines.Concat(upgrades).Order().ToList();

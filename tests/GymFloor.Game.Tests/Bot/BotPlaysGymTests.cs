@@ -19,6 +19,7 @@ public sealed class BotPlaysGymTests : GameTest
     private static PlayerController Player => GameObject.FindWithTag(PlayerPrefab.Tag)!.GetComponent<PlayerController>()!;
 
     private static List<Machine> Offered => GameObject.FindObjectOfType<GymMachniesController>()!.machines;
+    private static List<StaffPost> StaffPosts => GameObject.FindObjectOfType<StaffOffer>()!.posts;
 
     [Fact]
     public void From_a_fresh_save_the_bot_buys_everything_in_the_first_gym_and_the_money_always_adds_up()
@@ -29,14 +30,14 @@ public sealed class BotPlaysGymTests : GameTest
             using var stats = new RunStats();
             using var host = OpenRealGym(0);
             var start = gameData.totalMoneyAmount;
-            var planned = GameAssets.gymLayouts[0].machines.Count;
+            var planned = GameAssets.gymLayouts[0].machines.Count + GameAssets.gymLayouts[0].staff.Count;
             var ok = host.RunUntil(() =>
             {
                 // Every change of the money goes through the bus, and the player's copy follows it.
                 Assert.Equal(start + stats.moneyCollected - stats.moneySpent, gameData.totalMoneyAmount);
                 Assert.Equal(gameData.totalMoneyAmount, Player.money);
                 Assert.True(gameData.totalMoneyAmount >= 0);
-                return Offered.TrueForAll(m => m.machineState == MachineState.Open);
+                return Offered.TrueForAll(m => m.machineState == MachineState.Open) && StaffPosts.TrueForAll(p => p.machineState == MachineState.Open);
             }, 40 * FramesPerMinute);
             Assert.True(ok, $"after 40 minutes the bot had bought {stats.purchases.Count} of {planned}");
             Assert.Equal(planned, stats.purchases.Count);

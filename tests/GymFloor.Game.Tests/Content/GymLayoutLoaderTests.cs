@@ -31,8 +31,10 @@ public sealed class GymLayoutLoaderTests : IDisposable
             Assert.Equal(prices.Order(), prices);
             Assert.Equal(g.machines.Count, g.machines.Select(m => m.price).Distinct().Count());
         });
-        // The later gyms offer every kind there is, the pool included.
-        Assert.All(c.gyms.Skip(1), g => Assert.Equal(Enum.GetValues<GymMachineKind>(), g.machines.Select(m => m.kind).Distinct().Order()));
+        // The later gyms offer every kind of machine there is, the pool included; every gym hires a helper and a cashier.
+        var staff = new[] { GymMachineKind.Helper, GymMachineKind.Cashier };
+        Assert.All(c.gyms.Skip(1), g => Assert.Equal(Enum.GetValues<GymMachineKind>().Except(staff), g.machines.Select(m => m.kind).Distinct().Order()));
+        Assert.All(c.gyms, g => Assert.Equal(staff, g.staff.Select(s => s.kind)));
     }
 
     [Theory]
@@ -58,6 +60,10 @@ public sealed class GymLayoutLoaderTests : IDisposable
     [InlineData("gyms[0].player.position", "[0, 9]", "gyms[0].player.position", "off the floor")]
     [InlineData("gyms[0].player.maxStackCount", "0", "gyms[0].player.maxStackCount", "out of range")]
     [InlineData("gyms[0].player.speed", "9", "gyms[0].player.speed", "unknown field")]
+    [InlineData("gyms[0].machines[0].after", "2", "gyms[0].machines[0].after", "only a staff post waits")]
+    [InlineData("gyms[0].machines[7].after", "99", "gyms[0].machines", "waits for 99 machines")]
+    [InlineData("gyms[0].machines[7].position", "[-5.6, -0.5]", "gyms[0].machines[7].position", "taken by machine 0")]
+    [InlineData("gyms[0].machines[7].position", "[1, 4.6]", "gyms[0].machines", "the Helper post at [1, 4.6] is inside")]
     public void A_bad_floor_plan_names_the_field_and_the_problem(string path, string? json, string field, string problem)
     {
         var file = Path.Combine(_dir, ContentLoader.GymLayoutsFile);

@@ -114,7 +114,7 @@ public sealed class EventBusTests : IDisposable
         var declared = typeof(EventManager).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
             .Select(f => f.Name);
         Assert.Equal(declared, EventManager.channelNames);
-        Assert.Equal(20, EventManager.channelNames.Count());
+        Assert.Equal(21, EventManager.channelNames.Count());
 
         var l = new Listener("l", _calls);
         EventManager.PlayerOffUpgrade.Add(l.Hit);

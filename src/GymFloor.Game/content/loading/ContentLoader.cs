@@ -11,11 +11,12 @@ public static class ContentLoader
     public const string UpgradeDataFile = "machineUpgradeData.json";
     public const string GymLayoutsFile = "gymLayouts.json";
 
-    /// <summary>The workout machine kinds that every level's upgrade tables must cover.</summary>
+    /// <summary>The workout machine kinds and staff posts that every level's upgrade tables must cover.</summary>
     public static readonly WorkoutMachineTypes[] UpgradableTypes =
     {
         WorkoutMachineTypes.Bicycle, WorkoutMachineTypes.BenchPress, WorkoutMachineTypes.TreadMill,
         WorkoutMachineTypes.Dumbell, WorkoutMachineTypes.DeadLift, WorkoutMachineTypes.InclinePress,
+        WorkoutMachineTypes.Helper, WorkoutMachineTypes.Cashier,
     };
 
     public static AuthoredContent Load(string folder)
@@ -72,12 +73,15 @@ public static class ContentLoader
                 o.Object("type", "speedValues", "incomeValues");
                 var type = o.Enum<WorkoutMachineTypes>("type");
                 if (entry.machineData.Exists(x => x.type == type)) throw o.Fail($"{type} has a second table in this level", "type");
+                // For staff the tracks are the walking speed (metres a second) and how much one trip takes on.
+                var staff = type is WorkoutMachineTypes.Helper or WorkoutMachineTypes.Cashier;
                 entry.machineData.Add(new MachineUpgradeObject
                 {
                     type = type,
-                    // A workout of zero seconds would end the instant it began.
+                    // A workout of zero seconds would end the instant it began; a helper of speed zero never arrives.
                     speedValues = ReadSteps(o.Array("speedValues", minCount: 1), minAmount: 1),
-                    incomeValues = ReadSteps(o.Array("incomeValues", minCount: 1), minAmount: 0),
+                    // A helper who may carry nothing would claim requests it can never serve.
+                    incomeValues = ReadSteps(o.Array("incomeValues", minCount: 1), minAmount: staff ? 1 : 0),
                 });
             }
             foreach (var t in UpgradableTypes)

@@ -15,4 +15,7 @@ public sealed record GymLayout(float width, float depth, Vector2 entrance, List<
 
     /// <summary>The standing places of the waiting line (x, z), the front first.</summary>
     public List<Vector2> linePlaces { get; init; } = new();
+
+    /// <summary>The staff posts for sale, each shown once enough machines are bought; not part of the machine offer.</summary>
+    public List<GymMachineLayout> staff { get; init; } = new();
 }

@@ -11,7 +11,7 @@ internal static class GymLayoutLoader
     /// <summary>A gym smaller than this has no room for a machine, its upgrade area and a way past them.</summary>
     public const float MinFloorSize = 8f;
 
-    private const string ItemPriceField = "itemPrice";
+    private const string ItemPriceField = "itemPrice", AfterField = "after";
 
     public static List<GymLayout> Read(ContentNode root)
     {
@@ -41,21 +41,33 @@ internal static class GymLayoutLoader
         }
 
         var machines = new List<GymMachineLayout>();
+        var staff = new List<GymMachineLayout>();
+        var taken = new List<Vector3>();
         foreach (var m in gym.Array("machines", minCount: 1))
         {
-            m.Object("kind", "position", "yaw", "price", "income", ItemPriceField);
+            m.Object("kind", "position", "yaw", "price", "income", ItemPriceField, AfterField);
             var kind = m.Enum<GymMachineKind>("kind");
             var at = OnFloor(m, width, depth);
             // Saved records find their machine by its position, so two machines in one place would share a record.
-            var twin = machines.FindIndex(x => LevelData.SamePosition(x.worldPosition, new Vector3(at.X, 0f, at.Y)));
+            var twin = taken.FindIndex(x => LevelData.SamePosition(x, new Vector3(at.X, 0f, at.Y)));
             if (twin >= 0) throw m.Fail($"{Show(at)} is taken by machine {twin} already", "position");
+            taken.Add(new Vector3(at.X, 0f, at.Y));
             var price = m.Field("price").Float();
             if (price < 0f) throw m.Fail($"{price.ToString(CultureInfo.InvariantCulture)} is negative", "price");
-            machines.Add(new GymMachineLayout(kind, at, Yaw(m), price, m.Int("income", 0), ItemPrice(m, kind)));
+            // A staff post earns nothing of its own: its income may be left out.
+            var staffPost = kind is GymMachineKind.Helper or GymMachineKind.Cashier;
+            var income = staffPost && !m.Has("income") ? 0 : m.Int("income", 0);
+            var entry = new GymMachineLayout(kind, at, Yaw(m), price, income, ItemPrice(m, kind), After(m, kind));
+            (entry.isStaff ? staff : machines).Add(entry);
         }
+        if (machines.Count == 0) throw gym.Fail("lists staff posts but no machine", "machines");
+        foreach (var s in staff)
+            if (s.after > machines.Count)
+                throw gym.Fail($"a {s.kind} post waits for {s.after} machines, but the gym has {machines.Count}", "machines");
         var layout = new GymLayout(width, depth, entrance, props, machines, ReadPlayer(gym.Field("player"), width, depth))
         {
             linePlaces = ReadLine(gym, width, depth),
+            staff = staff,
         };
         CheckWalkable(gym, layout);
         return layout;
@@ -73,6 +85,14 @@ internal static class GymLayoutLoader
         var dispenser = kind is GymMachineKind.TowelMachine or GymMachineKind.WaterMachine or GymMachineKind.SnackMachine;
         if (dispenser) return machine.Int(ItemPriceField, 0);
         if (machine.Has(ItemPriceField)) throw machine.Fail($"only a dispenser sells items, not a {kind}", ItemPriceField);
+        return 0;
+    }
+
+    /// <summary>How many machines a staff post waits for before its pad shows; only a staff post waits.</summary>
+    private static int After(ContentNode machine, GymMachineKind kind)
+    {
+        if (kind is GymMachineKind.Helper or GymMachineKind.Cashier) return machine.Has(AfterField) ? machine.Int(AfterField, 0) : 0;
+        if (machine.Has(AfterField)) throw machine.Fail($"only a staff post waits for machines, not a {kind}", AfterField);
         return 0;
     }
 

@@ -1,6 +1,6 @@
 namespace GymFloor.Game.Content.Loading;
 
-/// <summary>What a gym layout may offer for sale: the six workout machines, the pool and the three dispensers.</summary>
+/// <summary>What a gym layout may offer for sale: the six workout machines, the pool, the three dispensers and the two staff posts.</summary>
 public enum GymMachineKind
 {
     Bicycle,
@@ -13,4 +13,6 @@ public enum GymMachineKind
     TowelMachine,
     WaterMachine,
     SnackMachine,
+    Helper,
+    Cashier,
 }

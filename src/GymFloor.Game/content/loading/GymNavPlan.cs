@@ -60,6 +60,8 @@ public static class GymNavPlan
         GymMachineKind.Pool => PoolModel.solid,
         GymMachineKind.TowelMachine => Footprint(TowelDispenserModel.footprint),
         GymMachineKind.WaterMachine => Footprint(WaterDispenserModel.footprint),
+        // A staff post is a spot on the floor (the cashier's till is a pile): nothing to walk round.
+        GymMachineKind.Helper or GymMachineKind.Cashier => System.Array.Empty<Bounds>(),
         _ => Footprint(SnackDispenserModel.footprint),
     };
 
@@ -145,6 +147,13 @@ public static class GymNavPlan
                     list.Add(new Spot(field, $"lane {lane}'s waiting area", PlacePoint(corner, m.worldPosition, m.yaw)));
                 }
             }
+        }
+        // The staff walk from their posts to every machine and dispenser, and the player walks into the till.
+        foreach (var s in layout.staff)
+        {
+            list.Add(new Spot("machines", $"the {s.kind} post", s.worldPosition));
+            if (s.kind == GymMachineKind.Cashier)
+                list.Add(new Spot("machines", "the cashier's till", PlacePoint(StaffModel.TillOffset, s.worldPosition, s.yaw)));
         }
         for (var i = 0; i < layout.linePlaces.Count; i++)
             list.Add(new Spot($"line[{i}]", "a place in the waiting line", new Vector3(layout.linePlaces[i].X, 0f, layout.linePlaces[i].Y)));

@@ -72,6 +72,9 @@ public static class Palette
     public static readonly Material pants = Plain("#3d4a7a", "pants");
     public static readonly Material playerShirt = Plain("#3f8efc", "playerShirt");
     public static readonly Material customerShirt = Plain("#ff9f43", "customerShirt");
+    /// <summary>The staff's uniform: a deep red no customer wears, with a white cap band.</summary>
+    public static readonly Material staffShirt = Plain("#b0182a", "staffShirt");
+    public static readonly Material staffCap = Plain("#ffffff", "staffCap");
 
     /// <summary>Shirt looks for customers: one is handed to each new customer's body renderer.</summary>
     public static readonly IReadOnlyList<Material> customerLooks = new[]

@@ -22,7 +22,8 @@ public static class UpgradePanelModel
 
     private const float RowWidth = 290f, RowHeight = 100f, RowX = 70f, RowY = 56f;
 
-    public static UpgradePanelParts Build(Transform parent, Vector3 localPosition)
+    /// <param name="secondTrack">The caption of the lower track: a machine's income, a staff member's capacity.</param>
+    public static UpgradePanelParts Build(Transform parent, Vector3 localPosition, string secondTrack = "INCOME")
     {
         var canvas = WorldCanvas(parent, "UpgradePanel", localPosition, size, faceCamera: true);
         canvas.worldUnitsPerUnit = 0.008f;
@@ -35,7 +36,7 @@ public static class UpgradePanelModel
             canvas = canvas.gameObject,
             picture = picture,
             speed = Track(t, "Speed", "SPEED", -RowY),
-            income = Track(t, "Income", "INCOME", RowY),
+            income = Track(t, "Income", secondTrack, RowY),
         };
     }
 

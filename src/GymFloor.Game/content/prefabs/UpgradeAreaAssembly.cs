@@ -1,6 +1,8 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Game.Content.Models;
+using GymFloor.Game.Content.Pictures;
+using GymFloor.Game.Core;
 using GymFloor.Game.Machines;
 
 namespace GymFloor.Game.Content.Prefabs;
@@ -22,14 +24,31 @@ public static class UpgradeAreaAssembly
 
     public static MachineUpgradeController Add(WorkoutMachine machine, Vector3 localPosition)
     {
+        var controller = Add(machine, machine.machineSprite, "INCOME", localPosition);
+        controller.workoutMachine = machine;
+        return controller;
+    }
+
+    /// <summary>The same for a staff post: its speed and capacity are sold on the panel.</summary>
+    public static MachineUpgradeController Add(StaffPost post, Vector3 localPosition)
+    {
+        // The panel shows what the staff member handles: the items a helper fetches, the money a cashier carries.
+        var picture = post.type == WorkoutMachineTypes.Cashier ? GameSprites.money : GameSprites.towel;
+        var controller = Add(post, picture, "CAPACITY", localPosition);
+        controller.staffPost = post;
+        return controller;
+    }
+
+    private static MachineUpgradeController Add(Machine machine, Engine.UI.Sprite? picture, string secondTrack, Vector3 localPosition)
+    {
         var area = UpgradeAreaModel.Build();
         area.transform.SetParent(machine.transform, false);
         area.transform.localPosition = localPosition;
         MachineAssembly.Trigger(area, UpgradeAreaModel.footprint);
         machine.machineUI.upgradeAreaOpener = area;
 
-        var panel = UpgradePanelModel.Build(area.transform, PanelOffset - localPosition);
-        panel.picture.sprite = machine.machineSprite;
+        var panel = UpgradePanelModel.Build(area.transform, PanelOffset - localPosition, secondTrack);
+        panel.picture.sprite = picture;
         panel.canvas.SetActive(false);
 
         var upgradeArea = area.AddComponent<MachineUpgradeArea>();
@@ -37,7 +56,6 @@ public static class UpgradeAreaAssembly
         upgradeArea.CameraLookTransform = ModelBuilder.Pivot(area.transform, "CameraLook", LookOffset - localPosition);
 
         var controller = machine.gameObject.AddComponent<MachineUpgradeController>();
-        controller.workoutMachine = machine;
         controller.speedUpgradeButton = panel.speed.button;
         controller.speedUpgradePriceText = panel.speed.priceText;
         controller.speedLevelText = panel.speed.levelText;

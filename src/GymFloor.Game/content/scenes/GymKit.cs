@@ -28,6 +28,25 @@ public static class GymKit
     }
 
     /// <summary>
+    /// The staff posts of <paramref name="layout"/> under their own offer, and the board of open requests the helpers
+    /// work from (there in every gym, so that the requests are kept from the first one on).
+    /// </summary>
+    public static StaffOffer AddStaff(GymLayout layout)
+    {
+        new GameObject("RequestBoard").AddComponent<Customers.RequestBoard>();
+        var offer = new GameObject("StaffOffer").AddComponent<StaffOffer>();
+        foreach (var s in layout.staff)
+        {
+            var prefab = s.kind == GymMachineKind.Cashier ? StaffPrefabs.CashierPost : StaffPrefabs.HelperPost;
+            var post = GameObject.Instantiate(prefab, s.worldPosition, Mathf.Euler(0f, s.yaw, 0f)).GetComponent<StaffPost>()!;
+            MachineAssembly.SetPrice(post, s.price);
+            post.offeredAfter = s.after;
+            offer.posts.Add(post);
+        }
+        return offer;
+    }
+
+    /// <summary>
     /// Gives <paramref name="machine"/> the solid parts of its kind: they stand in the walkers' way from when it is
     /// bought (they belong to its hidden body), and the player touches them to serve the customer on it.
     /// </summary>

@@ -13,7 +13,7 @@ namespace GymFloor.Game.Content.Scenes;
 
 /// <summary>
 /// A gym's scene, built from its authored floor plan: the data owner, the room, every machine for sale in the order
-/// it is offered, the customers' spawner and waiting line, the player, the directed cameras (the game view following the player), a light and the level HUD
+/// it is offered, the staff posts with the board of requests their helpers work from, the customers' spawner and waiting line, the player, the directed cameras (the game view following the player), a light and the level HUD
 /// with the joystick.
 /// </summary>
 public static class GymScene
@@ -45,6 +45,8 @@ public static class GymScene
             // The pool is sunk into the floor: nothing stands on it to cast a shadow.
             if (m.kind != GymMachineKind.Pool) BlobShadowModel.Under(machine.machineObject.transform, GymNavPlan.SolidOf(m.kind));
         }
+
+        GymKit.AddStaff(layout);
 
         SceneKit.AddSun();
         var player = GymPlayer.Place(layout);
