@@ -66,6 +66,9 @@ internal sealed class WindowHost
     private int Loop(SettingsFile settingsFile, GameSettings settings)
     {
         using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
+        var wallClock = new FrameWallClock();
+        wallClock.Sample();
+        Game.Core.WallClock.Install(wallClock);
         using var host = new EngineHost(_hostOptions);
         // Disposed before the host: the settings and the window's place are written while the window is still there.
         using var chrome = new WindowChrome(_options, settingsFile, settings, renderer.fonts);
@@ -91,6 +94,7 @@ internal sealed class WindowHost
             host.SetPaused(paused);
             if (!chrome.menuOpen) ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
+            wallClock.Sample();
             var dt = Raylib.GetFrameTime();
             if (wasPaused) dt = MathF.Min(dt, FrameAfterPause); // the first frame back would count the whole spell
             wasPaused = paused;

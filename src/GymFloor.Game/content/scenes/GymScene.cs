@@ -52,6 +52,7 @@ public static class GymScene
         GymKit.AddCameras(player.transform, GameViewOffset, controller.machines[0].transform).gameCamera.positionDamping = ViewDamping;
         var hud = HudBuilder.Build(withJoystick: true);
         FeelKit.Add(controller, hud.moneyText);
+        OfflinePanelBuilder.Build(hud);
     }
 
     /// <summary>The spawner that sends customers in through <paramref name="entrance"/>, and the waiting line it fills.</summary>
