@@ -1,4 +1,5 @@
 using System.Numerics;
+using GymFloor.Desktop.Replays;
 using GymFloor.Engine.Controls;
 using Raylib_cs;
 
@@ -7,7 +8,8 @@ namespace GymFloor.Desktop.Hosting;
 /// <summary>
 /// Hands raylib's input state to the engine once a frame: the pointer (a finger if one is down, else the mouse),
 /// the keys the game reads, the first gamepad's left stick and the wheel. The engine routes the pointer to
-/// buttons first and then to the floating joystick.
+/// buttons first and then to the floating joystick. The input goes through a <see cref="ReplayFrame"/>, so that a
+/// recording keeps exactly what the game was handed and a replay hands it over again the same way.
 /// </summary>
 internal static class InputFeeder
 {
@@ -20,14 +22,21 @@ internal static class InputFeeder
         (Key.M, KeyboardKey.M), (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R), (Key.G, KeyboardKey.G),
     };
 
-    /// <param name="stickIsTheBots">The bot holds the stick (attract mode): the gamepad's is left out, or it would
-    /// take the stick back from the bot every frame.</param>
-    public static void Feed(bool stickIsTheBots = false)
+    /// <summary>Reads raylib's input into <paramref name="frame"/> (keys, pointer, stick, wheel; the rest is the caller's).</summary>
+    public static void Read(ref ReplayFrame frame)
     {
-        foreach (var (key, raylib) in Keys) Input.SetKey(key, Raylib.IsKeyDown(raylib));
+        uint keys = 0;
+        foreach (var (key, raylib) in Keys)
+            if (Raylib.IsKeyDown(raylib)) keys |= 1u << (int)key;
+        frame.keys = keys;
 
-        if (Raylib.GetTouchPointCount() > 0) Input.SetPointer(Raylib.GetTouchPosition(0), true);
-        else Input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        Vector2 pointer;
+        bool held;
+        if (Raylib.GetTouchPointCount() > 0) (pointer, held) = (Raylib.GetTouchPosition(0), true);
+        else (pointer, held) = (Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        frame.pointerX = pointer.X;
+        frame.pointerY = pointer.Y;
+        if (held) frame.flags |= ReplayFrameFlags.PointerHeld;
 
         var stick = Vector2.Zero;
         if (Raylib.IsGamepadAvailable(0))
@@ -35,9 +44,19 @@ internal static class InputFeeder
             // raylib's stick points down for positive Y; the game's vertical axis points forward.
             stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
         }
-        if (!stickIsTheBots) Input.SetGamepadStick(stick);
+        frame.stickX = stick.X;
+        frame.stickY = stick.Y;
+        frame.scroll = Raylib.GetMouseWheelMove();
+    }
 
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0f) Input.AddScroll(wheel);
+    /// <summary>Hands <paramref name="frame"/>'s input to the running host. Needs no window.</summary>
+    /// <param name="stickIsTheBots">The bot holds the stick (attract mode): the gamepad's is left out, or it would
+    /// take the stick back from the bot every frame.</param>
+    public static void Apply(in ReplayFrame frame, bool stickIsTheBots = false)
+    {
+        for (var k = 1; k < (int)Key.Count; k++) Input.SetKey((Key)k, (frame.keys & (1u << k)) != 0);
+        Input.SetPointer(new Vector2(frame.pointerX, frame.pointerY), frame.pointerHeld);
+        if (!stickIsTheBots) Input.SetGamepadStick(new Vector2(frame.stickX, frame.stickY));
+        if (frame.scroll != 0f) Input.AddScroll(frame.scroll);
     }
 }

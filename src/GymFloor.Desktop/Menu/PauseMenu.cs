@@ -8,7 +8,7 @@ namespace GymFloor.Desktop.Menu;
 /// </summary>
 internal sealed class PauseMenu
 {
-    private static readonly MenuItem[] MainRows = { MenuItem.Resume, MenuItem.Settings, MenuItem.ResetProgress, MenuItem.Quit };
+    private static readonly MenuItem[] MainRows = { MenuItem.Resume, MenuItem.Settings, MenuItem.ResetProgress, MenuItem.SaveReplay, MenuItem.Quit };
     private static readonly MenuItem[] SettingsRows =
     {
         MenuItem.MasterVolume, MenuItem.EffectsVolume, MenuItem.MusicVolume, MenuItem.Mute, MenuItem.Fullscreen, MenuItem.VSync,
@@ -41,7 +41,11 @@ internal sealed class PauseMenu
     };
 
     /// <summary>A line under the title, or null.</summary>
-    public string? subtitle => page == MenuPage.ConfirmReset ? "Money, machines, gyms and the tutorial start over." : null;
+    public string? subtitle => page == MenuPage.ConfirmReset ? "Money, machines, gyms and the tutorial start over."
+        : page == MenuPage.Main ? status : null;
+
+    /// <summary>A line the window leaves on the first page (where a saved replay went), until the menu closes.</summary>
+    public string? status { get; set; }
 
     public void Open()
     {
@@ -49,7 +53,11 @@ internal sealed class PauseMenu
         Show(MenuPage.Main);
     }
 
-    public void Close() => isOpen = false;
+    public void Close()
+    {
+        isOpen = false;
+        status = null;
+    }
 
     /// <summary>Esc: opens the menu, steps back a page, or closes it from its first page.</summary>
     public MenuCommand Toggle()
@@ -120,6 +128,7 @@ internal sealed class PauseMenu
         MenuItem.Settings => "Settings",
         MenuItem.ResetProgress => "Reset progress",
         MenuItem.Quit => "Quit",
+        MenuItem.SaveReplay => "Save replay of the last minutes",
         MenuItem.MasterVolume => "Master volume",
         MenuItem.EffectsVolume => "Effects volume",
         MenuItem.MusicVolume => "Music volume",
@@ -150,6 +159,8 @@ internal sealed class PauseMenu
                 return MenuCommand.Moved;
             case MenuItem.Quit:
                 return MenuCommand.Quit;
+            case MenuItem.SaveReplay:
+                return MenuCommand.SaveReplay;
             case MenuItem.Back or MenuItem.ConfirmNo:
                 return Handle(MenuInput.Back);
             case MenuItem.ConfirmYes:
