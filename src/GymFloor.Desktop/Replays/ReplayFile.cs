@@ -118,7 +118,8 @@ internal static class ReplayFile
         if (h.save == null) throw bad("its header has no save");
         if (h.resume is { } p && (p.random is not { Length: 4 } || p.previousKeys == null ||
                                   !double.IsFinite(p.time) || !double.IsFinite(p.unscaledTime) || !double.IsFinite(p.fixedTime) ||
-                                  !double.IsFinite(p.fixedRemainder) || !float.IsFinite(p.timeScale)))
+                                  !double.IsFinite(p.fixedRemainder) || !float.IsFinite(p.timeScale) ||
+                                  !float.IsFinite(p.stickX) || !float.IsFinite(p.stickY)))
             throw bad("its resume point is damaged");
     }
 

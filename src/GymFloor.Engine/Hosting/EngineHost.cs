@@ -90,6 +90,8 @@ public class EngineHost : IDisposable
             timeScale = c.timeScale,
             previousKeys = (bool[])input.previous.Clone(),
             previousPointer = input.pointerPrevious,
+            stickX = input.gamepadStick.X,
+            stickY = input.gamepadStick.Y,
         };
     }
 
@@ -105,6 +107,7 @@ public class EngineHost : IDisposable
         _world.clock.state = (point.time, point.unscaledTime, point.fixedTime, point.fixedRemainder, point.clockFrames, point.timeScale);
         Array.Copy(point.previousKeys, input.previous, input.previous.Length);
         input.pointerPrevious = point.previousPointer;
+        input.RestoreStick(new System.Numerics.Vector2(point.stickX, point.stickY));
     }
 
     /// <summary>Runs one frame of <paramref name="rawDeltaSeconds"/> (clamped to the longest frame the clock accepts).</summary>

@@ -18,4 +18,7 @@ public sealed record ResumePoint
     /// <summary>The keys held in the frame before (for key-down edges).</summary>
     public bool[] previousKeys { get; init; } = Array.Empty<bool>();
     public bool previousPointer { get; init; }
+    /// <summary>The gamepad stick as last stated (the bot's, when it plays): it holds until stated again.</summary>
+    public float stickX { get; init; }
+    public float stickY { get; init; }
 }
