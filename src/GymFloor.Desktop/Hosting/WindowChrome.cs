@@ -87,7 +87,7 @@ internal sealed class WindowChrome : IDisposable
                 resetChosen = true;
                 break;
             case MenuCommand.SaveReplay:
-                _menu.status = saveReplay?.Invoke() ?? "Replays cannot be saved in this run";
+                _menu.status = saveReplay?.Invoke() ?? "No replays in this run (the demo adverts run on real time)";
                 break;
         }
         ApplyChanges();
