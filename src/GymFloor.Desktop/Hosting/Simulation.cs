@@ -24,7 +24,8 @@ internal static class Simulation
     /// <param name="ads">With the demo network: its clock moves a frame's time per frame and it reports in step with
     /// the frames; while an advert covers the screen the game is paused and its time stands still, so the run lasts
     /// <paramref name="minutes"/> of game time plus the adverts' time.</param>
-    /// <param name="recordPath">Write a replay of the run there (no adverts then).</param>
+    /// <param name="recordPath">Write a replay of the run there (no adverts then); a file that cannot be written ends
+    /// the run with 1.</param>
     public static int Run(double minutes, HostOptions options, TextWriter output, AdSetup? ads = null, string? recordPath = null)
     {
         var frames = (long)Math.Ceiling(minutes * 60.0 / FrameTime - 1e-6);
@@ -65,10 +66,22 @@ internal static class Simulation
         }
         var wall = clock.Elapsed.TotalSeconds;
         host.saveStore.Flush();
-        if (recorder != null && recordPath != null) recorder.Write(recordPath);
+        var recorded = true;
+        if (recorder != null && recordPath != null)
+        {
+            try
+            {
+                recorder.Write(recordPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                Log.Error($"The replay could not be written to {recordPath}: {e.Message}");
+                recorded = false;
+            }
+        }
         output.WriteLine(Summary(host, stats, frames, fixedSteps, minutes, wall, network?.adsShown ?? 0));
         // A fault that reached the frame loop fails the run, so that a script or CI notices it.
-        return host.exceptionCount == 0 ? 0 : 2;
+        return host.exceptionCount != 0 ? 2 : recorded ? 0 : 1;
     }
 
     private static string Summary(HeadlessHost host, RunStats stats, long frames, long fixedSteps, double minutes, double wallSeconds, int adsShown)
