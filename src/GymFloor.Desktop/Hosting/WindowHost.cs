@@ -41,9 +41,6 @@ internal sealed class WindowHost
         _recordable = recordable;
     }
 
-    /// <summary>Exit code of a replay that went another way than it was recorded.</summary>
-    public const int ReplayMismatch = 3;
-
     public int Run()
     {
         if (DisplayProbe.Check() is { } problem)
@@ -66,7 +63,7 @@ internal sealed class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 200);
             WindowChrome.RestorePlacement(settings, _options);
-            return Loop(settingsFile, settings);
+            return Open(settingsFile, settings);
         }
         finally
         {
@@ -74,20 +71,26 @@ internal sealed class WindowHost
         }
     }
 
-    private int Loop(SettingsFile settingsFile, GameSettings settings)
+    private int Open(SettingsFile settingsFile, GameSettings settings)
     {
         using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
-        var wallClock = new FrameWallClock();
-        wallClock.Sample();
-        if (_player == null) Game.Core.WallClock.Install(wallClock);
+        var replays = new WindowReplays(_options, _saveDir, _player, _recordable);
         using var host = new EngineHost(_hostOptions);
-        _player?.Attach(host);
-        // Without --record the last minutes are kept anyway, for the pause menu's "Save replay".
-        var recorder = _player != null || !_recordable ? null
-            : new ReplayRecorder(host, _hostOptions.seed, _options.bot, ring: _options.record == null, wallClock: true);
         // Disposed before the host: the settings and the window's place are written while the window is still there.
         using var chrome = new WindowChrome(_options, settingsFile, settings, renderer.fonts);
-        if (recorder != null && _options.record == null) chrome.saveReplay = () => SaveRing(recorder);
+        replays.Start(host, chrome);
+        try
+        {
+            return Loop(host, chrome, replays, renderer, settings);
+        }
+        finally
+        {
+            replays.End();
+        }
+    }
+
+    private int Loop(EngineHost host, WindowChrome chrome, WindowReplays replays, Renderer renderer, GameSettings settings)
+    {
         var overlay = new StatsOverlay();
         var saveNotice = new SaveNoticeOverlay();
         var ads = new AdPainter(renderer.fonts);
@@ -98,142 +101,68 @@ internal sealed class WindowHost
         Scene? tracedScene = null;
         GameObject? traced = null;
         var allocMark = GC.GetAllocatedBytesForCurrentThread();
-        var pausedSince = false;
-        try
+        while (!Raylib.WindowShouldClose() && !Application.quitRequested && !chrome.quitChosen)
         {
-            while (!Raylib.WindowShouldClose() && !Application.quitRequested && !chrome.quitChosen)
+            if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var focused = Raylib.IsWindowFocused();
+            hadFocus |= focused;
+            var minimised = Raylib.IsWindowMinimized();
+            // A window that never had focus (a bare X server without a window manager) is not "in the background".
+            if (!AdPainter.covering) chrome.HandleInput(host);
+            var paused = minimised || (settings.pauseWhenUnfocused && hadFocus && !focused) || AdPainter.covering || chrome.menuOpen;
+            // A replay hears no pause of its own: its pauses are in its frames.
+            if (!replays.playing) host.SetPaused(paused);
+            replays.BeforeFrame(paused);
+            if (!chrome.menuOpen) ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+            var dt = Raylib.GetFrameTime();
+            if (wasPaused) dt = MathF.Min(dt, FrameAfterPause); // the first frame back would count the whole spell
+            wasPaused = paused;
+            if (!paused)
             {
-                if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                var focused = Raylib.IsWindowFocused();
-                hadFocus |= focused;
-                var minimised = Raylib.IsWindowMinimized();
-                // A window that never had focus (a bare X server without a window manager) is not "in the background".
-                if (!AdPainter.covering) chrome.HandleInput(host);
-                var paused = minimised || (settings.pauseWhenUnfocused && hadFocus && !focused) || AdPainter.covering || chrome.menuOpen;
-                // A replay hears no pause of its own: its pauses are in its frames.
-                if (_player == null) host.SetPaused(paused);
-                pausedSince |= paused;
-                if (!chrome.menuOpen) ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-
-                wallClock.Sample();
-                var dt = Raylib.GetFrameTime();
-                if (wasPaused) dt = MathF.Min(dt, FrameAfterPause); // the first frame back would count the whole spell
-                wasPaused = paused;
-                if (!paused)
-                {
-                    if (_player != null)
-                    {
-                        if (_player.done) return FinishReplay(null);
-                        dt = _player.ApplyNext(host);
-                        host.Frame(dt);
-                        if (_player.Check() is { } mismatch) return FinishReplay(mismatch);
-                    }
-                    else
-                    {
-                        var frame = new ReplayFrame
-                        {
-                            deltaTime = dt,
-                            wallClock = wallClock.unixMilliseconds,
-                            screenWidth = (ushort)Math.Clamp(Screen.width, 1, ushort.MaxValue),
-                            screenHeight = (ushort)Math.Clamp(Screen.height, 1, ushort.MaxValue),
-                            uiScale = Screen.uiScale,
-                        };
-                        InputFeeder.Read(ref frame);
-                        if (pausedSince && host.frameCount > 0) frame.flags |= ReplayFrameFlags.PausedBefore;
-                        if (chrome.resetChosen) frame.flags |= ReplayFrameFlags.ResetBefore;
-                        chrome.resetChosen = false;
-                        InputFeeder.Apply(frame, stickIsTheBots: _options.bot);
-                        host.Frame(dt);
-                        recorder?.Add(frame);
-                    }
-                    pausedSince = false;
-                    chrome.AfterGameFrame(host, dt);
-                }
-                frames++;
-
-                if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.visible = !overlay.visible;
-
-                Raylib.BeginDrawing();
-                var w = Raylib.GetScreenWidth();
-                var h = Raylib.GetScreenHeight();
-                if (!minimised)
-                {
-                    renderer.Draw(w, h);
-                    ads.Draw(w, h);
-                    overlay.Draw(renderer, dt);
-                    saveNotice.Draw(host.saveStore, dt);
-                }
-                chrome.Draw(w, h);
-                if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Capture(Screenshot.NextPathIn(_saveDir));
-                var done = _options.frameLimit is { } limit && frames >= limit;
-                var failed = done && _options.screenshot != null && !Screenshot.Capture(_options.screenshot);
-                Raylib.EndDrawing();
-
-                if (_options.traceTag is { } tag)
-                {
-                    if (host.activeScene != tracedScene)
-                    {
-                        tracedScene = host.activeScene;
-                        traced = null;
-                    }
-                    if (frames % TraceEvery == 0)
-                    {
-                        // Bytes the frame loop allocated since the last trace line, the trace's own search and strings left out.
-                        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocMark) / TraceEvery;
-                        // Searched for on trace lines only, until found: the object may be made after the scene's first frame.
-                        if (traced == null || traced.isDestroyed) traced = GameObject.FindWithTag(tag);
-                        Trace(frames, tag, traced, perFrame, host.activeScene?.name, chrome);
-                        allocMark = GC.GetAllocatedBytesForCurrentThread();
-                    }
-                }
-                if (done) return failed ? 1 : 0;
+                if (replays.Frame(host, chrome, ref dt) is { } ended) return ended;
+                chrome.AfterGameFrame(host, dt);
             }
-            return 0;
-        }
-        finally
-        {
-            if (_options.record is { } path && recorder != null) WriteRecording(recorder, path);
-        }
-    }
+            frames++;
 
-    private int FinishReplay(string? mismatch)
-    {
-        if (mismatch != null) Console.Error.WriteLine("gymfloor: " + mismatch);
-        Console.Out.WriteLine(_player!.Summary(mismatch == null, 0));
-        return mismatch == null ? 0 : ReplayMismatch;
-    }
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) overlay.visible = !overlay.visible;
 
-    private static void WriteRecording(ReplayRecorder recorder, string path)
-    {
-        try
-        {
-            recorder.Write(path);
-            Log.Info($"Replay written to {path}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            Log.Error($"The replay could not be written to {path}: {e.Message}");
-        }
-    }
+            Raylib.BeginDrawing();
+            var w = Raylib.GetScreenWidth();
+            var h = Raylib.GetScreenHeight();
+            if (!minimised)
+            {
+                renderer.Draw(w, h);
+                ads.Draw(w, h);
+                overlay.Draw(renderer, dt);
+                saveNotice.Draw(host.saveStore, dt);
+            }
+            chrome.Draw(w, h);
+            if (Raylib.IsKeyPressed(KeyboardKey.F12)) Screenshot.Capture(Screenshot.NextPathIn(_saveDir));
+            var done = _options.frameLimit is { } limit && frames >= limit;
+            var failed = done && _options.screenshot != null && !Screenshot.Capture(_options.screenshot);
+            Raylib.EndDrawing();
 
-    /// <summary>The pause menu's entry: the ring into a new file in the save folder's "replays"; says where, or why not.</summary>
-    private string SaveRing(ReplayRecorder recorder)
-    {
-        try
-        {
-            var dir = Path.Combine(_saveDir, "replays");
-            Directory.CreateDirectory(dir);
-            var name = "replay-" + Game.Core.WallClock.now?.ToString(CultureInfo.InvariantCulture) + ".gfreplay";
-            var path = Path.Combine(dir, name);
-            recorder.Write(path);
-            Log.Info($"Replay of the last {recorder.heldSeconds:F0} s saved to {path}");
-            return "Saved replays/" + name;
+            if (_options.traceTag is { } tag)
+            {
+                if (host.activeScene != tracedScene)
+                {
+                    tracedScene = host.activeScene;
+                    traced = null;
+                }
+                if (frames % TraceEvery == 0)
+                {
+                    // Bytes the frame loop allocated since the last trace line, the trace's own search and strings left out.
+                    var perFrame = (GC.GetAllocatedBytesForCurrentThread() - allocMark) / TraceEvery;
+                    // Searched for on trace lines only, until found: the object may be made after the scene's first frame.
+                    if (traced == null || traced.isDestroyed) traced = GameObject.FindWithTag(tag);
+                    Trace(frames, tag, traced, perFrame, host.activeScene?.name, chrome);
+                    allocMark = GC.GetAllocatedBytesForCurrentThread();
+                }
+            }
+            if (done) return failed ? 1 : 0;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            Log.Error($"The replay could not be saved: {e.Message}");
-            return "No replay saved: " + e.Message;
-        }
+        return 0;
     }
 
     private static void Trace(int frame, string tag, GameObject? traced, long allocatedPerFrame, string? scene, WindowChrome chrome)
