@@ -30,6 +30,12 @@ internal static class Program
         var gallery = SceneGallery.CreateDefault();
         var scenes = gallery.Scenes();
         if (options.replay != null) return Replay(options, scenes);
+        // Found out now rather than when a long run ends.
+        if (options.record is { } record && Path.GetDirectoryName(Path.GetFullPath(record)) is { } folder && !Directory.Exists(folder))
+        {
+            Console.Error.WriteLine($"gymfloor: --record: the folder {folder} does not exist");
+            return 1;
+        }
         var first = 0;
         if (options.scene != null)
         {

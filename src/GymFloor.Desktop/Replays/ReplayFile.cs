@@ -59,7 +59,7 @@ internal static class ReplayFile
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists) throw new ReplayFormatException($"{path}: no such file");
+            if (!info.Exists) throw new ReplayFormatException($"{path}: no such file (or it is a folder)");
             if (info.Length > MaxHeaderBytes + (long)MaxFrames * ReplayFrame.Size) throw new ReplayFormatException($"{path}: too large to be a replay");
             bytes = File.ReadAllBytes(path);
         }
