@@ -22,6 +22,14 @@ internal static class InputFeeder
         (Key.M, KeyboardKey.M), (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R), (Key.G, KeyboardKey.G),
     };
 
+    /// <summary>Reads raylib's input and hands it to the running host at once (no recording).</summary>
+    public static void Feed(bool stickIsTheBots = false)
+    {
+        var frame = new ReplayFrame();
+        Read(ref frame);
+        Apply(frame, stickIsTheBots);
+    }
+
     /// <summary>Reads raylib's input into <paramref name="frame"/> (keys, pointer, stick, wheel; the rest is the caller's).</summary>
     public static void Read(ref ReplayFrame frame)
     {
