@@ -25,7 +25,7 @@ internal sealed class ReplayRecorder
     private readonly int _seed;
     private readonly bool _bot;
     private readonly bool _wallClock;
-    private readonly FrameBuffer _frames = new();
+    private readonly FrameBuffer _frames;
     private readonly List<ReplayCheck> _checks = new();
     private readonly List<StartPoint> _starts = new();
     private readonly StateHash _hash = new();
@@ -41,6 +41,8 @@ internal sealed class ReplayRecorder
     public ReplayRecorder(EngineHost host, int seed, bool bot, bool ring, bool wallClock)
     {
         _wallClock = wallClock;
+        // The ring is sized for its minutes at 60 frames a second from the start, so that it seldom grows in play.
+        _frames = new FrameBuffer(ring ? 16384 : 4096);
         _host = host;
         _ring = ring;
         _seed = seed;
