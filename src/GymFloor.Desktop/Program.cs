@@ -1,9 +1,11 @@
 using GymFloor.Desktop.Ads;
 using GymFloor.Desktop.Hosting;
+using GymFloor.Desktop.Replays;
 using GymFloor.Desktop.Scenes;
 using GymFloor.Engine.Hosting;
 using GymFloor.Engine.Logging;
 using GymFloor.Engine.Platform;
+using GymFloor.Game.Ads;
 using GymFloor.Game.Content.Scenes;
 using GymFloor.Game.Core;
 
@@ -27,6 +29,13 @@ internal static class Program
         }
         var gallery = SceneGallery.CreateDefault();
         var scenes = gallery.Scenes();
+        if (options.replay != null) return Replay(options, scenes);
+        // Found out now rather than when a long run ends.
+        if (options.record is { } record && Path.GetDirectoryName(Path.GetFullPath(record)) is { } folder && !Directory.Exists(folder))
+        {
+            Console.Error.WriteLine($"gymfloor: --record: the folder {folder} does not exist");
+            return 1;
+        }
         var first = 0;
         if (options.scene != null)
         {
@@ -64,23 +73,61 @@ internal static class Program
         AdSetup ads;
         try
         {
-            ads = AdSetup.Create(options.ads, headless: options.simulateMinutes != null);
+            ads = AdSetup.Create(options.ads, headless: options.headless);
         }
         catch (Game.Content.Loading.ContentException e)
         {
             Console.Error.WriteLine("gymfloor: " + e.Message);
             return 1;
         }
+        if (options.record != null && ads.network != null)
+        {
+            ads.Dispose();
+            Console.Error.WriteLine("gymfloor: --record cannot keep the demo adverts (the advertising settings switch them on): they run on real time");
+            return 1;
+        }
         Log.AddSink(ConsoleLogSink.Write);
         try
         {
-            if (options.simulateMinutes is { } minutes) return Simulation.Run(minutes, hostOptions, Console.Out, ads);
-            return new WindowHost(options, hostOptions, saveDir ?? Application.DefaultDataPath()).Run();
+            if (options.simulateMinutes is { } minutes)
+                return Simulation.Run(minutes, hostOptions, Console.Out, ads, options.record is { } r ? Path.GetFullPath(r) : null);
+            return new WindowHost(options, hostOptions, saveDir ?? Application.DefaultDataPath(), recordable: ads.network == null).Run();
         }
         finally
         {
             ads.Dispose();
             Log.RemoveSink(ConsoleLogSink.Write);
+        }
+    }
+
+    /// <summary><c>--replay FILE</c>, in the window or (with --simulate) headless, on a scratch copy of the replay's save.</summary>
+    private static int Replay(LaunchOptions options, IReadOnlyList<Engine.Core.SceneDefinition> scenes)
+    {
+        ReplayPlayer player;
+        try
+        {
+            player = ReplayPlayer.Open(options.replay!, scenes);
+        }
+        catch (ReplayFormatException e)
+        {
+            Console.Error.WriteLine("gymfloor: " + e.Message);
+            return 1;
+        }
+        using (player)
+        {
+            Advertising.Install(Game.Ads.NullAdService.Instance);
+            Log.AddSink(ConsoleLogSink.Write);
+            try
+            {
+                if (options.headless) return player.RunHeadless(scenes, Console.Out, Console.Error);
+                var hostOptions = player.HostOptions(scenes, logToFile: false);
+                var windowed = options with { width = player.header.width, height = player.header.height, sizeSet = true, bot = player.header.bot };
+                return new WindowHost(windowed, hostOptions, options.SaveDirectory(Application.DefaultDataPath())!, player).Run();
+            }
+            finally
+            {
+                Log.RemoveSink(ConsoleLogSink.Write);
+            }
         }
     }
 

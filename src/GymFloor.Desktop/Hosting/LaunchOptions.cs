@@ -18,14 +18,18 @@ internal sealed record LaunchOptions
                                     (in a scratch save folder unless --save-dir names one)
           --bot                     the built-in player bot plays (headless with --simulate, or in the window)
           --ads demo                switch on the offline demo advertising network
+          --record FILE             write a replay of this run to FILE (seed, options, the save at the start
+                                    and every frame's input); with --simulate, of the headless run
+          --replay FILE             play a replay back in the window, or headless with --simulate (no minutes);
+                                    the state is checked every second and a difference ends it with exit code 3
           --trace [TAG]             every 30 frames print the frame, where the object tagged TAG is
                                     (default: Player), the window size and the bytes allocated a frame
           --fps N                   frame cap for this run, over the one in the settings (0: none)
           --help                    show this text
-        Keys: WASD or arrows walk, Esc pause menu (settings, controls, reset progress, quit), F11 fullscreen,
-              F12 screenshot into the save folder, F3 frame statistics; the walk, pause, fullscreen and screenshot
-              keys can be rebound in Settings > Controls. Tab rings the game's next button, Enter presses it.
-              A gamepad walks, works the menu, and its shoulders and A do as Tab and Enter.
+        Keys: WASD or arrows walk, Esc pause menu (settings, controls, reset progress, save a replay, quit),
+              F11 fullscreen, F12 screenshot into the save folder, F3 frame statistics; the walk, pause, fullscreen
+              and screenshot keys can be rebound in Settings > Controls. Tab rings the game's next button, Enter
+              presses it. A gamepad walks, works the menu, and its shoulders and A do as Tab and Enter.
         Settings and the window's place are kept in settings.json in the save folder.
         """;
 
@@ -49,6 +53,10 @@ internal sealed record LaunchOptions
     /// <summary>True when the command line gave --width or --height: the window's remembered size is not restored.</summary>
     public bool sizeSet { get; init; }
     public bool help { get; init; }
+    public string? record { get; init; }
+    public string? replay { get; init; }
+    /// <summary>True for a headless run: --simulate, with minutes or (for a replay) without.</summary>
+    public bool headless { get; init; }
     public string? error { get; init; }
 
     /// <summary>Frames to run before quitting, or null to run until the window closes.</summary>
@@ -61,7 +69,7 @@ internal sealed record LaunchOptions
     /// </summary>
     public string? SaveDirectory(string playerFolder) =>
         saveDir != null ? Path.GetFullPath(saveDir)
-        : simulateMinutes != null ? null
+        : headless ? null
         : Path.GetFullPath(playerFolder);
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -128,20 +136,46 @@ internal sealed record LaunchOptions
                         };
                         break;
                     }
+                case "--record" or "--replay":
+                    {
+                        if (Value() is not { } path) return Missing();
+                        o = a == "--record" ? o with { record = path } : o with { replay = path };
+                        break;
+                    }
                 case "--simulate":
                     {
-                        if (Value() is not { } text) return Missing();
+                        if (Value() is not { } text)
+                        {
+                            // A replay brings its own length.
+                            o = o with { headless = true };
+                            break;
+                        }
                         if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var minutes) ||
                             !double.IsFinite(minutes) || minutes <= 0 || minutes > 100_000)
                             return Fail($"--simulate wants a positive number of minutes, not '{text}'");
-                        o = o with { simulateMinutes = minutes };
+                        o = o with { simulateMinutes = minutes, headless = true };
                         break;
                     }
                 default:
                     return Fail($"unknown option '{a}' (try --help)");
             }
         }
-        if (o.simulateMinutes != null && o.screenshot != null) return o with { error = "--simulate runs without a window; it cannot take a --screenshot" };
+        if (o.headless && o.screenshot != null) return o with { error = "--simulate runs without a window; it cannot take a --screenshot" };
+        return Check(o);
+    }
+
+    private static LaunchOptions Check(LaunchOptions o)
+    {
+        LaunchOptions Fail(string message) => o with { error = message };
+        if (o.replay != null)
+        {
+            if (o.record != null) return Fail("--record and --replay cannot go together");
+            if (o.simulateMinutes != null) return Fail("--replay decides how long the run is: give --simulate without minutes");
+            if (o.scene != null || o.level != null || o.bot || o.seed != 1 || o.ads != null)
+                return Fail("--replay brings its own seed, scene, bot and adverts: leave out --seed, --scene, --level, --bot and --ads");
+        }
+        else if (o.headless && o.simulateMinutes == null) return Fail("--simulate needs a number of minutes (or a --replay)");
+        if (o.record != null && o.ads != null) return Fail("--record cannot keep the demo adverts: they run on real time and on a thread of their own");
         return o;
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using GymFloor.Desktop.Ads;
+using GymFloor.Desktop.Replays;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Hosting;
 using GymFloor.Engine.Logging;
@@ -23,7 +24,9 @@ internal static class Simulation
     /// <param name="ads">With the demo network: its clock moves a frame's time per frame and it reports in step with
     /// the frames; while an advert covers the screen the game is paused and its time stands still, so the run lasts
     /// <paramref name="minutes"/> of game time plus the adverts' time.</param>
-    public static int Run(double minutes, HostOptions options, TextWriter output, AdSetup? ads = null)
+    /// <param name="recordPath">Write a replay of the run there (no adverts then); a file that cannot be written ends
+    /// the run with 1.</param>
+    public static int Run(double minutes, HostOptions options, TextWriter output, AdSetup? ads = null, string? recordPath = null)
     {
         var frames = (long)Math.Ceiling(minutes * 60.0 / FrameTime - 1e-6);
         var clock = Stopwatch.StartNew();
@@ -33,6 +36,14 @@ internal static class Simulation
         if (options.saveDirectory == null)
             Log.Warning($"Simulation saves into a scratch folder, removed at the end ({host.saveStore.directory}); --save-dir DIR keeps it");
         var network = ads?.network;
+        var recorder = recordPath == null ? null : new ReplayRecorder(host, options.seed, PlayerBot.playsTheGame, ring: false, wallClock: false);
+        var frame = new ReplayFrame
+        {
+            deltaTime = FrameTime,
+            screenWidth = (ushort)options.screenWidth,
+            screenHeight = (ushort)options.screenHeight,
+            uiScale = 1f,
+        };
         // An advert that never closed would hold the run for ever: a day of adverts is more than enough.
         for (long i = 0, idle = 0; i < frames && idle < 24 * 3600 * 60;)
         {
@@ -49,14 +60,28 @@ internal static class Simulation
                 continue;
             }
             host.Frame(FrameTime);
+            recorder?.Add(frame);
             fixedSteps += host.lastFixedSteps;
             i++;
         }
         var wall = clock.Elapsed.TotalSeconds;
         host.saveStore.Flush();
+        var recorded = true;
+        if (recorder != null && recordPath != null)
+        {
+            try
+            {
+                recorder.Write(recordPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+            {
+                Log.Error($"The replay could not be written to {recordPath}: {e.Message}");
+                recorded = false;
+            }
+        }
         output.WriteLine(Summary(host, stats, frames, fixedSteps, minutes, wall, network?.adsShown ?? 0));
         // A fault that reached the frame loop fails the run, so that a script or CI notices it.
-        return host.exceptionCount == 0 ? 0 : 2;
+        return host.exceptionCount != 0 ? 2 : recorded ? 0 : 1;
     }
 
     private static string Summary(HeadlessHost host, RunStats stats, long frames, long fixedSteps, double minutes, double wallSeconds, int adsShown)

@@ -51,6 +51,12 @@ internal sealed class WindowChrome : IDisposable
     /// <summary>Set when the player chose Quit in the menu.</summary>
     public bool quitChosen { get; private set; }
 
+    /// <summary>Set when progress was reset from the menu, until the window takes note (a recording marks the frame).</summary>
+    public bool resetChosen { get; set; }
+
+    /// <summary>Writes the replay of the last minutes and says where, or why not; null: the menu entry is refused.</summary>
+    public Func<string>? saveReplay { get; set; }
+
     /// <summary>The flags the window opens with, from the settings.</summary>
     public static ConfigFlags OpeningFlags(GameSettings s, LaunchOptions o)
     {
@@ -87,6 +93,10 @@ internal sealed class WindowChrome : IDisposable
                 Log.Info("Reset progress chosen in the pause menu");
                 host.SetPaused(false);
                 ProgressReset.ResetAndRestart();
+                resetChosen = true;
+                break;
+            case MenuCommand.SaveReplay:
+                _menu.status = saveReplay?.Invoke() ?? "No replays in this run (the demo adverts run on real time)";
                 break;
         }
         ApplyChanges();

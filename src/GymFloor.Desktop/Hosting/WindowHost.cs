@@ -1,6 +1,7 @@
 using System.Globalization;
 using GymFloor.Desktop.Ads;
 using GymFloor.Desktop.Rendering;
+using GymFloor.Desktop.Replays;
 using GymFloor.Desktop.Settings;
 using GymFloor.Engine.Controls;
 using GymFloor.Engine.Core;
@@ -26,11 +27,18 @@ internal sealed class WindowHost
     private readonly HostOptions _hostOptions;
     private readonly string _saveDir;
 
-    public WindowHost(LaunchOptions options, HostOptions hostOptions, string saveDir)
+    private readonly ReplayPlayer? _player;
+    private readonly bool _recordable;
+
+    /// <param name="player">A replay to play back instead of the player's input, or null.</param>
+    /// <param name="recordable">The run can be recorded (no demo adverts, which run on real time).</param>
+    public WindowHost(LaunchOptions options, HostOptions hostOptions, string saveDir, ReplayPlayer? player = null, bool recordable = true)
     {
         _options = options;
         _hostOptions = hostOptions;
         _saveDir = saveDir;
+        _player = player;
+        _recordable = recordable;
     }
 
     public int Run()
@@ -55,7 +63,7 @@ internal sealed class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 200);
             WindowChrome.RestorePlacement(settings, _options);
-            return Loop(settingsFile, settings);
+            return Open(settingsFile, settings);
         }
         finally
         {
@@ -63,13 +71,27 @@ internal sealed class WindowHost
         }
     }
 
-    private int Loop(SettingsFile settingsFile, GameSettings settings)
+    private int Open(SettingsFile settingsFile, GameSettings settings)
     {
         using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
+        var replays = new WindowReplays(_options, _saveDir, _player, _recordable);
         using var host = new EngineHost(_hostOptions);
         // Disposed before the host: the settings and the window's place are written while the window is still there.
         var device = RaylibInput.Instance;
         using var chrome = new WindowChrome(_options, settingsFile, settings, renderer.fonts, device);
+        replays.Start(host, chrome);
+        try
+        {
+            return Loop(host, chrome, replays, renderer, settings, device);
+        }
+        finally
+        {
+            replays.End();
+        }
+    }
+
+    private int Loop(EngineHost host, WindowChrome chrome, WindowReplays replays, Renderer renderer, GameSettings settings, IInputDevice device)
+    {
         var overlay = new StatsOverlay();
         var saveNotice = new SaveNoticeOverlay();
         var ads = new AdPainter(renderer.fonts);
@@ -91,7 +113,9 @@ internal sealed class WindowHost
             // A window that never had focus (a bare X server without a window manager) is not "in the background".
             if (!AdPainter.covering) chrome.HandleInput(host);
             var paused = minimised || (settings.pauseWhenUnfocused && hadFocus && !focused) || AdPainter.covering || chrome.menuOpen;
-            host.SetPaused(paused);
+            // A replay hears no pause of its own: its pauses are in its frames.
+            if (!replays.playing) host.SetPaused(paused);
+            replays.BeforeFrame(paused);
             if (!chrome.menuOpen) ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), device);
 
             var dt = Raylib.GetFrameTime();
@@ -99,8 +123,7 @@ internal sealed class WindowHost
             wasPaused = paused;
             if (!paused)
             {
-                InputFeeder.Feed(device, settings.keys, stickIsTheBots: _options.bot);
-                host.Frame(dt);
+                if (replays.Frame(host, chrome, device, settings.keys, ref dt) is { } ended) return ended;
                 chrome.AfterGameFrame(host, dt);
             }
             frames++;

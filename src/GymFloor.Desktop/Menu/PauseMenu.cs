@@ -9,7 +9,7 @@ namespace GymFloor.Desktop.Menu;
 /// </summary>
 internal sealed class PauseMenu
 {
-    private static readonly MenuItem[] MainRows = { MenuItem.Resume, MenuItem.Settings, MenuItem.ResetProgress, MenuItem.Quit };
+    private static readonly MenuItem[] MainRows = { MenuItem.Resume, MenuItem.Settings, MenuItem.ResetProgress, MenuItem.SaveReplay, MenuItem.Quit };
     private static readonly MenuItem[] SettingsRows =
     {
         MenuItem.MasterVolume, MenuItem.EffectsVolume, MenuItem.MusicVolume, MenuItem.Mute, MenuItem.Fullscreen, MenuItem.VSync,
@@ -56,6 +56,7 @@ internal sealed class PauseMenu
     {
         MenuPage.ConfirmReset => "Money, machines, gyms and the tutorial start over.",
         MenuPage.Controls => capturing is { } a ? Prompts[(int)a] : notice ?? ControlsHint,
+        MenuPage.Main => status,
         _ => null,
     };
 
@@ -75,6 +76,9 @@ internal sealed class PauseMenu
         return notice == null ? MenuCommand.SettingsChanged : MenuCommand.Moved;
     }
 
+    /// <summary>A line the window leaves on the first page (where a saved replay went), until the menu closes.</summary>
+    public string? status { get; set; }
+
     public void Open()
     {
         isOpen = true;
@@ -86,6 +90,7 @@ internal sealed class PauseMenu
         isOpen = false;
         capturing = null;
         notice = null;
+        status = null;
     }
 
     /// <summary>Esc: opens the menu, steps back a page, or closes it from its first page.</summary>
@@ -170,6 +175,7 @@ internal sealed class PauseMenu
         MenuItem.Settings => "Settings",
         MenuItem.ResetProgress => "Reset progress",
         MenuItem.Quit => "Quit",
+        MenuItem.SaveReplay => "Save replay of the last minutes",
         MenuItem.MasterVolume => "Master volume",
         MenuItem.EffectsVolume => "Effects volume",
         MenuItem.MusicVolume => "Music volume",
@@ -217,6 +223,8 @@ internal sealed class PauseMenu
                 if (settings.keys.isDefault) return MenuCommand.Moved;
                 settings.keys.Reset();
                 return MenuCommand.SettingsChanged;
+            case MenuItem.SaveReplay:
+                return MenuCommand.SaveReplay;
             case MenuItem.Back or MenuItem.ConfirmNo:
                 return Handle(MenuInput.Back);
             case MenuItem.ConfirmYes:

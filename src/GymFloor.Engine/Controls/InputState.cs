@@ -16,6 +16,13 @@ internal sealed class InputState
     public float scrollDelta { get; private set; }
     public Vector2 gamepadStick { get; private set; }
 
+    /// <summary>Puts the stick back as a replay found it: it stays as last stated until someone states it again.</summary>
+    public void RestoreStick(Vector2 stick)
+    {
+        gamepadStick = stick;
+        nextStick = stick;
+    }
+
     /// <summary>Step 1 of the frame: what was stated since the last frame becomes the frame's input.</summary>
     public void BeginFrame()
     {

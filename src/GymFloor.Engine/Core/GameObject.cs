@@ -167,6 +167,9 @@ public sealed class GameObject
 
     public static List<T> FindObjectsOfType<T>() where T : class => World.Current.FindObjectsOfType<T>();
 
+    /// <summary>The same search into a list the caller keeps (cleared first), for look-ups repeated during play.</summary>
+    public static void FindObjectsOfType<T>(List<T> into) where T : class => World.Current.FindObjectsOfType(into);
+
     public static GameObject? Find(string name) => World.Current.FindByName(name);
 
     public static GameObject? FindWithTag(string tag) => World.Current.FindByTag(tag);

@@ -142,12 +142,16 @@ internal sealed partial class World
     }
 
     /// <summary>Replaces the running scene with a freshly built one.</summary>
+    /// <summary>Called during a scene load once the old scene is gone, before the new one is built.</summary>
+    public Action<Scene>? beforeSceneBuild;
+
     internal void LoadScene(Scene scene, Action<Scene> build)
     {
         DestroyScene(includePersistent: false);
         // Nothing of the old scene may fire in the new one: only tweens owned by objects kept across loads go on.
         tweens.EndSceneTweens();
         physics.Clear();
+        beforeSceneBuild?.Invoke(scene);
         activeScene = scene;
         sceneForNewObjects = scene;
         BeginBuild();

@@ -18,6 +18,13 @@ internal sealed partial class World
         return list;
     }
 
+    public void FindObjectsOfType<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        foreach (var c in _all)
+            if (c is T t && !c.destroyed && c.gameObject.activeInHierarchy) into.Add(t);
+    }
+
     public GameObject? FindByName(string name)
     {
         foreach (var c in EnumerateObjects())

@@ -59,6 +59,57 @@ public class EngineHost : IDisposable
     public int objectCount => _world.EnumerateObjects().Count();
     internal World world => _world;
 
+    /// <summary>True when a scene load asked for will run at the start of the next frame.</summary>
+    public bool hasPendingSceneLoad => _world.scenes.hasPendingLoad;
+
+    /// <summary>
+    /// Called in step 2 of a frame that loads a scene: the old scene is gone, the new one not built yet (the save
+    /// then holds what the old scene stored on its way out); it is handed the scene about to be built. Replays take and put back their <see cref="ResumePoint"/> here.
+    /// </summary>
+    public Action<Scene>? beforeSceneBuild
+    {
+        get => _world.beforeSceneBuild;
+        set => _world.beforeSceneBuild = value;
+    }
+
+    /// <summary>The random sequence, the clock and the last frame's input as they stand.</summary>
+    public ResumePoint CaptureResumePoint()
+    {
+        var (s0, s1, s2, s3) = _world.random.state;
+        var c = _world.clock.state;
+        var input = _world.input;
+        return new ResumePoint
+        {
+            seed = _world.random.seed,
+            random = new[] { s0, s1, s2, s3 },
+            time = c.time,
+            unscaledTime = c.unscaled,
+            fixedTime = c.fixedTime,
+            fixedRemainder = c.accumulator,
+            clockFrames = c.frames,
+            timeScale = c.timeScale,
+            previousKeys = (bool[])input.previous.Clone(),
+            previousPointer = input.pointerPrevious,
+            stickX = input.gamepadStick.X,
+            stickY = input.gamepadStick.Y,
+        };
+    }
+
+    /// <summary>Puts back what <see cref="CaptureResumePoint"/> took; a point from another build's key set is refused.</summary>
+    /// <exception cref="ArgumentException">The point does not fit this engine.</exception>
+    public void Resume(ResumePoint point)
+    {
+        var input = _world.input;
+        if (point.random.Length != 4 || point.previousKeys.Length != input.previous.Length)
+            throw new ArgumentException("The resume point does not fit this engine's random source or keys", nameof(point));
+        _world.random.state = (point.random[0], point.random[1], point.random[2], point.random[3]);
+        _world.random.RestoreSeed(point.seed);
+        _world.clock.state = (point.time, point.unscaledTime, point.fixedTime, point.fixedRemainder, point.clockFrames, point.timeScale);
+        Array.Copy(point.previousKeys, input.previous, input.previous.Length);
+        input.pointerPrevious = point.previousPointer;
+        input.RestoreStick(new System.Numerics.Vector2(point.stickX, point.stickY));
+    }
+
     /// <summary>Runs one frame of <paramref name="rawDeltaSeconds"/> (clamped to the longest frame the clock accepts).</summary>
     public void Frame(float rawDeltaSeconds)
     {

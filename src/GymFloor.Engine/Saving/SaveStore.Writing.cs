@@ -39,7 +39,8 @@ public sealed partial class SaveStore
         return wrote && lastWriteError == null;
     }
 
-    private void HandOver()
+    /// <summary>Every key with its value's JSON as it would be written now, in the file's order.</summary>
+    public KeyValuePair<string, byte[]>[] Records()
     {
         var entries = new KeyValuePair<string, byte[]>[_entries.Count];
         for (var i = 0; i < entries.Length; i++)
@@ -47,6 +48,12 @@ public sealed partial class SaveStore
             var key = _entries.GetAt(i).Key;
             entries[i] = new(key, Materialise(key));
         }
+        return entries;
+    }
+
+    private void HandOver()
+    {
+        var entries = Records();
         _dirty = false;
         snapshotCount++;
         _writer.Submit(new SaveSnapshot(++_sequence, entries));

@@ -42,6 +42,13 @@ internal sealed class Clock
         return true;
     }
 
+    /// <summary>Everything the clock carries from frame to frame, for a replay that starts mid-run.</summary>
+    public (double time, double unscaled, double fixedTime, double accumulator, int frames, float timeScale) state
+    {
+        get => (timeAsDouble, unscaledTimeAsDouble, fixedTimeAsDouble, _fixedAccumulator, frameCount, timeScale);
+        set => (timeAsDouble, unscaledTimeAsDouble, fixedTimeAsDouble, _fixedAccumulator, frameCount, timeScale) = value;
+    }
+
     public void EnterFixedStep() => inFixedStep = true;
     public void ExitFixedStep() => inFixedStep = false;
 }

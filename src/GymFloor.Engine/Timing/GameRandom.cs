@@ -13,6 +13,9 @@ public static class GameRandom
 
     public static int seed => source.seed;
 
+    /// <summary>Where the running host's sequence stands (its four words): part of a run's state for replay checks.</summary>
+    public static (uint, uint, uint, uint) state => source.state;
+
     /// <summary>Restarts the running host's sequence from <paramref name="newSeed"/>.</summary>
     public static void InitState(int newSeed) => source.InitState(newSeed);
 

@@ -28,6 +28,20 @@ internal sealed class RandomSource
         return z ^ (z >> 31);
     }
 
+    /// <summary>The four words of the sequence's state, for a replay that starts mid-run.</summary>
+    public (uint, uint, uint, uint) state
+    {
+        get => (_s0, _s1, _s2, _s3);
+        set
+        {
+            (_s0, _s1, _s2, _s3) = value;
+            if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
+        }
+    }
+
+    /// <summary>Puts the seed back without restarting the sequence (its state is set on its own).</summary>
+    public void RestoreSeed(int value) => seed = value;
+
     public uint NextUInt()
     {
         var result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;

@@ -10,6 +10,9 @@ public static class GameSave
     public const string TutorialKey = "tutorial";
     public const string LevelsKey = "levels";
 
+    /// <summary>Per gym, in level order: when it was last on screen and its untaken offline earnings.</summary>
+    public const string VisitsKey = "gymVisits";
+
     /// <summary>
     /// True once the tutorial's own money pile in the first gym has been collected: later starts leave it out, so that
     /// leaving the gym before the tutorial is over does not pay it again.
@@ -46,4 +49,10 @@ public static class GameSave
     }
 
     public static void SaveUnlockedLevels(List<int> levels) => store.Save(LevelsKey, levels);
+
+    /// <summary>The saved visits of every gym, in level order; empty when absent or unreadable (an older save).</summary>
+    public static List<GymVisit> LoadVisits() =>
+        store.TryLoad(VisitsKey, out List<GymVisit> visits) ? visits : new List<GymVisit>();
+
+    public static void SaveVisits(List<GymVisit> visits) => store.Save(VisitsKey, visits);
 }

@@ -39,6 +39,18 @@ public class LaunchOptionsTests
     }
 
     [Theory]
+    [InlineData(new[] { "--replay", "r.gfreplay", "--simulate" }, true)]
+    [InlineData(new[] { "--replay", "r.gfreplay" }, false)]
+    [InlineData(new[] { "--simulate", "2", "--bot", "--record", "r.gfreplay" }, true)]
+    public void A_replay_plays_headless_only_with_simulate(string[] args, bool headless)
+    {
+        var o = LaunchOptions.Parse(args);
+        Assert.Null(o.error);
+        Assert.Equal(headless, o.headless);
+        Assert.Equal("r.gfreplay", o.replay ?? o.record);
+    }
+
+    [Theory]
     [InlineData(new string[0], "/home/p/gymfloor")]
     [InlineData(new[] { "--save-dir", "/tmp/mine" }, "/tmp/mine")]
     [InlineData(new[] { "--simulate", "3" }, null)]                           // a scratch folder
@@ -60,6 +72,12 @@ public class LaunchOptionsTests
     [InlineData("--ads", "live")]
     [InlineData("--bogus")]
     [InlineData("--simulate", "1", "--screenshot", "a.png")]
+    [InlineData("--record", "a", "--replay", "b")]
+    [InlineData("--replay", "a", "--simulate", "3")]          // the replay decides the length
+    [InlineData("--replay", "a", "--seed", "2")]              // and brings its own seed
+    [InlineData("--replay", "a", "--bot")]
+    [InlineData("--simulate")]                                // minutes only go without with a replay
+    [InlineData("--record", "a", "--ads", "demo")]            // the adverts run on real time
     public void A_bad_line_is_an_error_message_not_an_exception(params string[] args)
     {
         var o = LaunchOptions.Parse(args);

@@ -60,13 +60,21 @@ public class PauseMenuTests
     }
 
     [Fact]
-    public void Quit_and_Resume_give_their_commands()
+    public void Quit_Resume_and_Save_replay_give_their_commands()
     {
         var m = Open();
         Assert.Equal(MenuCommand.Closed, m.Handle(MenuInput.Accept));
         m.Toggle();
+        Choose(m, MenuItem.SaveReplay);
+        Assert.Equal(MenuCommand.SaveReplay, m.Handle(MenuInput.Accept));
+        // The window says where the replay went on the menu's first page; closing the menu clears it.
+        m.status = "Saved replays/a.gfreplay";
+        Assert.Equal(m.status, m.subtitle);
         Choose(m, MenuItem.Quit);
         Assert.Equal(MenuCommand.Quit, m.Handle(MenuInput.Accept));
+        m.Toggle();
+        m.Toggle();
+        Assert.Null(m.subtitle);
     }
 
     [Theory]

@@ -38,7 +38,7 @@ public class KeyBindingWindowTests
                 game.WaitForLine(Traced, Long, "the first trace line");
                 // Settings, up past Back to Controls, down to Walk right, choose it, press L; back out and Quit.
                 foreach (var key in new[] { "Escape", "Down", "Return", "Up", "Up", "Return", "Down", "Down", "Down", "Return", "l" }) Tap(display, key);
-                foreach (var key in new[] { "Escape", "Escape", "Down", "Down", "Return" }) Tap(display, key);
+                foreach (var key in new[] { "Escape", "Escape", "Down", "Down", "Down", "Return" }) Tap(display, key);
                 Assert.Equal(0, game.WaitForExit(Long));
             }
             Assert.Contains("\"walkRight\": \"L\"", File.ReadAllText(Path.Combine(saveDir, "settings.json")));

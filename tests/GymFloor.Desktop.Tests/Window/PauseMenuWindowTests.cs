@@ -55,10 +55,10 @@ public class PauseMenuWindowTests
             game.WindowId(display);
             var first = game.WaitForLine(l => IsTrace(l) && GameTime(l) > 0.5f, Long, "the game's time running");
             Assert.Equal("60", Field(first, "music"));
-            // Settings, then the music row, two steps down: one step quieter; back on the first page (on Settings), two down is Quit.
+            // Settings, then the music row, two steps down: one step quieter; back on the first page (on Settings), three down is Quit.
             foreach (var key in new[] { "Escape", "Down", "Return", "Down", "Down", "Left" }) Tap(display, key);
             game.WaitForLine(l => IsTrace(l) && Field(l, "music") == "50", Long, "the music at 50%");
-            foreach (var key in new[] { "Escape", "Down", "Down", "Return" }) Tap(display, key);
+            foreach (var key in new[] { "Escape", "Down", "Down", "Down", "Return" }) Tap(display, key);
             Assert.Equal(0, game.WaitForExit(Long));
             // Kept for the second run: the first one's folder goes with it.
             CopyFolder(saveDir, saveDir = Path.Combine(Path.GetTempPath(), "gymfloor-menu-" + Guid.NewGuid().ToString("N")));

@@ -37,6 +37,7 @@ public static class ProgressReset
         GameAssets.gameData.Save();
         GameSave.SaveUnlockedLevels(new List<int>());
         GameSave.store.DeleteKey(GameSave.TutorialPileKey);
+        GameSave.store.DeleteKey(GameSave.VisitsKey);
         Log.Info("Progress reset at the player's request: a new game starts");
     }
 }

@@ -56,6 +56,7 @@ public static class GymScene
         GymKit.AimOnFloor(cameras, layout);
         var hud = HudBuilder.Build(withJoystick: true);
         FeelKit.Add(controller, hud.moneyText);
+        OfflinePanelBuilder.Build(hud);
     }
 
     /// <summary>The spawner that sends customers in through <paramref name="entrance"/>, and the waiting line it fills.</summary>
