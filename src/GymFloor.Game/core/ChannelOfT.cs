@@ -26,6 +26,10 @@ public sealed class Channel<T>(string name)
     /// <summary>Calls every handler registered now, in the order added, with <paramref name="payload"/>.</summary>
     public void Raise(T payload) => _handlers?.Invoke(payload);
 
+    /// <summary>The objects whose methods are registered (null for a static handler), in the order added.</summary>
+    public IEnumerable<object?> handlerTargets =>
+        _handlers?.GetInvocationList().Select(d => d.Target) ?? Enumerable.Empty<object?>();
+
     internal void Clear()
     {
         _handlers = null;

@@ -29,6 +29,9 @@ public sealed class ValueChannel<T>(string name)
         return _providers[^1]();
     }
 
+    /// <summary>The objects whose methods are registered as providers (null for a static one), in the order registered.</summary>
+    public IEnumerable<object?> providerTargets => _providers.Select(p => p.Target);
+
     internal void Clear() => _providers.Clear();
 
     public override string ToString() => $"{name} ({providerCount} providers)";
