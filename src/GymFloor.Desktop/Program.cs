@@ -11,7 +11,8 @@ namespace GymFloor.Desktop;
 
 internal static class Program
 {
-    /// <returns>0 when done, 1 for a bad command line or a failed screenshot, 2 when no display can be had.</returns>
+    /// <returns>0 when done, 1 for a bad command line or a failed screenshot, 2 when no display can be had (or, with
+    /// --simulate, when an exception reached the frame loop), 3 when a content file is broken.</returns>
     private static int Main(string[] args)
     {
         var options = LaunchOptions.Parse(args);
@@ -24,6 +25,18 @@ internal static class Program
         {
             Console.Out.WriteLine(LaunchOptions.Usage);
             return 0;
+        }
+        // Every authored file is read, strictly, before anything else: a broken one stops the start with one line
+        // naming the file, the field and the problem, not with an exception halfway into the first scene.
+        try
+        {
+            Game.Content.Loading.GameAssets.ResetToAuthored();
+            _ = Game.Ads.Advertising.settings;
+        }
+        catch (Game.Content.Loading.ContentException e)
+        {
+            Console.Error.WriteLine("gymfloor: broken content: " + e.Message);
+            return 3;
         }
         var gallery = SceneGallery.CreateDefault();
         var scenes = gallery.Scenes();
@@ -74,7 +87,11 @@ internal static class Program
         Log.AddSink(ConsoleLogSink.Write);
         try
         {
-            if (options.simulateMinutes is { } minutes) return Simulation.Run(minutes, hostOptions, Console.Out, ads);
+            if (options.simulateMinutes is { } minutes)
+            {
+                using var moneyLog = options.moneyLog == null ? null : new MoneyLog(options.moneyLog);
+                return Simulation.Run(minutes, hostOptions, Console.Out, ads);
+            }
             return new WindowHost(options, hostOptions, saveDir ?? Application.DefaultDataPath()).Run();
         }
         finally

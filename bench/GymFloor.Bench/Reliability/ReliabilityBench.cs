@@ -6,6 +6,9 @@ internal static class ReliabilityBench
     public static int Run(string[] args) => args[0] switch
     {
         "soak" => SoakBench.Run(args[1..]),
+        "crash" => CrashBench.Run(args[1..]),
+        "corrupt" => CorruptSaveBench.Run(args[1..]),
+        "content" => ContentBench.Run(args[1..]),
         _ => Unknown(args[0]),
     };
 

@@ -16,6 +16,8 @@ internal sealed record LaunchOptions
           --frames N                run N frames, then quit (default with --screenshot: 60)
           --simulate MINUTES        no window: run that much game time headless and print a JSON summary
                                     (in a scratch save folder unless --save-dir names one)
+          --money-log FILE          with --simulate: append the money to FILE at every change and scene
+                                    start, one number a line, each written through at once
           --bot                     the built-in player bot plays (headless with --simulate, or in the window)
           --ads demo                switch on the offline demo advertising network
           --trace [TAG]             every 30 frames print the frame, where the object tagged TAG is
@@ -37,6 +39,8 @@ internal sealed record LaunchOptions
     public int? frames { get; init; }
     public double? simulateMinutes { get; init; }
     public bool bot { get; init; }
+    /// <summary>With --simulate: the file the money of every change is appended to.</summary>
+    public string? moneyLog { get; init; }
     public string? ads { get; init; }
     /// <summary>The tag of the object <c>--trace</c> follows; null without <c>--trace</c>.</summary>
     public string? traceTag { get; init; }
@@ -95,6 +99,10 @@ internal sealed record LaunchOptions
                     if (Value() is not { } dir) return Missing();
                     o = o with { saveDir = dir };
                     break;
+                case "--money-log":
+                    if (Value() is not { } log) return Missing();
+                    o = o with { moneyLog = log };
+                    break;
                 case "--screenshot":
                     if (Value() is not { } file) return Missing();
                     o = o with { screenshot = file };
@@ -140,6 +148,7 @@ internal sealed record LaunchOptions
             }
         }
         if (o.simulateMinutes != null && o.screenshot != null) return o with { error = "--simulate runs without a window; it cannot take a --screenshot" };
+        if (o.moneyLog != null && o.simulateMinutes == null) return o with { error = "--money-log goes with --simulate" };
         return o;
     }
 }

@@ -59,6 +59,7 @@ public class LaunchOptionsTests
     [InlineData("--simulate", "-1")]
     [InlineData("--ads", "live")]
     [InlineData("--bogus")]
+    [InlineData("--money-log", "m.log")]          // a money log belongs to a simulation
     [InlineData("--simulate", "1", "--screenshot", "a.png")]
     public void A_bad_line_is_an_error_message_not_an_exception(params string[] args)
     {
