@@ -144,9 +144,10 @@ internal static class CorruptSaveRun
         return (null, corrupt.Length > 0 ? Outcome.MovedAside : Outcome.Read);
     }
 
-    /// <summary>Whether the save store takes the bytes as a document (a JSON object, within its nesting limit).</summary>
+    /// <summary>Whether the save store takes the bytes as a document (UTF-8 text of a JSON object, within its nesting limit).</summary>
     private static bool Parses(byte[] bytes)
     {
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) return false;
         try
         {
             using var doc = JsonDocument.Parse(bytes);
