@@ -9,6 +9,7 @@ internal static class ReliabilityBench
         "crash" => CrashBench.Run(args[1..]),
         "corrupt" => CorruptSaveBench.Run(args[1..]),
         "content" => ContentBench.Run(args[1..]),
+        "fuzz" => InputFuzzBench.Run(args[1..]),
         _ => Unknown(args[0]),
     };
 
