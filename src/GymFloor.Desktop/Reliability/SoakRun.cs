@@ -23,13 +23,13 @@ internal static class SoakRun
     public const double SecondsOnTheMap = 10;
 
     public sealed record Report(int seed, double simulatedSeconds, double wallSeconds, int sceneChanges, int exceptions,
-        long collected, long spent, int money, double longestWalk, int walks, IReadOnlyList<string> faults)
+        long collected, long spent, int money, int framesReconciled, double longestWalk, int walks, IReadOnlyList<string> faults)
     {
         public bool ok => exceptions == 0 && faults.Count == 0;
 
         public override string ToString() =>
             $"seed {seed}: {simulatedSeconds / 60:0} min in {wallSeconds:0.0} s, {sceneChanges} scene changes, {exceptions} exceptions, " +
-            $"collected {collected}, spent {spent}, money {money}, {walks} walks (longest {longestWalk:0.0} s), {faults.Count} faults" +
+            $"collected {collected}, spent {spent}, money {money} ({framesReconciled} frames of money reconciled), {walks} walks (longest {longestWalk:0.0} s), {faults.Count} faults" +
             string.Concat(faults.Select(f => "\n  " + f));
     }
 
@@ -80,7 +80,8 @@ internal static class SoakRun
                     mapSince = -1;
                 }
                 host.Frame(FrameTime);
-                if (!ReferenceEquals(host.activeScene, scene))
+                var changed = !ReferenceEquals(host.activeScene, scene);
+                if (changed)
                 {
                     if (scene != null)
                     {
@@ -91,14 +92,14 @@ internal static class SoakRun
                     scene = host.activeScene;
                     player = GameObject.FindObjectOfType<PlayerController>();
                 }
-                ledger.Check($"{scene?.name} at {f * FrameTime:0.00} s", player);
+                ledger.Check($"{scene?.name} at {f * FrameTime:0.00} s", player, changed);
                 if (f % 30 == 0) arrivals.Look();
                 if (host.exceptionCount > 0) break;
             }
             host.saveStore.Flush();
             lock (errors) faults.AddRange(errors.Select(e => "logged error: " + e));
             return new Report(seed, frames * (double)FrameTime, clock.Elapsed.TotalSeconds, changes, host.exceptionCount,
-                ledger.collected, ledger.spent, GameAssets.gameData.totalMoneyAmount, arrivals.longestWalk, arrivals.walksSeen, faults);
+                ledger.collected, ledger.spent, GameAssets.gameData.totalMoneyAmount, ledger.framesReconciled, arrivals.longestWalk, arrivals.walksSeen, faults);
         }
         finally
         {
