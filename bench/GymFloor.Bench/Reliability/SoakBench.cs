@@ -2,7 +2,7 @@ using GymFloor.Desktop.Reliability;
 
 namespace GymFloor.Bench.Reliability;
 
-/// <summary><c>reliability soak [seeds] [minutes] [sceneEveryMinutes]</c>: bot play over the three gyms and the map, checked every frame.</summary>
+/// <summary><c>reliability soak [seeds] [minutes] [sceneEveryMinutes] [firstSeed]</c>: bot play over the three gyms and the map, checked every frame.</summary>
 internal static class SoakBench
 {
     public static int Run(string[] args)
@@ -10,9 +10,10 @@ internal static class SoakBench
         var seeds = args.Length > 0 ? int.Parse(args[0]) : 20;
         var minutes = args.Length > 1 ? double.Parse(args[1]) : 120;
         var every = args.Length > 2 ? double.Parse(args[2]) : 10;
+        var first = args.Length > 3 ? int.Parse(args[3]) : 1;
         Console.WriteLine($"soak: {seeds} seeds x {minutes} min, a scene change every {every} min");
         var failed = 0;
-        for (var seed = 1; seed <= seeds; seed++)
+        for (var seed = first; seed < first + seeds; seed++)
         {
             var dir = Directory.CreateTempSubdirectory("gymfloor-soak-").FullName;
             try

@@ -17,12 +17,13 @@ namespace GymFloor.Desktop.Reliability;
 /// </summary>
 internal static class CorruptSaveRun
 {
-    public sealed record Report(int mutations, int movedAside, int inMemoryOnly, int readAsRoot, double wallSeconds, IReadOnlyList<string> faults)
+    /// <param name="partKeptAside">Saves that parsed but held values the game cannot read, each kept aside on its own.</param>
+    public sealed record Report(int mutations, int movedAside, int partKeptAside, int inMemoryOnly, int readAsRoot, double wallSeconds, IReadOnlyList<string> faults)
     {
         public bool ok => faults.Count == 0;
 
         public override string ToString() =>
-            $"{mutations} damaged saves in {wallSeconds:0.0} s: {movedAside} moved aside, {inMemoryOnly} played in memory only, " +
+            $"{mutations} damaged saves in {wallSeconds:0.0} s: {movedAside} moved aside, {partKeptAside} with values kept aside one by one, {inMemoryOnly} played in memory only, " +
             $"{readAsRoot} meant unreadable but readable (run as root), {faults.Count} faults" + string.Concat(faults.Select(f => "\n  " + f));
     }
 
@@ -52,7 +53,7 @@ internal static class CorruptSaveRun
     {
         var faults = new List<string>();
         var clock = Stopwatch.StartNew();
-        int aside = 0, memory = 0, asRoot = 0, i = 0;
+        int aside = 0, memory = 0, partly = 0, asRoot = 0, i = 0;
         foreach (var m in new SaveMutator(good, seed).Mutations(count))
         {
             var dir = Path.Combine(root, $"m{i++}");
@@ -66,6 +67,7 @@ internal static class CorruptSaveRun
                     case (null, var outcome):
                         if (outcome == Outcome.MovedAside) aside++;
                         if (outcome == Outcome.InMemory) memory++;
+                        if (outcome == Outcome.PartKeptAside) partly++;
                         break;
                     case ({ } fault, _):
                         if (faults.Count < 50) faults.Add($"{m}: {fault}");
@@ -78,10 +80,10 @@ internal static class CorruptSaveRun
                 Directory.Delete(dir, recursive: true);
             }
         }
-        return new Report(count, aside, memory, asRoot, clock.Elapsed.TotalSeconds, faults);
+        return new Report(count, aside, partly, memory, asRoot, clock.Elapsed.TotalSeconds, faults);
     }
 
-    private enum Outcome { Read, MovedAside, InMemory }
+    private enum Outcome { Read, MovedAside, InMemory, PartKeptAside }
 
     private static (string? fault, Outcome outcome) Start(SaveMutation m, string dir, string file, bool unreadable)
     {
@@ -140,8 +142,21 @@ internal static class CorruptSaveRun
         {
             return ("a save that parses was moved aside whole", Outcome.Read);
         }
+        else
+        {
+            // A value the game cannot read is set aside on its own: the line says where, and the copy is there.
+            foreach (var line in lines)
+            {
+                const string kept = "a copy is kept in ";
+                var at = line.IndexOf(kept, StringComparison.Ordinal);
+                if (!line.StartsWith("Saved value under", StringComparison.Ordinal)) continue;
+                if (at < 0) return ($"a value was rejected with no copy kept: {line}", Outcome.Read);
+                if (!File.Exists(line[(at + kept.Length)..].Trim())) return ($"the copy the log names is not there: {line}", Outcome.Read);
+            }
+        }
         if (!File.Exists(file) || !Parses(File.ReadAllBytes(file))) return ("the save the game wrote afterwards does not parse", Outcome.Read);
-        return (null, corrupt.Length > 0 ? Outcome.MovedAside : Outcome.Read);
+        return (null, corrupt.Length > 0 ? Outcome.MovedAside
+            : lines.Exists(l => l.StartsWith("Saved value under", StringComparison.Ordinal)) ? Outcome.PartKeptAside : Outcome.Read);
     }
 
     /// <summary>Whether the save store takes the bytes as a document (UTF-8 text of a JSON object, within its nesting limit).</summary>

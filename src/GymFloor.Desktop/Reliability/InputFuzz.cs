@@ -35,8 +35,11 @@ internal static class InputFuzz
             $"{focusChanges} focus changes, {menuCommands} menu commands, frames by scene {scenes}: {fault ?? "no exception"}";
     }
 
+    /// <param name="saveDir">An empty folder: the run starts on a save of a few minutes of the bot's play, so that
+    /// machines, piles, upgrade areas and customers are there for the input to reach.</param>
     public static Report Run(int seed, double minutes, string saveDir)
     {
+        CorruptSaveRun.MakeGoodSave(saveDir);
         GameAssets.ResetToAuthored();
         PlayerBot.playsTheGame = false;
         var random = new Random(seed);

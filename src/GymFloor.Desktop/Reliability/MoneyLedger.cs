@@ -22,8 +22,8 @@ internal sealed class MoneyLedger : IDisposable
     // Listens: MachinePurchased, LevelUnlocked, ItemPickedUp, MachineUpgraded (raised on each sale) -> what it costs.
 
     private readonly List<string> _faults;
-    /// <summary>The piles in play, each with how many things under it were not in it at the last look.</summary>
-    private readonly List<(MoneyStack pile, int outside)> _piles = new();
+    /// <summary>The piles in play, each with how many things were under it and in it at the last look.</summary>
+    private readonly List<(MoneyStack pile, int under, int inPile)> _piles = new();
 
     /// <summary>Bundles that have left their pile (collected, on their way to the player), each counted once.</summary>
     private readonly HashSet<Moneyy> _departed = new();
@@ -32,6 +32,8 @@ internal sealed class MoneyLedger : IDisposable
     private bool _started, _restoring, _lookAgain = true;
     private int _booked;
     private long _collectedThisFrame, _spentThisFrame, _pricesThisFrame;
+    private string? _scene;
+    private double _second;
 
     public MoneyLedger(List<string> faults)
     {
@@ -54,19 +56,21 @@ internal sealed class MoneyLedger : IDisposable
     public int framesReconciled { get; private set; }
 
     /// <summary>
-    /// Compares the books with the game at the end of a frame; <paramref name="where"/> names the moment in a fault,
-    /// <paramref name="player"/> is the running gym's player, if any. After a scene change pass
-    /// <paramref name="sceneChanged"/>: the piles and upgrade prices of the old scene are forgotten.
+    /// Compares the books with the game at the end of a frame; <paramref name="scene"/> and <paramref name="second"/>
+    /// name the moment in a fault, <paramref name="player"/> is the running gym's player, if any. After a scene change
+    /// pass <paramref name="sceneChanged"/>: the piles and upgrade prices of the old scene are forgotten.
     /// </summary>
-    public void Check(string where, PlayerController? player, bool sceneChanged = false)
+    public void Check(string? scene, double second, PlayerController? player, bool sceneChanged = false)
     {
         if (!_started) return;
+        _scene = scene;
+        _second = second;
         var total = EventManager.GetGameData.Invoke().totalMoneyAmount;
         if (total != expected)
-            Fault($"{where}: the money is {total} but start {start} + collected {collected} - spent {spent} = {expected}");
+            Fault($"the money is {total} but start {start} + collected {collected} - spent {spent} = {expected}");
         if (player is { isActiveAndEnabled: true } && player.money != total)
-            Fault($"{where}: the player holds {player.money} but the game's total is {total}");
-        if (!sceneChanged) Reconcile(where);
+            Fault($"the player holds {player.money} but the game's total is {total}");
+        if (!sceneChanged) Reconcile();
         else Forget();
         if (sceneChanged || _lookAgain) LookAround();
         Snapshot();
@@ -83,7 +87,7 @@ internal sealed class MoneyLedger : IDisposable
         EventManager.MachineUpgraded.Remove(MachineUpgraded);
     }
 
-    private void Reconcile(string where)
+    private void Reconcile()
     {
         var busy = _collectedThisFrame != 0 || _spentThisFrame != 0 || _pricesThisFrame != 0 || _upgradedThisFrame.Count > 0;
         var ok = true;
@@ -91,7 +95,7 @@ internal sealed class MoneyLedger : IDisposable
         if (!UpgradesCost(spentOnUpgrades, 0))
         {
             ok = false;
-            Fault($"{where}: {_spentThisFrame} spent, but what was bought costs {_pricesThisFrame}" +
+            Fault($"{_spentThisFrame} spent, but what was bought costs {_pricesThisFrame}" +
                   (_upgradedThisFrame.Count > 0 ? $" plus {_upgradedThisFrame.Count} upgrade(s)" : ""));
         }
         // What was collected is the bundles that left their piles in this frame, whenever they were laid there.
@@ -99,7 +103,7 @@ internal sealed class MoneyLedger : IDisposable
         if (_collectedThisFrame != emptied && !(emptied == 0 && _collectedThisFrame == UIManager.GiftAmount))
         {
             ok = false;
-            Fault($"{where}: {_collectedThisFrame} collected, but the bundles that left their piles were worth {emptied}");
+            Fault($"{_collectedThisFrame} collected, but the bundles that left their piles were worth {emptied}");
         }
         if (busy && ok) framesReconciled++;
         Forget();
@@ -127,7 +131,7 @@ internal sealed class MoneyLedger : IDisposable
     {
         _lookAgain = false;
         _piles.Clear();
-        foreach (var p in GameObject.FindObjectsOfType<MoneyStack>()) _piles.Add((p, -1));
+        foreach (var p in GameObject.FindObjectsOfType<MoneyStack>()) _piles.Add((p, -1, -1));
         _departed.RemoveWhere(static b => b.isDestroyed);
         _upgrades.Clear();
         foreach (var u in GameObject.FindObjectsOfType<MachineUpgradeController>()) _upgrades.Add((u, null, null));
@@ -139,13 +143,12 @@ internal sealed class MoneyLedger : IDisposable
         long value = 0;
         for (var i = 0; i < _piles.Count; i++)
         {
-            var (pile, outside) = _piles[i];
+            var (pile, wasUnder, wasIn) = _piles[i];
             if (pile.isDestroyed) continue;
             var under = pile.stackStartTransform.children;
-            // Only a pile whose count of things outside it changed has anything new to show.
-            var now = under.Count - pile.stackObjects.Count;
-            if (now == outside) continue;
-            _piles[i] = (pile, now);
+            // Only a pile whose counts changed has anything new to show.
+            if (under.Count == wasUnder && pile.stackObjects.Count == wasIn) continue;
+            _piles[i] = (pile, under.Count, pile.stackObjects.Count);
             foreach (var child in under)
             {
                 if (!child.gameObject.TryGetComponent<Moneyy>(out var bundle) || bundle.isDestroyed) continue;
@@ -235,6 +238,6 @@ internal sealed class MoneyLedger : IDisposable
     private void Fault(string text)
     {
         // Fifty lines are enough to find a fault; a run with thousands says nothing more.
-        if (_faults.Count < 50) _faults.Add(text);
+        if (_faults.Count < 50) _faults.Add($"{_scene} at {_second:0.00} s: {text}");
     }
 }

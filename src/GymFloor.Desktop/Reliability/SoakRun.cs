@@ -92,7 +92,7 @@ internal static class SoakRun
                     scene = host.activeScene;
                     player = GameObject.FindObjectOfType<PlayerController>();
                 }
-                ledger.Check($"{scene?.name} at {f * FrameTime:0.00} s", player, changed);
+                ledger.Check(scene?.name, f * (double)FrameTime, player, changed);
                 if (f % 30 == 0) arrivals.Look();
                 if (host.exceptionCount > 0) break;
             }

@@ -46,24 +46,24 @@ public class SoakTests
             using var ledger = new MoneyLedger(faults);
             host.Step(2);
             var player = GameObject.FindObjectOfType<PlayerController>()!;
-            ledger.Check("settled", player);
+            ledger.Check("settled", 0, player);
             Assert.Empty(faults);
 
             // Money that changes behind the bus, or through it with nothing bought and no pile emptied.
             GameAssets.gameData.totalMoneyAmount += 5;
             player.money = GameAssets.gameData.totalMoneyAmount;
-            ledger.Check("silent change", player);
-            Assert.Contains(faults, f => f.StartsWith("silent change: the money is", StringComparison.Ordinal));
+            ledger.Check("silent change", 0, player);
+            Assert.Contains(faults, f => f.StartsWith("silent change at 0.00 s: the money is", StringComparison.Ordinal));
             GameAssets.gameData.totalMoneyAmount = (int)ledger.expected - 7;
             EventManager.MoneyUpdated.Raise();
             player.money = GameAssets.gameData.totalMoneyAmount;
-            ledger.Check("charged", player);
-            Assert.Contains(faults, f => f.StartsWith("charged: 7 spent, but what was bought costs 0", StringComparison.Ordinal));
+            ledger.Check("charged", 0, player);
+            Assert.Contains(faults, f => f.StartsWith("charged at 0.00 s: 7 spent, but what was bought costs 0", StringComparison.Ordinal));
             GameAssets.gameData.totalMoneyAmount = (int)ledger.expected + 9;
             EventManager.MoneyUpdated.Raise();
             player.money = GameAssets.gameData.totalMoneyAmount;
-            ledger.Check("paid", player);
-            Assert.Contains(faults, f => f.StartsWith("paid: 9 collected, but the bundles that left their piles were worth 0", StringComparison.Ordinal));
+            ledger.Check("paid", 0, player);
+            Assert.Contains(faults, f => f.StartsWith("paid at 0.00 s: 9 collected, but the bundles that left their piles were worth 0", StringComparison.Ordinal));
 
             var leaky = new GameObject("Leaky").AddComponent<PlayerController>();
             EventManager.MoneyUpdated.Add(leaky.MoneyUpdated);
