@@ -31,8 +31,14 @@ public sealed class Channel(string name)
     public void Raise() => _handlers?.Invoke();
 
     /// <summary>The objects whose methods are registered (null for a static handler), in the order added.</summary>
-    public IEnumerable<object?> handlerTargets =>
-        _handlers?.GetInvocationList().Select(d => d.Target) ?? Enumerable.Empty<object?>();
+    public IEnumerable<object?> handlerTargets
+    {
+        get
+        {
+            if (_handlers == null) yield break;
+            foreach (var d in _handlers.GetInvocationList()) yield return d.Target;
+        }
+    }
 
     internal void Clear()
     {

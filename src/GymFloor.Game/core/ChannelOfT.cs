@@ -27,8 +27,14 @@ public sealed class Channel<T>(string name)
     public void Raise(T payload) => _handlers?.Invoke(payload);
 
     /// <summary>The objects whose methods are registered (null for a static handler), in the order added.</summary>
-    public IEnumerable<object?> handlerTargets =>
-        _handlers?.GetInvocationList().Select(d => d.Target) ?? Enumerable.Empty<object?>();
+    public IEnumerable<object?> handlerTargets
+    {
+        get
+        {
+            if (_handlers == null) yield break;
+            foreach (var d in _handlers.GetInvocationList()) yield return d.Target;
+        }
+    }
 
     internal void Clear()
     {
