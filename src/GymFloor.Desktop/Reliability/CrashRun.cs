@@ -73,11 +73,11 @@ internal static class CrashRun
     }
 
     /// <returns>What is wrong with the save left in <paramref name="saveDir"/>, or null when it is sound.</returns>
-    private static string? Inspect(string saveDir, HashSet<int> held, out int? money)
+    internal static string? Inspect(string saveDir, HashSet<int> held, out int? money)
     {
         money = null;
-        if (Directory.GetFiles(saveDir, "save.corrupt-*").Length > 0) return "the save did not parse and was moved aside";
         var store = new SaveStore(saveDir);
+        if (Directory.GetFiles(saveDir, "save.corrupt-*").Length > 0) return "the save did not parse and was moved aside";
         if (store.notice != null) return "the save opened with a notice: " + store.notice;
         if (!File.Exists(store.filePath)) return held.Count == 0 ? null : "the child changed the money but left no save";
         if (!store.TryLoad<GameData>(GameSave.GameDataKey, out var data)) return "the save holds no readable money";

@@ -23,4 +23,27 @@ public class CrashTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("{\"gameData\": {\"totalMoneyAmount\": 40}}", null)]
+    [InlineData("{\"gameData\": {\"totalMoneyAmount\": 45}}", "a total the game never held")]
+    [InlineData("{\"gameData\": {\"totalMoneyAmount\": 4", "moved aside")]
+    [InlineData("{\"gameData\": {\"money\": 40}}", "no readable money")]
+    public void A_save_left_by_a_kill_is_judged_against_the_totals_the_game_logged(string save, string? fault)
+    {
+        var dir = Directory.CreateTempSubdirectory("gymfloor-crash-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "save.json"), save);
+
+            var found = CrashRun.Inspect(dir, new HashSet<int> { 30, 40, 50 }, out _);
+
+            if (fault == null) Assert.Null(found);
+            else Assert.Contains(fault, found, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
