@@ -96,9 +96,13 @@ internal static class SoakRun
                 if (f % 30 == 0) arrivals.Look();
                 if (host.exceptionCount > 0) break;
             }
-            host.saveStore.Flush();
+            var exceptions = host.exceptionCount;
+            host.Dispose();
+            // With the game closed, nothing of it may still listen: only the books are left on the bus.
+            foreach (var (channel, target) in EventManager.Registrations())
+                if (target != ledger && faults.Count < 50) faults.Add($"after the game closed: {channel} still holds {target?.GetType().Name ?? "a static handler"}");
             lock (errors) faults.AddRange(errors.Select(e => "logged error: " + e));
-            return new Report(seed, frames * (double)FrameTime, clock.Elapsed.TotalSeconds, changes, host.exceptionCount,
+            return new Report(seed, frames * (double)FrameTime, clock.Elapsed.TotalSeconds, changes, exceptions,
                 ledger.collected, ledger.spent, GameAssets.gameData.totalMoneyAmount, ledger.framesReconciled, arrivals.longestWalk, arrivals.walksSeen, faults);
         }
         finally
