@@ -13,7 +13,8 @@ namespace GymFloor.Desktop;
 
 internal static class Program
 {
-    /// <returns>0 when done, 1 for a bad command line or a failed screenshot, 2 when no display can be had.</returns>
+    /// <returns>0 when done, 1 for a bad command line or a failed screenshot, 2 when no display can be had (or, with
+    /// --simulate, when an exception reached the frame loop), 3 when a content file is broken.</returns>
     private static int Main(string[] args)
     {
         var options = LaunchOptions.Parse(args);
@@ -26,6 +27,18 @@ internal static class Program
         {
             Console.Out.WriteLine(LaunchOptions.Usage);
             return 0;
+        }
+        // Every authored file is read, strictly, before anything else: a broken one stops the start with one line
+        // naming the file, the field and the problem, not with an exception halfway into the first scene.
+        try
+        {
+            Game.Content.Loading.GameAssets.ResetToAuthored();
+            _ = Game.Ads.Advertising.settings;
+        }
+        catch (Game.Content.Loading.ContentException e)
+        {
+            Console.Error.WriteLine("gymfloor: broken content: " + e.Message);
+            return 4;
         }
         var gallery = SceneGallery.CreateDefault();
         var scenes = gallery.Scenes();
@@ -90,7 +103,10 @@ internal static class Program
         try
         {
             if (options.simulateMinutes is { } minutes)
+            {
+                using var moneyLog = options.moneyLog == null ? null : new MoneyLog(options.moneyLog);
                 return Simulation.Run(minutes, hostOptions, Console.Out, ads, options.record is { } r ? Path.GetFullPath(r) : null);
+            }
             return new WindowHost(options, hostOptions, saveDir ?? Application.DefaultDataPath(), recordable: ads.network == null).Run();
         }
         finally

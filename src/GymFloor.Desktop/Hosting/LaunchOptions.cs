@@ -16,6 +16,8 @@ internal sealed record LaunchOptions
           --frames N                run N frames, then quit (default with --screenshot: 60)
           --simulate MINUTES        no window: run that much game time headless and print a JSON summary
                                     (in a scratch save folder unless --save-dir names one)
+          --money-log FILE          with --simulate: append the money to FILE at every change and scene
+                                    start, one number a line, each written through at once
           --bot                     the built-in player bot plays (headless with --simulate, or in the window)
           --ads demo                switch on the offline demo advertising network
           --record FILE             write a replay of this run to FILE (seed, options, the save at the start
@@ -43,6 +45,8 @@ internal sealed record LaunchOptions
     public int? frames { get; init; }
     public double? simulateMinutes { get; init; }
     public bool bot { get; init; }
+    /// <summary>With --simulate: the file the money of every change is appended to.</summary>
+    public string? moneyLog { get; init; }
     public string? ads { get; init; }
     /// <summary>The tag of the object <c>--trace</c> follows; null without <c>--trace</c>.</summary>
     public string? traceTag { get; init; }
@@ -104,6 +108,10 @@ internal sealed record LaunchOptions
                 case "--save-dir":
                     if (Value() is not { } dir) return Missing();
                     o = o with { saveDir = dir };
+                    break;
+                case "--money-log":
+                    if (Value() is not { } log) return Missing();
+                    o = o with { moneyLog = log };
                     break;
                 case "--screenshot":
                     if (Value() is not { } file) return Missing();
@@ -175,6 +183,7 @@ internal sealed record LaunchOptions
                 return Fail("--replay brings its own seed, scene, bot and adverts: leave out --seed, --scene, --level, --bot and --ads");
         }
         else if (o.headless && o.simulateMinutes == null) return Fail("--simulate needs a number of minutes (or a --replay)");
+        if (o.moneyLog != null && o.simulateMinutes == null) return Fail("--money-log goes with --simulate");
         if (o.record != null && o.ads != null) return Fail("--record cannot keep the demo adverts: they run on real time and on a thread of their own");
         return o;
     }

@@ -9,6 +9,7 @@ internal class SaveDisk
     public static readonly SaveDisk Real = new();
 
     public virtual bool Exists(string path) => File.Exists(path);
+    public virtual bool IsFolder(string path) => Directory.Exists(path);
     public virtual byte[] ReadAll(string path) => File.ReadAllBytes(path);
     public virtual DateTime LastWriteTimeUtc(string path) => File.GetLastWriteTimeUtc(path);
     public virtual void CreateDirectory(string path) => Directory.CreateDirectory(path);

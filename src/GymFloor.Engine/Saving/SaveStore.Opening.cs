@@ -34,6 +34,12 @@ public sealed partial class SaveStore
         {
             // The next write creates it afresh, or fails and says so.
         }
+        // A folder where the file belongs is nothing the game made: it is left as it is, and nothing is written.
+        if (_disk.IsFolder(filePath))
+        {
+            return InMemoryOnly($"Save file {filePath} is a folder, not a file",
+                "Your saved game could not be read. This game is not being saved; your save folder is left untouched.");
+        }
         if (!_disk.Exists(filePath)) return new();
         byte[] bytes;
         try
@@ -77,6 +83,9 @@ public sealed partial class SaveStore
 
     private static OrderedDictionary<string, SaveEntry> Parse(byte[] bytes)
     {
+        // The reader checks the structure but leaves the bytes inside strings for later: a name or a value that is
+        // not UTF-8 would parse here and throw at whichever read first turned it into text.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes)) throw new JsonException("the file is not valid UTF-8 text");
         using var doc = JsonDocument.Parse(bytes);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
         var entries = new OrderedDictionary<string, SaveEntry>();

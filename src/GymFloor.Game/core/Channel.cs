@@ -30,6 +30,16 @@ public sealed class Channel(string name)
     /// <summary>Calls every handler registered now, in the order added; handlers added meanwhile wait for the next raise.</summary>
     public void Raise() => _handlers?.Invoke();
 
+    /// <summary>The objects whose methods are registered (null for a static handler), in the order added.</summary>
+    public IEnumerable<object?> handlerTargets
+    {
+        get
+        {
+            if (_handlers == null) yield break;
+            foreach (var d in _handlers.GetInvocationList()) yield return d.Target;
+        }
+    }
+
     internal void Clear()
     {
         _handlers = null;

@@ -26,6 +26,16 @@ public sealed class Channel<T>(string name)
     /// <summary>Calls every handler registered now, in the order added, with <paramref name="payload"/>.</summary>
     public void Raise(T payload) => _handlers?.Invoke(payload);
 
+    /// <summary>The objects whose methods are registered (null for a static handler), in the order added.</summary>
+    public IEnumerable<object?> handlerTargets
+    {
+        get
+        {
+            if (_handlers == null) yield break;
+            foreach (var d in _handlers.GetInvocationList()) yield return d.Target;
+        }
+    }
+
     internal void Clear()
     {
         _handlers = null;

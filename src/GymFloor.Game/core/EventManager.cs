@@ -12,7 +12,7 @@ public static class EventManager
 {
     // Declared before the channels: static fields are set in the order written, and each channel enrols here as it
     // is made, so a channel declared once is counted and cleared with the rest.
-    private static readonly List<(string name, Func<int> count, Action clear)> Channels = new();
+    private static readonly List<(string name, Func<int> count, Func<IEnumerable<object?>> targets, Action clear)> Channels = new();
 
     public static readonly Channel<Machine> CloseMachine = Declare(new Channel<Machine>(nameof(CloseMachine)));
     public static readonly Channel<float> PlayerCollectedMoney = Declare(new Channel<float>(nameof(PlayerCollectedMoney)));
@@ -47,6 +47,17 @@ public static class EventManager
         }
     }
 
+    /// <summary>
+    /// Every registration held now, as the channel's name and the object the handler belongs to (null for a static
+    /// handler). Walks the channels, so it is for checks between frames, not for the frame loop.
+    /// </summary>
+    public static IEnumerable<(string channel, object? target)> Registrations()
+    {
+        foreach (var c in Channels)
+            foreach (var t in c.targets())
+                yield return (c.name, t);
+    }
+
     /// <summary>The names of the channels, in the order declared.</summary>
     internal static IEnumerable<string> channelNames => Channels.Select(c => c.name);
 
@@ -58,19 +69,19 @@ public static class EventManager
 
     private static Channel Declare(Channel c)
     {
-        Channels.Add((c.name, () => c.handlerCount, c.Clear));
+        Channels.Add((c.name, () => c.handlerCount, () => c.handlerTargets, c.Clear));
         return c;
     }
 
     private static Channel<T> Declare<T>(Channel<T> c)
     {
-        Channels.Add((c.name, () => c.handlerCount, c.Clear));
+        Channels.Add((c.name, () => c.handlerCount, () => c.handlerTargets, c.Clear));
         return c;
     }
 
     private static ValueChannel<T> Declare<T>(ValueChannel<T> c)
     {
-        Channels.Add((c.name, () => c.providerCount, c.Clear));
+        Channels.Add((c.name, () => c.providerCount, () => c.providerTargets, c.Clear));
         return c;
     }
 }

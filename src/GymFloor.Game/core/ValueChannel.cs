@@ -29,6 +29,17 @@ public sealed class ValueChannel<T>(string name)
         return _providers[^1]();
     }
 
+    /// <summary>The objects whose methods are registered as providers (null for a static one), in the order registered.</summary>
+    public IEnumerable<object?> providerTargets
+    {
+        get
+        {
+            // A loop, not a lambda: a generic type's cached lambdas are static fields that reflection over the
+            // game's statics cannot read.
+            foreach (var p in _providers) yield return p.Target;
+        }
+    }
+
     internal void Clear() => _providers.Clear();
 
     public override string ToString() => $"{name} ({providerCount} providers)";

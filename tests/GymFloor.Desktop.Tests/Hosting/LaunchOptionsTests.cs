@@ -71,6 +71,7 @@ public class LaunchOptionsTests
     [InlineData("--simulate", "-1")]
     [InlineData("--ads", "live")]
     [InlineData("--bogus")]
+    [InlineData("--money-log", "m.log")]          // a money log belongs to a simulation
     [InlineData("--simulate", "1", "--screenshot", "a.png")]
     [InlineData("--record", "a", "--replay", "b")]
     [InlineData("--replay", "a", "--simulate", "3")]          // the replay decides the length

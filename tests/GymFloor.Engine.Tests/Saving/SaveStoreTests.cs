@@ -75,6 +75,21 @@ public sealed class SaveStoreTests
         Assert.Contains(Path.GetFileName(aside), store.notice);
     }
 
+    [Fact]
+    public void A_file_with_bytes_that_are_not_utf8_inside_a_string_is_moved_aside_too()
+    {
+        using var dir = new TempDir();
+        byte[] bytes = [.. "{\"gameData\": {\"name\": \"a"u8, 0xC3, 0x28, .. "\"}}"u8];
+        File.WriteAllBytes(dir.File("save.json"), bytes);
+        Log.ClearRecent();
+
+        var store = new SaveStore(dir.path);
+
+        Assert.False(store.HasKey("gameData"));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(dir.path, "save.corrupt-*.json"))));
+        Assert.Equal(1, LogLines("not valid UTF-8"));
+    }
+
     public static TheoryData<string, string, Exception?, Exception?> StartUpFaults => new()
     {
         { "unreadable", "{\"gameData\": {\"money\": 4}}", new UnauthorizedAccessException("access denied"), null },
@@ -107,6 +122,25 @@ public sealed class SaveStoreTests
         Assert.Equal(text, File.ReadAllText(dir.File("save.json")));
         Assert.DoesNotContain(disk.operations, o => o.StartsWith("create", StringComparison.Ordinal));
         Assert.Equal(9, store.Load("gameData", new Record()).money);
+    }
+
+    [Fact]
+    public void A_folder_where_the_save_belongs_is_left_alone_and_the_game_runs_in_memory()
+    {
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir.File("save.json"));
+        File.WriteAllText(Path.Combine(dir.File("save.json"), "mine.txt"), "kept");
+        Log.ClearRecent();
+
+        var store = new SaveStore(dir.path);
+        store.Save("gameData", new Record { money = 9 });
+        Assert.False(store.Flush());
+
+        Assert.False(store.writesToDisk);
+        Assert.NotNull(store.notice);
+        Assert.Equal(1, LogLines("is a folder"));
+        Assert.Equal(new[] { "mine.txt" }, Directory.GetFiles(dir.File("save.json")).Select(Path.GetFileName));
+        Assert.Empty(Directory.GetFiles(dir.path));
     }
 
     [Fact]

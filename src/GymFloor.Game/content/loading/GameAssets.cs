@@ -32,8 +32,11 @@ public static class GameAssets
     /// <summary>How many gyms the authored content has.</summary>
     public static int levelCount => levelData.levelCount;
 
-    /// <summary>Puts the assets back to the authored values, read afresh from the content folder (same objects).</summary>
-    internal static void ResetToAuthored() => Apply(ContentLoader.Load(Application.contentPath));
+    /// <summary>
+    /// Puts the assets back to the authored values, read afresh from the content folder (same objects): a new run in
+    /// the same process (tests, long checks running seed after seed) starts from what a first start finds.
+    /// </summary>
+    public static void ResetToAuthored() => Apply(ContentLoader.Load(Application.contentPath));
 
     private static void EnsureLoaded()
     {
