@@ -246,7 +246,13 @@ public sealed class PlayerBot : Component
             Set(BotGoal.Idle, null, transform.position);
             return;
         }
-        if (_subject != null) _avoidUntil[_subject] = Time.time + AvoidSeconds;
+        if (_subject != null)
+        {
+            // What is no longer avoided goes: a customer kept here would keep its whole figure alive after it left.
+            foreach (var (c, until) in _avoidUntil)
+                if (until <= Time.time || c.isDestroyed) _avoidUntil.Remove(c);
+            _avoidUntil[_subject] = Time.time + AvoidSeconds;
+        }
         StepBack();
     }
 
