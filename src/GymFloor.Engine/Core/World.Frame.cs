@@ -60,6 +60,9 @@ internal sealed partial class World
     // The three phases walk their lists with one try around the whole walk rather than one per component: a
     // fault is logged and the walk goes on after the component that threw. Lists are not changed during a walk
     // (additions wait for the next phase, removals for the end of the frame), so the walk reads the list's span.
+    // A component takes part while it has started and its OnEnable is delivered and not undone: the engine delivers
+    // OnEnable and OnDisable exactly as it becomes active and enabled or stops being so, so the flag on the
+    // component says what isActiveAndEnabled would without a look at its object.
 
     internal void RunFixedUpdate()
     {
@@ -72,7 +75,7 @@ internal sealed partial class World
                 for (; i < items.Length; i++)
                 {
                     var c = items[i];
-                    if (c.started && c.isActiveAndEnabled) c.FixedUpdate();
+                    if (c.started && c.enableDelivered) c.FixedUpdate();
                 }
             }
             catch (Exception e) when (!rethrowExceptions)
@@ -93,7 +96,7 @@ internal sealed partial class World
                 for (; i < items.Length; i++)
                 {
                     var c = items[i];
-                    if (c.started && c.isActiveAndEnabled) c.Update();
+                    if (c.started && c.enableDelivered) c.Update();
                 }
             }
             catch (Exception e) when (!rethrowExceptions)
@@ -114,7 +117,7 @@ internal sealed partial class World
                 for (; i < items.Length; i++)
                 {
                     var c = items[i];
-                    if (c.started && c.isActiveAndEnabled) c.LateUpdate();
+                    if (c.started && c.enableDelivered) c.LateUpdate();
                 }
             }
             catch (Exception e) when (!rethrowExceptions)
