@@ -4,8 +4,8 @@ using GymFloor.Engine.Core;
 namespace GymFloor.Bench;
 
 /// <summary>
-/// <c>busy [GYM] [MINUTES] [REPEATS]</c>: the bot in a bought-out gym, headless. After a warm-up of two game minutes
-/// it runs MINUTES of game time REPEATS times and prints, per repeat, the game seconds run per wall second, the
+/// <c>busy [GYM] [MINUTES] [REPEATS] [WARMUP]</c>: the bot in a bought-out gym, headless. After a warm-up of WARMUP game
+/// minutes (default 10: long enough for the JIT to have compiled the frame's methods at their final tier) it runs MINUTES of game time REPEATS times and prints, per repeat, the game seconds run per wall second, the
 /// median and 99th-percentile frame, and the bytes the frame thread allocated: in all, in the frames that handed the
 /// save to its writer, and in the other frames; then the median of the repeats.
 /// </summary>
@@ -16,9 +16,10 @@ internal static class BusyGymBench
         var gym = args.Length > 0 && int.TryParse(args[0], out var g) ? g : 3;
         var minutes = args.Length > 1 && double.TryParse(args[1], out var m) ? m : 2;
         var repeats = args.Length > 2 && int.TryParse(args[2], out var r) ? r : 5;
+        var warmUp = args.Length > 3 && double.TryParse(args[3], out var w) ? w : 10;
         using var busy = new BusyGym(gym);
         var host = busy.host;
-        host.Step((int)(120 / BusyGym.FrameTime));
+        host.Step((int)(warmUp * 60 / BusyGym.FrameTime));
         var frames = (int)(minutes * 60 / BusyGym.FrameTime);
         Console.WriteLine($"busy gym {gym}: {busy.machines} machines open, {Count<Game.Customers.Customer>()} customers, {host.objectCount} objects; " +
                           $"{repeats} × {minutes} game minutes ({frames} frames)");

@@ -17,6 +17,12 @@ public sealed class Transform
     private Quaternion _worldRotation;
     private Vector3 _lossyScale;
 
+    /// <summary>
+    /// Grows whenever this transform's world placement may have changed (its own change or an ancestor's), so that a
+    /// value worked out from it can be kept until it moves.
+    /// </summary>
+    internal int version;
+
     internal Transform(GameObject gameObject) => this.gameObject = gameObject;
 
     public GameObject gameObject { get; }
@@ -179,6 +185,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         _dirty = true;
+        version++;
         foreach (var c in _children)
             if (!c._dirty) c.MarkDirty();
     }
