@@ -11,7 +11,7 @@ namespace GymFloor.Bench;
 
 /// <summary>
 /// <c>stress [PNG] [COUNTS...]</c>: the logic time of a frame in the stress scene (40 machines, 3 pools) for each crowd
-/// size, 50 to 1,000 customers by default. Each size gets a fresh host, half a minute of game time to fill up, then
+/// size, 50 to 1,000 customers by default. After a throwaway round for the JIT, each size gets a fresh host, half a minute of game time to fill up, then
 /// three rounds of ten game seconds; a round's median frame is taken and the median of the rounds printed. The curve,
 /// with the line through the origin and the 300-customer point, is saved as a PNG (default bench/stress-curve.png).
 /// </summary>
@@ -26,6 +26,8 @@ internal static class StressBench
         if (counts.Length == 0) counts = new[] { 50, 100, 200, 300, 500, 750, 1000 };
         var medians = new List<double>();
         var failures = 0;
+        // A throwaway round first, so that the first size is not measured while the JIT is still at work.
+        Measure(counts[0]);
         Console.WriteLine("customers  in gym  walking  median ms  p99 ms  a customer");
         foreach (var n in counts)
         {

@@ -115,7 +115,8 @@ public sealed class Transform
         gameObject.world.physics.ForgetBodies(gameObject);
         if (worldPositionStays)
         {
-            _dirty = true;
+            // The new parent changes the world placement of the whole subtree.
+            MarkDirty();
             position = pos;
             rotation = rot;
             var ps = newParent?.lossyScale ?? Vector3.One;
@@ -181,13 +182,17 @@ public sealed class Transform
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
-    // Invariant: a dirty transform has only dirty descendants, so propagation stops at the first dirty child.
+    // Invariant: a dirty transform has only dirty descendants (a transform refreshes its parent before itself), so
+    // marking stops at the first transform already dirty: a figure's joints set one after another each frame cost
+    // one flag apiece, not a walk of their limbs.
     private void MarkDirty()
     {
-        _dirty = true;
         version++;
-        foreach (var c in _children)
-            if (!c._dirty) c.MarkDirty();
+        if (_dirty) return;
+        _dirty = true;
+        var children = _children;
+        for (var i = 0; i < children.Count; i++)
+            if (!children[i]._dirty) children[i].MarkDirty();
     }
 
     private void Refresh()
