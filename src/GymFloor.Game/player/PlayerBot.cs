@@ -47,6 +47,9 @@ public sealed class PlayerBot : Component
 
     public BotGoal goal => _goal;
 
+    /// <summary>How many things the bot is keeping away from (or has not yet forgotten it kept away from).</summary>
+    internal int avoidedCount => _avoidUntil.Count;
+
     /// <summary>Puts the bot in charge of <paramref name="player"/>.</summary>
     public static PlayerBot Attach(GameObject player)
     {
