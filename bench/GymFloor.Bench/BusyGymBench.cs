@@ -7,7 +7,8 @@ namespace GymFloor.Bench;
 /// <c>busy [GYM] [MINUTES] [REPEATS] [WARMUP]</c>: the bot in a bought-out gym, headless. After a warm-up of WARMUP game
 /// minutes (default 10: long enough for the JIT to have compiled the frame's methods at their final tier) it runs MINUTES of game time REPEATS times and prints, per repeat, the game seconds run per wall second, the
 /// median and 99th-percentile frame, and the bytes the frame thread allocated: in all, in the frames that handed the
-/// save to its writer, and in the other frames; then the median of the repeats.
+/// save to its writer, and in the other frames; then how often the walkable grid was rebuilt (each rebuild makes every
+/// walker plan again) and the median of the repeats.
 /// </summary>
 internal static class BusyGymBench
 {
@@ -23,6 +24,9 @@ internal static class BusyGymBench
         var frames = (int)(minutes * 60 / BusyGym.FrameTime);
         Console.WriteLine($"busy gym {gym}: {busy.machines} machines open, {Count<Game.Customers.Customer>()} customers, {host.objectCount} objects; " +
                           $"{repeats} × {minutes} game minutes ({frames} frames)");
+        // A rebuilt walkable grid makes every walking customer plan again: in a steady gym there should be none.
+        var surface = GameObject.FindObjectOfType<GymFloor.Engine.Navigation.NavSurface>();
+        var builds0 = surface?.buildCount ?? 0;
         var results = new List<Result>();
         var times = new long[frames];
         for (var k = 0; k < repeats; k++)
@@ -63,6 +67,7 @@ internal static class BusyGymBench
                               $"{(saves == 0 ? 0 : inSaves / saves)} B each; the other frames {(double)(allocated - inSaves) / Math.Max(1, frames - saves):F1} B/frame " +
                               $"({otherAllocating} of {frames - saves} allocated: {sizes[0]} under 256 B, {sizes[1]} under 4 KB, {sizes[2]} under 64 KB, {sizes[3]} more)");
         }
+        Console.WriteLine($"walkable grid rebuilt {(surface?.buildCount ?? 0) - builds0} times during the runs");
         var median = results.OrderBy(x => x.speed).ElementAt(results.Count / 2);
         Console.WriteLine($"median: {median.speed:F0}x real time, frame median {results.Select(x => x.medianMs).Order().ElementAt(results.Count / 2):F4} ms, " +
                           $"{results.Select(x => x.bytesPerFrame).Order().ElementAt(results.Count / 2):F1} B/frame; " +
