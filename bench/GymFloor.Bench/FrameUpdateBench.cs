@@ -27,8 +27,21 @@ public class FrameUpdateBench
         if (_tickers.Count != Count) throw new InvalidOperationException($"expected {Count} tickers, found {_tickers.Count}");
     }
 
+    private HeadlessHost _empty = null!;
+
+    [GlobalSetup(Target = nameof(EmptyFrame))]
+    public void SetupEmpty()
+    {
+        _empty = HeadlessHost.ForScene(_ => { });
+        _empty.Step(3);
+    }
+
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup()
+    {
+        _host?.Dispose();
+        _empty?.Dispose();
+    }
 
     [Benchmark(Baseline = true, Description = "1,000 Update bodies from a List<T>")]
     public void DirectLoop()
@@ -39,4 +52,8 @@ public class FrameUpdateBench
 
     [Benchmark(Description = "host.Frame(1/60) with 1,000 components")]
     public void HostFrame() => _host.Frame(1f / 60f);
+
+    /// <summary>What a frame costs with nothing in it: the part of the overhead that does not grow with the components.</summary>
+    [Benchmark(Description = "host.Frame(1/60) of an empty scene")]
+    public void EmptyFrame() => _empty.Frame(1f / 60f);
 }

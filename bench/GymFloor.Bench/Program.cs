@@ -6,11 +6,14 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        // "window", "savestreak", "replay", "reliability" and "balance" are plain timed runs; everything else goes to BenchmarkDotNet.
+        // "window", "savestreak", "replay", "reliability", "busy", "memory", "stress" and "balance" are plain timed runs; everything else goes to BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "window") return WindowBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "savestreak") return SaveStreakBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "replay") return ReplayBench.Run(args[1..]);
         if (args.Length > 1 && args[0] == "reliability") return Reliability.ReliabilityBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "memory") return BusyMemoryBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "stress") return StressBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "busy") return BusyGymBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "balance") return Balance.BalanceReport.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -14,9 +14,11 @@ public abstract class Component
     internal long creationId;
     internal ComponentTypeInfo typeInfo = null!;
     private GameObject _gameObject = null!;
+    // An object's transform never changes: kept here, the hot paths reach it without a look at the object.
+    private Transform _transform = null!;
 
     public GameObject gameObject => _gameObject;
-    public Transform transform => _gameObject.transform;
+    public Transform transform => _transform;
     public string name { get => _gameObject.name; set => _gameObject.name = value; }
     public string tag { get => _gameObject.tag; set => _gameObject.tag = value; }
 
@@ -42,6 +44,7 @@ public abstract class Component
     internal void Attach(GameObject go, long id)
     {
         _gameObject = go;
+        _transform = go.transform;
         creationId = id;
         typeInfo = ComponentTypeInfo.For(GetType());
     }

@@ -14,6 +14,9 @@ internal sealed class PhaseList
     public int Count => _items.Count;
     public Component this[int i] => _items[i];
 
+    /// <summary>The entries in order, for a walk that neither adds nor sweeps (see the class remarks).</summary>
+    public ReadOnlySpan<Component> items => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items);
+
     public void Add(Component c) => _pending.Add(c);
 
     public void MarkSweep() => _needsSweep = true;

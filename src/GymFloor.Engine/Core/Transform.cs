@@ -17,6 +17,12 @@ public sealed class Transform
     private Quaternion _worldRotation;
     private Vector3 _lossyScale;
 
+    /// <summary>
+    /// Grows whenever this transform's world placement may have changed (its own change or an ancestor's), so that a
+    /// value worked out from it can be kept until it moves.
+    /// </summary>
+    internal int version;
+
     internal Transform(GameObject gameObject) => this.gameObject = gameObject;
 
     public GameObject gameObject { get; }
@@ -109,7 +115,8 @@ public sealed class Transform
         gameObject.world.physics.ForgetBodies(gameObject);
         if (worldPositionStays)
         {
-            _dirty = true;
+            // The new parent changes the world placement of the whole subtree.
+            MarkDirty();
             position = pos;
             rotation = rot;
             var ps = newParent?.lossyScale ?? Vector3.One;
@@ -175,12 +182,17 @@ public sealed class Transform
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
-    // Invariant: a dirty transform has only dirty descendants, so propagation stops at the first dirty child.
+    // Invariant: a dirty transform has only dirty descendants (a transform refreshes its parent before itself), so
+    // marking stops at the first transform already dirty: a figure's joints set one after another each frame cost
+    // one flag apiece, not a walk of their limbs.
     private void MarkDirty()
     {
+        version++;
+        if (_dirty) return;
         _dirty = true;
-        foreach (var c in _children)
-            if (!c._dirty) c.MarkDirty();
+        var children = _children;
+        for (var i = 0; i < children.Count; i++)
+            if (!children[i]._dirty) children[i].MarkDirty();
     }
 
     private void Refresh()

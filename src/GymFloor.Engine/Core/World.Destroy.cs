@@ -28,14 +28,22 @@ internal sealed partial class World
         _rootsNeedSweep = false;
     }
 
+    /// <summary>Destroyed components not yet swept from the lists of every component and of each phase.</summary>
+    private int _destroyedSinceSweep;
+
     private void SweepPhases()
     {
         if (!_allNeedsSweep) return;
-        _fixed.Sweep(); _update.Sweep(); _late.Sweep(); _pause.Sweep();
-        _all.RemoveAll(static c => c.destroyed);
         _pendingStart.RemoveAll(static c => c.destroyed);
         render.Sweep();
         _allNeedsSweep = false;
+        // The phase walks and the searches pass over destroyed entries, so the long lists are swept once the destroyed
+        // make up about an eighth of them rather than after every bundle collected: a pass over every component a frame
+        // would cost more than the frame's own work in a busy gym. What waits is bounded by that share.
+        if (_destroyedSinceSweep * 8 < _all.Count) return;
+        _fixed.Sweep(); _update.Sweep(); _late.Sweep(); _pause.Sweep();
+        _all.RemoveAll(static c => c.destroyed);
+        _destroyedSinceSweep = 0;
     }
 
     private void DestroyComponentNow(Component c)
@@ -85,6 +93,7 @@ internal sealed partial class World
     private void MarkSweep()
     {
         _allNeedsSweep = true;
+        _destroyedSinceSweep++;
         _fixed.MarkSweep(); _update.MarkSweep(); _late.MarkSweep(); _pause.MarkSweep();
     }
 

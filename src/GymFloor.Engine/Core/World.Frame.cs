@@ -57,33 +57,73 @@ internal sealed partial class World
         physics.Step();
     }
 
+    // The three phases walk their lists with one try around the whole walk rather than one per component: a
+    // fault is logged and the walk goes on after the component that threw. Lists are not changed during a walk
+    // (additions wait for the next phase, removals for the end of the frame), so the walk reads the list's span.
+    // A component takes part while it has started and its OnEnable is delivered and not undone: the engine delivers
+    // OnEnable and OnDisable exactly as it becomes active and enabled or stops being so, so the flag on the
+    // component says what isActiveAndEnabled would without a look at its object.
+
     internal void RunFixedUpdate()
     {
         _fixed.MergePending();
-        for (var i = 0; i < _fixed.Count; i++)
+        var items = _fixed.items;
+        for (var i = 0; i < items.Length; i++)
         {
-            var c = _fixed[i];
-            if (c.started && c.isActiveAndEnabled) Guard(c, static x => x.FixedUpdate());
+            try
+            {
+                for (; i < items.Length; i++)
+                {
+                    var c = items[i];
+                    if (c.started && c.enableDelivered) c.FixedUpdate();
+                }
+            }
+            catch (Exception e) when (!rethrowExceptions)
+            {
+                Fault(items[i], e);
+            }
         }
     }
 
     internal void RunUpdate()
     {
         _update.MergePending();
-        for (var i = 0; i < _update.Count; i++)
+        var items = _update.items;
+        for (var i = 0; i < items.Length; i++)
         {
-            var c = _update[i];
-            if (c.started && c.isActiveAndEnabled) Guard(c, static x => x.Update());
+            try
+            {
+                for (; i < items.Length; i++)
+                {
+                    var c = items[i];
+                    if (c.started && c.enableDelivered) c.Update();
+                }
+            }
+            catch (Exception e) when (!rethrowExceptions)
+            {
+                Fault(items[i], e);
+            }
         }
     }
 
     internal void RunLateUpdate()
     {
         _late.MergePending();
-        for (var i = 0; i < _late.Count; i++)
+        var items = _late.items;
+        for (var i = 0; i < items.Length; i++)
         {
-            var c = _late[i];
-            if (c.started && c.isActiveAndEnabled) Guard(c, static x => x.LateUpdate());
+            try
+            {
+                for (; i < items.Length; i++)
+                {
+                    var c = items[i];
+                    if (c.started && c.enableDelivered) c.LateUpdate();
+                }
+            }
+            catch (Exception e) when (!rethrowExceptions)
+            {
+                Fault(items[i], e);
+            }
         }
     }
 

@@ -202,6 +202,13 @@ internal sealed partial class World
         return root;
     }
 
+    /// <summary>Counts and logs a fault of <paramref name="c"/> that the frame goes on after.</summary>
+    internal void Fault(Component c, Exception e)
+    {
+        exceptionCount++;
+        Log.Error($"{c}: {e}");
+    }
+
     internal void Guard(Component c, Action<Component> call)
     {
         try

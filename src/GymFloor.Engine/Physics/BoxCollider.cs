@@ -6,8 +6,19 @@ namespace GymFloor.Engine.Physics;
 /// <summary>A box volume, <see cref="size"/> in local units around <see cref="center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center { get; set; }
-    public Vector3 size { get; set; } = Vector3.One;
+    private Vector3 _center, _size = Vector3.One;
+
+    public Vector3 center
+    {
+        get => _center;
+        set { _center = value; shapeVersion++; }
+    }
+
+    public Vector3 size
+    {
+        get => _size;
+        set { _size = value; shapeVersion++; }
+    }
 
     public override Bounds bounds
     {

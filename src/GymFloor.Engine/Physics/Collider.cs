@@ -21,6 +21,7 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
+            shapeVersion++;
             if (_carveNavigation) NotifyObstacleChanged();
         }
     }
@@ -69,6 +70,28 @@ public abstract class Collider : Component
     {
         _bodyKnown = false;
         _body = null;
+        shapeVersion++;
+    }
+
+    /// <summary>Grows whenever the volume's shape, trigger flag or rigidbody may have changed.</summary>
+    internal int shapeVersion;
+
+    // The step's view of this volume, kept while neither its transform nor its shape changes: most volumes of a room
+    // stand still, and their bounds need not be worked out again every fixed step.
+    private ColliderProxy _proxy;
+    private int _proxyTransformVersion = -1, _proxyShapeVersion = -1;
+
+    /// <summary>This volume as the contact search sees it (with its rigidbody), worked out again only after a change.</summary>
+    internal ref readonly ColliderProxy StepProxy()
+    {
+        var t = transform;
+        if (_proxyTransformVersion != t.version || _proxyShapeVersion != shapeVersion)
+        {
+            _proxy = ColliderProxy.From(this, withBody: true);
+            _proxyTransformVersion = t.version;
+            _proxyShapeVersion = shapeVersion;
+        }
+        return ref _proxy;
     }
 
     /// <summary>Position in the physics world's registry, for removal without a search.</summary>

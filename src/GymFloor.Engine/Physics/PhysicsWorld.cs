@@ -99,8 +99,10 @@ internal sealed partial class PhysicsWorld(World world)
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (!c.isLive) continue;
-            var p = ColliderProxy.From(c, withBody: true);
+            // Between builds a collider is live exactly while its OnEnable stands (see World.Frame): the flag on the
+            // collider answers without a look at its object.
+            if (!c.enableDelivered) continue;
+            ref readonly var p = ref c.StepProxy();
             if (!p.hasFiniteBounds) continue;
             _proxies[_proxyCount++] = p;
         }

@@ -1,24 +1,35 @@
-using System.Runtime.InteropServices;
 using GymFloor.Engine.Maths;
 
 namespace GymFloor.Engine.Physics;
 
 /// <summary>
-/// The broad phase: a uniform grid of cubic cells keyed by cell coordinates. Every volume goes into each cell its
-/// AABB touches; a pair is taken only in the cell that holds the lower corner of the two boxes' overlap, so each pair
-/// comes out once without a set of seen pairs. Volumes that span very many cells (a floor-sized trigger) are kept
-/// aside and tested against everything instead. All buffers are kept between steps.
+/// The broad phase. Two volumes without a rigidbody never touch, so only the volumes that move with one go into a
+/// uniform grid of cubic cells keyed by cell coordinates, each into every cell its AABB touches; each still volume
+/// then looks up the cells it covers (or, when it covers more cells than there are moving volumes, tests them all).
+/// A pair found through cells is taken only in the cell that holds the lower corner of the two boxes' overlap, so
+/// each pair comes out once without a set of seen pairs. Moving volumes that span very many cells are kept aside and
+/// tested against everything instead. The many still volumes of a room (walls, machines, pads) therefore cost one
+/// look-up each per step and are never tested against each other. All buffers are kept between steps.
 /// </summary>
 internal sealed class SpatialHash
 {
-    /// <summary>Above this many cells a volume is cheaper to test against every other one.</summary>
+    /// <summary>Above this many cells a moving volume is cheaper to test against every other one.</summary>
     private const int LargeVolumeCells = 64;
 
     private const int CoordLimit = (1 << 20) - 1;
 
-    private readonly Dictionary<long, int> _heads = new();
-    private readonly List<Cell> _cells = new();
+    // Cells found this build, and an open-addressed table from cell key to cell. A slot belongs to this build only
+    // if its stamp is the build's, so starting a build clears nothing.
+    private Cell[] _cells = new Cell[256];
+    private int _cellCount;
+    private long[] _slotKey = new long[512];
+    private int[] _slotCell = new int[512];
+    private int[] _slotStamp = new int[512];
+    private int _stamp;
+
     private readonly List<int> _large = new();
+    private readonly List<int> _still = new();
+    private readonly List<int> _moving = new();
     private int[] _next = new int[256];
     private int[] _item = new int[256];
     private bool[] _isLarge = new bool[64];
@@ -41,26 +52,38 @@ internal sealed class SpatialHash
     {
         Build(proxies);
         var inv = 1f / _cellSize;
-        foreach (var cell in _cells)
+        // Moving against moving, in the cells they share.
+        for (var c = 0; c < _cellCount; c++)
         {
-            var head = _heads[cell.key];
-            for (var e = head; e != -1; e = _next[e])
-            {
-                var i = _item[e];
+            ref readonly var cell = ref _cells[c];
+            for (var e = cell.head; e != -1; e = _next[e])
                 for (var f = _next[e]; f != -1; f = _next[f])
-                {
-                    var j = _item[f];
-                    ref readonly var a = ref proxies[i];
-                    ref readonly var b = ref proxies[j];
-                    if (!ColliderProxy.CanPair(a, b) || !a.bounds.Intersects(b.bounds)) continue;
-                    var amin = a.bounds.min;
-                    var bmin = b.bounds.min;
-                    if (CellOf(MathF.Max(amin.X, bmin.X), inv) != cell.x || CellOf(MathF.Max(amin.Y, bmin.Y), inv) != cell.y ||
-                        CellOf(MathF.Max(amin.Z, bmin.Z), inv) != cell.z) continue;
-                    pairs.Add(i < j ? (i, j) : (j, i));
-                }
-            }
+                    TryPair(proxies, _item[e], _item[f], cell.x, cell.y, cell.z, inv, pairs);
         }
+        // Still against moving.
+        foreach (var s in _still)
+        {
+            var b = proxies[s].bounds;
+            int x0 = CellOf(b.min.X, inv), y0 = CellOf(b.min.Y, inv), z0 = CellOf(b.min.Z, inv);
+            int x1 = CellOf(b.max.X, inv), y1 = CellOf(b.max.Y, inv), z1 = CellOf(b.max.Z, inv);
+            var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+            if (cells > _moving.Count)
+            {
+                foreach (var m in _moving)
+                    if (ColliderProxy.CanPair(proxies[s], proxies[m]) && proxies[s].bounds.Intersects(proxies[m].bounds))
+                        pairs.Add(s < m ? (s, m) : (m, s));
+                continue;
+            }
+            for (var x = x0; x <= x1; x++)
+                for (var y = y0; y <= y1; y++)
+                    for (var z = z0; z <= z1; z++)
+                    {
+                        var c = FindCell(x, y, z);
+                        if (c < 0) continue;
+                        for (var e = _cells[c].head; e != -1; e = _next[e]) TryPair(proxies, s, _item[e], x, y, z, inv, pairs);
+                    }
+        }
+        // Large moving volumes against everything.
         foreach (var i in _large)
         {
             for (var j = 0; j < proxies.Length; j++)
@@ -70,6 +93,19 @@ internal sealed class SpatialHash
                 pairs.Add(i < j ? (i, j) : (j, i));
             }
         }
+    }
+
+    private static void TryPair(ReadOnlySpan<ColliderProxy> proxies, int i, int j, int x, int y, int z, float inv, List<(int, int)> pairs)
+    {
+        ref readonly var a = ref proxies[i];
+        ref readonly var b = ref proxies[j];
+        if (!ColliderProxy.CanPair(a, b) || !a.bounds.Intersects(b.bounds)) return;
+        // The pair is taken only in the cell of the lower corner of the overlap: once, whatever cells both share.
+        var amin = a.bounds.min;
+        var bmin = b.bounds.min;
+        if (CellOf(MathF.Max(amin.X, bmin.X), inv) != x || CellOf(MathF.Max(amin.Y, bmin.Y), inv) != y ||
+            CellOf(MathF.Max(amin.Z, bmin.Z), inv) != z) return;
+        pairs.Add(i < j ? (i, j) : (j, i));
     }
 
     /// <summary>The same pairs by testing every pair: the reference the hash is measured and checked against.</summary>
@@ -83,24 +119,37 @@ internal sealed class SpatialHash
 
     private void Build(ReadOnlySpan<ColliderProxy> proxies)
     {
-        _heads.Clear();
-        _cells.Clear();
+        _cellCount = 0;
         _large.Clear();
+        _still.Clear();
+        _moving.Clear();
         _count = 0;
+        if (++_stamp == int.MaxValue)
+        {
+            Array.Clear(_slotStamp);
+            _stamp = 1;
+        }
         if (_isLarge.Length < proxies.Length) _isLarge = new bool[System.Math.Max(proxies.Length, _isLarge.Length * 2)];
         var inv = 1f / _cellSize;
         for (var i = 0; i < proxies.Length; i++)
         {
+            _isLarge[i] = false;
+            if (proxies[i].body == null)
+            {
+                _still.Add(i);
+                continue;
+            }
             var b = proxies[i].bounds;
             int x0 = CellOf(b.min.X, inv), y0 = CellOf(b.min.Y, inv), z0 = CellOf(b.min.Z, inv);
             int x1 = CellOf(b.max.X, inv), y1 = CellOf(b.max.Y, inv), z1 = CellOf(b.max.Z, inv);
             var cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-            _isLarge[i] = cells > LargeVolumeCells;
-            if (_isLarge[i])
+            if (cells > LargeVolumeCells)
             {
+                _isLarge[i] = true;
                 _large.Add(i);
                 continue;
             }
+            _moving.Add(i);
             for (var x = x0; x <= x1; x++)
                 for (var y = y0; y <= y1; y++)
                     for (var z = z0; z <= z1; z++)
@@ -110,24 +159,82 @@ internal sealed class SpatialHash
 
     private void Insert(int item, int x, int y, int z)
     {
-        var key = ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
-        ref var head = ref CollectionsMarshal.GetValueRefOrAddDefault(_heads, key, out var existed);
-        if (!existed)
-        {
-            head = -1;
-            _cells.Add(new Cell(key, x, y, z));
-        }
+        // The cell first: adding it may move the cells to a larger array.
+        var at = AddCell(x, y, z);
+        ref var cell = ref _cells[at];
         if (_count == _next.Length)
         {
             Array.Resize(ref _next, _count * 2);
             Array.Resize(ref _item, _count * 2);
         }
         _item[_count] = item;
-        _next[_count] = head;
-        head = _count++;
+        _next[_count] = cell.head;
+        cell.head = _count++;
     }
+
+    private static long Key(int x, int y, int z) => ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
+
+    /// <summary>The index of cell (x, y, z) in this build, or -1 if no moving volume touches it.</summary>
+    private int FindCell(int x, int y, int z)
+    {
+        var key = Key(x, y, z);
+        var mask = _slotKey.Length - 1;
+        for (var s = Slot(key, mask); _slotStamp[s] == _stamp; s = (s + 1) & mask)
+            if (_slotKey[s] == key) return _slotCell[s];
+        return -1;
+    }
+
+    /// <summary>The index of cell (x, y, z) in this build, added if it is new.</summary>
+    private int AddCell(int x, int y, int z)
+    {
+        var key = Key(x, y, z);
+        var mask = _slotKey.Length - 1;
+        for (var s = Slot(key, mask); ; s = (s + 1) & mask)
+        {
+            if (_slotStamp[s] == _stamp)
+            {
+                if (_slotKey[s] == key) return _slotCell[s];
+                continue;
+            }
+            _slotStamp[s] = _stamp;
+            _slotKey[s] = key;
+            var index = _cellCount++;
+            _slotCell[s] = index;
+            if (index == _cells.Length) Array.Resize(ref _cells, index * 2);
+            _cells[index] = new Cell { key = key, x = x, y = y, z = z, head = -1 };
+            // Kept at most half full, so that a probe ends soon.
+            if (_cellCount * 2 > _slotKey.Length) GrowTable();
+            return index;
+        }
+    }
+
+    private void GrowTable()
+    {
+        var size = _slotKey.Length * 2;
+        _slotKey = new long[size];
+        _slotCell = new int[size];
+        _slotStamp = new int[size];
+        var mask = size - 1;
+        for (var c = 0; c < _cellCount; c++)
+        {
+            var key = _cells[c].key;
+            var s = Slot(key, mask);
+            while (_slotStamp[s] == _stamp) s = (s + 1) & mask;
+            _slotStamp[s] = _stamp;
+            _slotKey[s] = key;
+            _slotCell[s] = c;
+        }
+    }
+
+    private static int Slot(long key, int mask) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 40) & mask;
 
     private static int CellOf(float v, float inv) => (int)Mathf.Clamp(MathF.Floor(v * inv), -CoordLimit, CoordLimit);
 
-    private readonly record struct Cell(long key, int x, int y, int z);
+    private struct Cell
+    {
+        public long key;
+        public int x, y, z;
+        /// <summary>First entry of the cell's moving volumes; -1 if none.</summary>
+        public int head;
+    }
 }

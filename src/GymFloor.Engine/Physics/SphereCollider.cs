@@ -6,8 +6,20 @@ namespace GymFloor.Engine.Physics;
 /// <summary>A sphere volume of <see cref="radius"/> local units around <see cref="center"/>.</summary>
 public sealed class SphereCollider : Collider
 {
-    public Vector3 center { get; set; }
-    public float radius { get; set; } = 0.5f;
+    private Vector3 _center;
+    private float _radius = 0.5f;
+
+    public Vector3 center
+    {
+        get => _center;
+        set { _center = value; shapeVersion++; }
+    }
+
+    public float radius
+    {
+        get => _radius;
+        set { _radius = value; shapeVersion++; }
+    }
 
     public Vector3 worldCenter => transform.TransformPoint(center);
 

@@ -20,6 +20,10 @@ internal sealed class SaveWriter(SaveDisk disk, string directory, string filePat
     private SaveSnapshot? _next;
     private bool _running;
     private long _finished;
+    /// <summary>A copy of <see cref="_finished"/> the main thread reads without the gate: most frames nothing finished.</summary>
+    private long _finishedHint;
+    private long _seenHint = -1;
+    private (long, Exception?) _seen;
     private Exception? _lastError;
     private int _written;
 
@@ -49,9 +53,17 @@ internal sealed class SaveWriter(SaveDisk disk, string directory, string filePat
     }
 
     /// <summary>The sequence of the last snapshot finished (written or failed), and its failure if it failed.</summary>
+    /// <remarks>Called by one thread only (the frame's); it takes the gate only when a write finished since its last call.</remarks>
     public (long sequence, Exception? error) LastFinished()
     {
-        lock (_gate) return (_finished, _lastError);
+        var hint = Volatile.Read(ref _finishedHint);
+        if (hint == _seenHint) return _seen;
+        lock (_gate)
+        {
+            _seen = (_finished, _lastError);
+            _seenHint = _finished;
+        }
+        return _seen;
     }
 
     private void Loop()
@@ -85,6 +97,7 @@ internal sealed class SaveWriter(SaveDisk disk, string directory, string filePat
             {
                 _finished = snapshot.sequence;
                 _lastError = error;
+                Volatile.Write(ref _finishedHint, snapshot.sequence);
             }
         }
     }

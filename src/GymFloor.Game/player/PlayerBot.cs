@@ -48,6 +48,9 @@ public sealed class PlayerBot : Component
 
     public BotGoal goal => _goal;
 
+    /// <summary>How many things the bot is keeping away from (or has not yet forgotten it kept away from).</summary>
+    internal int avoidedCount => _avoidUntil.Count;
+
     /// <summary>Puts the bot in charge of <paramref name="player"/>.</summary>
     public static PlayerBot Attach(GameObject player)
     {
@@ -285,7 +288,13 @@ public sealed class PlayerBot : Component
             Set(BotGoal.Idle, null, transform.position);
             return;
         }
-        if (_subject != null) _avoidUntil[_subject] = Time.time + AvoidSeconds;
+        if (_subject != null)
+        {
+            // What is no longer avoided goes: a customer kept here would keep its whole figure alive after it left.
+            foreach (var (c, until) in _avoidUntil)
+                if (until <= Time.time || c.isDestroyed) _avoidUntil.Remove(c);
+            _avoidUntil[_subject] = Time.time + AvoidSeconds;
+        }
         StepBack();
     }
 

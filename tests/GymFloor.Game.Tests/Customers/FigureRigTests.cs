@@ -83,4 +83,17 @@ public sealed class FigureRigTests
         var fast = Swing();
         Assert.True(slow > 4f && fast > slow + 8f, $"strides of {slow} and {fast} degrees");
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(35f, -12f)]
+    [InlineData(-80f, 25f)]
+    [InlineData(170f, 90f)]
+    public void The_joint_turns_are_the_engine_euler_turns(float pitch, float roll)
+    {
+        static void Same(Quaternion expected, Quaternion actual) =>
+            Assert.True(MathF.Abs(Quaternion.Dot(expected, actual)) > 1f - 1e-5f, $"{expected} against {actual}");
+        Same(GymFloor.Engine.Maths.Mathf.Euler(pitch, 0f, 0f), FigureRig.Pitch(pitch));
+        Same(GymFloor.Engine.Maths.Mathf.Euler(pitch, 0f, roll), FigureRig.PitchRoll(pitch, roll));
+    }
 }

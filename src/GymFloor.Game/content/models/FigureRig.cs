@@ -73,6 +73,21 @@ public sealed class FigureRig : Component
         Apply(target);
     }
 
+    // Mathf.Euler(x, 0, 0) and Mathf.Euler(x, 0, z) with the zero terms left out: one or two sines and cosines a
+    // joint instead of three, for a dozen joints of every figure every frame.
+    internal static System.Numerics.Quaternion Pitch(float degrees)
+    {
+        var (s, c) = MathF.SinCos(degrees * (Mathf.Deg2Rad * 0.5f));
+        return new System.Numerics.Quaternion(s, 0f, 0f, c);
+    }
+
+    internal static System.Numerics.Quaternion PitchRoll(float pitchDegrees, float rollDegrees)
+    {
+        var (sp, cp) = MathF.SinCos(pitchDegrees * (Mathf.Deg2Rad * 0.5f));
+        var (sr, cr) = MathF.SinCos(rollDegrees * (Mathf.Deg2Rad * 0.5f));
+        return new System.Numerics.Quaternion(sp * cr, -sp * sr, cp * sr, cp * cr);
+    }
+
     private FigurePose Select()
     {
         foreach (var (parameter, shown) in _poses)
@@ -122,17 +137,17 @@ public sealed class FigureRig : Component
     private void Apply(in JointAngles p)
     {
         var f = figure;
-        f.hips.SetLocalPositionAndRotation(new System.Numerics.Vector3(0f, FigureParts.hipHeight + p.hipsY, p.hipsZ), Mathf.Euler(p.hipsPitch, 0f, 0f));
-        f.spine.localRotation = Mathf.Euler(p.spine, 0f, 0f);
-        f.head.localRotation = Mathf.Euler(p.head, 0f, 0f);
-        f.upperArmL.localRotation = Mathf.Euler(p.upperL, 0f, -p.armSplay);
-        f.upperArmR.localRotation = Mathf.Euler(p.upperR, 0f, p.armSplay);
-        f.lowerArmL.localRotation = Mathf.Euler(p.lowerL, 0f, 0f);
-        f.lowerArmR.localRotation = Mathf.Euler(p.lowerR, 0f, 0f);
-        f.thighL.localRotation = Mathf.Euler(p.thighL, 0f, -p.legSplay);
-        f.thighR.localRotation = Mathf.Euler(p.thighR, 0f, p.legSplay);
-        f.shinL.localRotation = Mathf.Euler(p.shinL, 0f, 0f);
-        f.shinR.localRotation = Mathf.Euler(p.shinR, 0f, 0f);
+        f.hips.SetLocalPositionAndRotation(new System.Numerics.Vector3(0f, FigureParts.hipHeight + p.hipsY, p.hipsZ), Pitch(p.hipsPitch));
+        f.spine.localRotation = Pitch(p.spine);
+        f.head.localRotation = Pitch(p.head);
+        f.upperArmL.localRotation = PitchRoll(p.upperL, -p.armSplay);
+        f.upperArmR.localRotation = PitchRoll(p.upperR, p.armSplay);
+        f.lowerArmL.localRotation = Pitch(p.lowerL);
+        f.lowerArmR.localRotation = Pitch(p.lowerR);
+        f.thighL.localRotation = PitchRoll(p.thighL, -p.legSplay);
+        f.thighR.localRotation = PitchRoll(p.thighR, p.legSplay);
+        f.shinL.localRotation = Pitch(p.shinL);
+        f.shinR.localRotation = Pitch(p.shinR);
         var bar = _pose switch
         {
             FigurePose.BenchPress => pressBar,

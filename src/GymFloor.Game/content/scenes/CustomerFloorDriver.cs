@@ -32,6 +32,16 @@ public sealed class CustomerFloorDriver : Component
 
     public int collectAt = 6;
 
+    /// <summary>
+    /// How many customers to keep in the gym. At 0 one comes in for each free machine and pool lane, one every
+    /// <see cref="arrivalInterval"/>; above it that many are kept in at once, and the ones without a free machine walk
+    /// about the floor (within <see cref="walkArea"/> round the origin) until one comes free.
+    /// </summary>
+    public int customers;
+
+    /// <summary>Half the width and depth of the floor the customers without a machine walk about on.</summary>
+    public Vector2 walkArea = new(5f, 5f);
+
     /// <summary>How many items have been handed over and piles collected, and the customers in the gym now.</summary>
     public int served { get; private set; }
 
@@ -42,6 +52,7 @@ public sealed class CustomerFloorDriver : Component
     public int sent { get; private set; }
 
     private readonly List<Customer> _customers = new();
+    private readonly List<Customer> _walkers = new();
     private readonly Dictionary<Customer, float> _dueAt = new();
     private Func<CustomerNeed>? _demand;
     private float _wait;
@@ -57,7 +68,8 @@ public sealed class CustomerFloorDriver : Component
     protected override void Update()
     {
         _wait -= Time.deltaTime;
-        if (_wait <= 0f && SendOne()) _wait = arrivalInterval;
+        if (customers > 0) KeepFull();
+        else if (_wait <= 0f && SendOne()) _wait = arrivalInterval;
         Serve();
         foreach (var m in machines)
         {
@@ -71,20 +83,23 @@ public sealed class CustomerFloorDriver : Component
     private CustomerNeed GetRandomDemand() => (CustomerNeed)GameRandom.Range(1, 4);
 
     /// <summary>The spawner's way: a machine free for a new customer, who comes in at a random point of the entrance.</summary>
-    private bool SendOne()
+    private bool SendOne() => TrySend(null);
+
+    /// <summary>Sends <paramref name="c"/> (a new customer if null) to a free machine or pool lane; false if none is free.</summary>
+    private bool TrySend(Customer? c)
     {
         foreach (var m in machines)
         {
             if (m is WorkoutMachine { workoutMachineState: WorkoutMachineState.Available } w)
             {
-                var c = NewCustomer();
+                c ??= NewCustomer();
                 w.CustomerComing(c);
                 c.MoveToMachine(w.moveTransform, w);
                 return true;
             }
             if (m is Pool pool && pool.CheckIfPoolAvailable())
             {
-                var c = NewCustomer();
+                c ??= NewCustomer();
                 var lane = pool.GetRandomLineTransform(c);
                 c.MoveToMachine(lane.moveTransform, pool);
                 return true;
@@ -92,6 +107,39 @@ public sealed class CustomerFloorDriver : Component
         }
         return false;
     }
+
+    /// <summary>Tops the gym up to <see cref="customers"/>; walkers who reached their spot take a free machine or walk on.</summary>
+    private void KeepFull()
+    {
+        for (var i = _walkers.Count - 1; i >= 0; i--)
+        {
+            var w = _walkers[i];
+            var arrived = w.meshAgent.remainingDistance <= w.meshAgent.stoppingDistance + 0.1f;
+            if (w.isDestroyed || arrived && TrySend(w))
+            {
+                _walkers[i] = _walkers[^1];
+                _walkers.RemoveAt(_walkers.Count - 1);
+            }
+            else if (arrived) WalkOn(w);
+        }
+        // A few a frame, so that a large crowd files in rather than appearing on one spot at once.
+        for (var n = 0; n < 8 && _customers.Count < customers; n++)
+        {
+            if (TrySend(null)) continue;
+            var c = NewCustomer();
+            c.waterTowelUI.canvas.SetActive(false);
+            c.waterTowelUI.machineImage.gameObject.SetActive(false);
+            c.animator.SetBool(Customer.IdleParameter, false);
+            c.meshAgent.enabled = true;
+            // Walking with no machine: the customer only moves and shows its walk until it is given one.
+            c.state = CustomerStates.LeavingTheGym;
+            WalkOn(c);
+            _walkers.Add(c);
+        }
+    }
+
+    private void WalkOn(Customer c) =>
+        c.meshAgent.destination = new Vector3(GameRandom.Range(-walkArea.X, walkArea.X), 0f, GameRandom.Range(-walkArea.Y, walkArea.Y));
 
     private Customer NewCustomer()
     {

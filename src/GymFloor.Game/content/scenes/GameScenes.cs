@@ -56,6 +56,7 @@ public static class GameScenes
         new(StackGallery.sceneName, StackGallery.Build),
         new(UpgradePanelGallery.sceneName, UpgradePanelGallery.Build),
         new(CustomerFloorScene.sceneName, CustomerFloorScene.Build),
+        StressScene.Definition(),
     }.Concat(FixtureScenes.All()).ToArray();
 
     private static void BuildStartup(Scene scene)

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using GymFloor.Engine.Core;
+
+namespace GymFloor.Bench;
+
+/// <summary>
+/// <c>busy [GYM] [MINUTES] [REPEATS] [WARMUP]</c>: the bot in a bought-out gym, headless. After a warm-up of WARMUP game
+/// minutes (default 10: long enough for the JIT to have compiled the frame's methods at their final tier) it runs MINUTES of game time REPEATS times and prints, per repeat, the game seconds run per wall second, the
+/// median and 99th-percentile frame, and the bytes the frame thread allocated: in all, in the frames that handed the
+/// save to its writer, and in the other frames; then how often the walkable grid was rebuilt (each rebuild makes every
+/// walker plan again) and the median of the repeats.
+/// </summary>
+internal static class BusyGymBench
+{
+    public static int Run(string[] args)
+    {
+        var gym = args.Length > 0 && int.TryParse(args[0], out var g) ? g : 3;
+        var minutes = args.Length > 1 && double.TryParse(args[1], out var m) ? m : 2;
+        var repeats = args.Length > 2 && int.TryParse(args[2], out var r) ? r : 5;
+        var warmUp = args.Length > 3 && double.TryParse(args[3], out var w) ? w : 10;
+        using var busy = new BusyGym(gym);
+        var host = busy.host;
+        host.Step((int)(warmUp * 60 / BusyGym.FrameTime));
+        var frames = (int)(minutes * 60 / BusyGym.FrameTime);
+        Console.WriteLine($"busy gym {gym}: {busy.machines} machines open, {Count<Game.Customers.Customer>()} customers, {host.objectCount} objects; " +
+                          $"{repeats} × {minutes} game minutes ({frames} frames)");
+        // A rebuilt walkable grid makes every walking customer plan again: in a steady gym there should be none.
+        var surface = GameObject.FindObjectOfType<GymFloor.Engine.Navigation.NavSurface>();
+        var builds0 = surface?.buildCount ?? 0;
+        var results = new List<Result>();
+        var times = new long[frames];
+        for (var k = 0; k < repeats; k++)
+        {
+            long allocated = 0, inSaves = 0;
+            int allocating = 0, saves = 0, otherAllocating = 0;
+            var sizes = new int[4];
+            var wall = Stopwatch.StartNew();
+            for (var i = 0; i < frames; i++)
+            {
+                var snapshots = host.saveStore.snapshotCount;
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var t = Stopwatch.GetTimestamp();
+                host.Frame(BusyGym.FrameTime);
+                times[i] = Stopwatch.GetTimestamp() - t;
+                var used = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                var saved = host.saveStore.snapshotCount != snapshots;
+                allocated += used;
+                if (used > 0) allocating++;
+                if (saved)
+                {
+                    saves++;
+                    inSaves += used;
+                }
+                else if (used > 0)
+                {
+                    otherAllocating++;
+                    sizes[used < 256 ? 0 : used < 4096 ? 1 : used < 65536 ? 2 : 3]++;
+                }
+            }
+            wall.Stop();
+            Array.Sort(times);
+            var result = new Result(frames * BusyGym.FrameTime / wall.Elapsed.TotalSeconds, Ms(times[frames / 2]), Ms(times[frames * 99 / 100]),
+                (double)allocated / frames, allocating);
+            results.Add(result);
+            Console.WriteLine($"  run {k + 1}: {result.speed:F0}x real time, frame median {result.medianMs:F4} ms, p99 {result.p99Ms:F4} ms; " +
+                              $"{result.bytesPerFrame:F1} B/frame, {allocating} frames allocated; {saves} save hand-overs took " +
+                              $"{(saves == 0 ? 0 : inSaves / saves)} B each; the other frames {(double)(allocated - inSaves) / Math.Max(1, frames - saves):F1} B/frame " +
+                              $"({otherAllocating} of {frames - saves} allocated: {sizes[0]} under 256 B, {sizes[1]} under 4 KB, {sizes[2]} under 64 KB, {sizes[3]} more)");
+        }
+        Console.WriteLine($"walkable grid rebuilt {(surface?.buildCount ?? 0) - builds0} times during the runs");
+        var median = results.OrderBy(x => x.speed).ElementAt(results.Count / 2);
+        Console.WriteLine($"median: {median.speed:F0}x real time, frame median {results.Select(x => x.medianMs).Order().ElementAt(results.Count / 2):F4} ms, " +
+                          $"{results.Select(x => x.bytesPerFrame).Order().ElementAt(results.Count / 2):F1} B/frame; " +
+                          $"{Count<Game.Customers.Customer>()} customers at the end, {busy.customersServed} served, {host.exceptionCount} exceptions");
+        return host.exceptionCount == 0 ? 0 : 2;
+    }
+
+    private readonly record struct Result(double speed, double medianMs, double p99Ms, double bytesPerFrame, int allocatingFrames);
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    internal static int Count<T>() where T : Component => GameObject.FindObjectsOfType<T>().Count;
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using GymFloor.Engine.Core;
+using GymFloor.Engine.Hosting;
+
+namespace GymFloor.Engine.Tests.Core;
+
+/// <summary>World placements are kept between reads; every change above a transform still reaches it.</summary>
+public sealed class TransformCacheTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_grandchild_follows_every_move_above_it_whatever_was_read_in_between(bool readBetween)
+    {
+        using var host = HeadlessHost.ForScene(_ => { });
+        host.Step();
+        var p = new GameObject("p").transform;
+        var c = new GameObject("c").transform;
+        var g = new GameObject("g").transform;
+        var q = new GameObject("q").transform;
+        q.position = new Vector3(5f, 0f, 0f);
+        c.SetParent(p);
+        g.SetParent(c);
+        g.localPosition = new Vector3(0f, 1f, 0f);
+        Assert.Equal(new Vector3(0f, 1f, 0f), g.position);
+
+        c.localPosition = new Vector3(0f, 0f, 2f);
+        if (readBetween) Assert.Equal(new Vector3(0f, 0f, 2f), c.position);
+        p.position = new Vector3(1f, 0f, 0f);
+        p.position = new Vector3(2f, 0f, 0f);
+        Assert.Equal(new Vector3(2f, 1f, 2f), g.position);
+
+        // Re-parented with its world placement kept, then carried by its new parent.
+        c.SetParent(q, worldPositionStays: true);
+        if (readBetween) Assert.Equal(new Vector3(2f, 1f, 2f), g.position);
+        q.position = new Vector3(6f, 0f, 0f);
+        Assert.Equal(new Vector3(3f, 1f, 2f), g.position);
+        q.localScale = new Vector3(2f);
+        Assert.Equal(new Vector3(0f, 2f, 4f), g.position);
+    }
+}
