@@ -25,6 +25,7 @@ internal sealed class WindowHost
     private readonly LaunchOptions _options;
     private readonly HostOptions _hostOptions;
     private readonly string _saveDir;
+    private readonly DateTime _processStart = System.Diagnostics.Process.GetCurrentProcess().StartTime;
 
     public WindowHost(LaunchOptions options, HostOptions hostOptions, string saveDir)
     {
@@ -77,6 +78,7 @@ internal sealed class WindowHost
         var wasPaused = false;
         var frames = 0;
         Scene? tracedScene = null;
+        Scene? drawnScene = null;
         GameObject? traced = null;
         var allocMark = GC.GetAllocatedBytesForCurrentThread();
         while (!Raylib.WindowShouldClose() && !Application.quitRequested && !chrome.quitChosen)
@@ -119,6 +121,12 @@ internal sealed class WindowHost
             var done = _options.frameLimit is { } limit && frames >= limit;
             var failed = done && _options.screenshot != null && !Screenshot.Capture(_options.screenshot);
             Raylib.EndDrawing();
+            if (host.activeScene is { } drawn && !ReferenceEquals(drawn, drawnScene))
+            {
+                // Once a scene: how long start-up and scene loads take to show (the start-up bench reads this line).
+                drawnScene = drawn;
+                Log.Info($"First frame of {drawn.name} drawn, {(DateTime.Now - _processStart).TotalMilliseconds:F0} ms after start");
+            }
 
             if (_options.traceTag is { } tag)
             {
