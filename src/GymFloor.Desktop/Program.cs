@@ -25,32 +25,23 @@ internal static class Program
             Console.Out.WriteLine(LaunchOptions.Usage);
             return 0;
         }
-        var gallery = SceneGallery.CreateDefault();
-        var scenes = gallery.Scenes();
+        // Plain play needs the content only once the window is open: it loads meanwhile, on a worker. A scene or a
+        // gym named on the command line is checked against it first, so that a wrong name opens no window.
+        SceneGallery? gallery = null;
+        Task<SceneGallery>? pending = null;
         var first = 0;
-        if (options.scene != null)
+        if (options.scene == null && options.level == null && options.simulateMinutes == null) pending = Task.Run(SceneGallery.CreateDefault);
+        else
         {
-            if (gallery.IndexOf(options.scene) is not { } index)
-            {
-                Console.Error.WriteLine($"gymfloor: no scene named '{options.scene}'; there are: {string.Join(", ", gallery.Names())}");
-                return 1;
-            }
-            first = index;
-        }
-        else if (options.level is { } gym)
-        {
-            if (GameScenes.GymBuildIndex(gym) is not { } index)
-            {
-                Console.Error.WriteLine($"gymfloor: there is no gym {gym}; gyms are 1..{Game.Content.Loading.GameAssets.levelCount}");
-                return 1;
-            }
-            first = index;
+            gallery = SceneGallery.CreateDefault();
+            if (ChooseFirstScene(options, gallery) is not { } chosen) return 1;
+            first = chosen;
         }
 
         // In a window the bot plays while you watch; headless it plays as fast as the machine goes.
         Game.Player.PlayerBot.playsTheGame = options.bot;
         var saveDir = options.SaveDirectory(Application.DefaultDataPath());
-        var hostOptions = new HostOptions
+        HostOptions HostOptionsFor(IReadOnlyList<Engine.Core.SceneDefinition> scenes) => new()
         {
             buildList = scenes,
             firstScene = first,
@@ -61,6 +52,7 @@ internal static class Program
             screenWidth = options.width,
             screenHeight = options.height,
         };
+        HostOptions StartingOptions() => HostOptionsFor((gallery ?? pending!.GetAwaiter().GetResult()).Scenes());
         AdSetup ads;
         try
         {
@@ -74,14 +66,32 @@ internal static class Program
         Log.AddSink(ConsoleLogSink.Write);
         try
         {
-            if (options.simulateMinutes is { } minutes) return Simulation.Run(minutes, hostOptions, Console.Out, ads);
-            return new WindowHost(options, hostOptions, saveDir ?? Application.DefaultDataPath()).Run();
+            if (options.simulateMinutes is { } minutes) return Simulation.Run(minutes, StartingOptions(), Console.Out, ads);
+            return new WindowHost(options, StartingOptions, saveDir ?? Application.DefaultDataPath()).Run();
         }
         finally
         {
             ads.Dispose();
             Log.RemoveSink(ConsoleLogSink.Write);
         }
+    }
+
+    /// <summary>The build position of the scene or gym the command line names (0 without one); null after saying what is wrong.</summary>
+    private static int? ChooseFirstScene(LaunchOptions options, SceneGallery gallery)
+    {
+        if (options.scene != null)
+        {
+            if (gallery.IndexOf(options.scene) is { } index) return index;
+            Console.Error.WriteLine($"gymfloor: no scene named '{options.scene}'; there are: {string.Join(", ", gallery.Names())}");
+            return null;
+        }
+        if (options.level is { } gym)
+        {
+            if (GameScenes.GymBuildIndex(gym) is { } index) return index;
+            Console.Error.WriteLine($"gymfloor: there is no gym {gym}; gyms are 1..{Game.Content.Loading.GameAssets.levelCount}");
+            return null;
+        }
+        return 0;
     }
 
     private static RuntimePlatform CurrentPlatform() =>

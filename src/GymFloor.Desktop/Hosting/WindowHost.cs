@@ -23,11 +23,12 @@ internal sealed class WindowHost
     private const float FrameAfterPause = 1f / 60f;
     private const int TraceEvery = 30;
     private readonly LaunchOptions _options;
-    private readonly HostOptions _hostOptions;
+    private readonly Func<HostOptions> _hostOptions;
     private readonly string _saveDir;
     private readonly DateTime _processStart = System.Diagnostics.Process.GetCurrentProcess().StartTime;
 
-    public WindowHost(LaunchOptions options, HostOptions hostOptions, string saveDir)
+    /// <param name="hostOptions">Asked for once the window is open: the content may still be loading until then.</param>
+    public WindowHost(LaunchOptions options, Func<HostOptions> hostOptions, string saveDir)
     {
         _options = options;
         _hostOptions = hostOptions;
@@ -67,7 +68,7 @@ internal sealed class WindowHost
     private int Loop(SettingsFile settingsFile, GameSettings settings)
     {
         using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
-        using var host = new EngineHost(_hostOptions);
+        using var host = new EngineHost(_hostOptions());
         // Disposed before the host: the settings and the window's place are written while the window is still there.
         using var chrome = new WindowChrome(_options, settingsFile, settings, renderer.fonts);
         var overlay = new StatsOverlay();
