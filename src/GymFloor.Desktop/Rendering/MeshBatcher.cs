@@ -31,6 +31,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
     private readonly int[] _groupCounts;
     private readonly int[] _groupStarts;
     private readonly int[] _groupFill;
+    private readonly int[] _opaqueOrder;
     private MeshRenderer[] _visible = new MeshRenderer[256];
     private int[] _visibleGroup = new int[256];
     private Matrix4x4[] _worlds = new Matrix4x4[256];
@@ -48,6 +49,9 @@ internal sealed unsafe class MeshBatcher : IDisposable
         _groupCounts = new int[_groupCount];
         _groupStarts = new int[_groupCount];
         _groupFill = new int[_groupCount];
+        // Floors and grounds are planes under everything else: drawn last of the opaque meshes, the depth test turns
+        // away their pixels behind machines and figures before they are shaded, instead of shading them twice.
+        _opaqueOrder = Enumerable.Range(0, _groupCount).OrderBy(g => MeshOf(g) == PrimitiveMesh.Plane ? 1 : 0).ToArray();
     }
 
     /// <summary>Instanced draw calls issued by the last <see cref="Draw"/>.</summary>
@@ -84,8 +88,9 @@ internal sealed unsafe class MeshBatcher : IDisposable
         {
             var transparent = pass == 1;
             if (transparent) Rlgl.DisableDepthMask();
-            for (var g = 0; g < _groupCount; g++)
+            for (var i = 0; i < _groupCount; i++)
             {
+                var g = transparent ? i : _opaqueOrder[i];
                 if (_groupCounts[g] == 0 || ((g & 1) == 1) != transparent) continue;
                 _shader.Use(textured: TextureSlotOf(g) != 0, unlit: ((g >> 1) & 1) == 1);
                 DrawGroup(g);
@@ -171,8 +176,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
     private void DrawGroup(int g)
     {
         var textureSlot = TextureSlotOf(g);
-        var meshIndex = (g >> 2) / _textureSlots;
-        var mesh = _meshes[(PrimitiveMesh)meshIndex];
+        var mesh = _meshes[MeshOf(g)];
         PointInstanceAttributes(mesh.VaoId, _groupStarts[g]);
         Rlgl.EnableTexture(_textures[textureSlot].Id);
         // The vertex array stays bound from pointing the attributes; it carries the mesh's index buffer too.
@@ -182,6 +186,8 @@ internal sealed unsafe class MeshBatcher : IDisposable
     }
 
     private int TextureSlotOf(int g) => (g >> 2) % _textureSlots;
+
+    private PrimitiveMesh MeshOf(int g) => (PrimitiveMesh)((g >> 2) / _textureSlots);
 
     private void PointInstanceAttributes(uint vao, int firstInstance)
     {
