@@ -16,7 +16,8 @@ internal static class StartupBench
     {
         var rounds = args.Length > 0 && int.TryParse(args[0], out var r) ? r : 9;
         var root = FindRoot();
-        var game = Path.Combine(root, "src/GymFloor.Desktop/bin/Release/net10.0/GymFloor");
+        // A second argument times another build of the game (a published one, say) against the same yardstick.
+        var game = args.Length > 1 ? Path.GetFullPath(args[1]) : Path.Combine(root, "src/GymFloor.Desktop/bin/Release/net10.0/GymFloor");
         var bare = Path.Combine(root, "bench/MinimalWindow/bin/Release/net10.0/MinimalWindow");
         foreach (var exe in new[] { game, bare })
             if (!File.Exists(exe))
