@@ -25,6 +25,8 @@ internal static class Program
             Console.Out.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        // The window's display is probed on a worker meanwhile (the first socket costs the runtime a moment to set up).
+        var displayCheck = options.simulateMinutes == null ? Task.Run(DisplayProbe.Check) : null;
         // Plain play needs the content only once the window is open: it loads meanwhile, on a worker. A scene or a
         // gym named on the command line is checked against it first, so that a wrong name opens no window.
         SceneGallery? gallery = null;
@@ -67,7 +69,7 @@ internal static class Program
         try
         {
             if (options.simulateMinutes is { } minutes) return Simulation.Run(minutes, StartingOptions(), Console.Out, ads);
-            return new WindowHost(options, StartingOptions, saveDir ?? Application.DefaultDataPath()).Run();
+            return new WindowHost(options, StartingOptions, saveDir ?? Application.DefaultDataPath(), displayCheck).Run();
         }
         finally
         {

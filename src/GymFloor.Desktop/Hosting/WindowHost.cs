@@ -25,11 +25,14 @@ internal sealed class WindowHost
     private readonly LaunchOptions _options;
     private readonly Func<HostOptions> _hostOptions;
     private readonly string _saveDir;
+    private readonly Task<string?>? _displayCheck;
     private readonly DateTime _processStart = System.Diagnostics.Process.GetCurrentProcess().StartTime;
 
     /// <param name="hostOptions">Asked for once the window is open: the content may still be loading until then.</param>
-    public WindowHost(LaunchOptions options, Func<HostOptions> hostOptions, string saveDir)
+    /// <param name="displayCheck">A <see cref="DisplayProbe.Check()"/> already under way, or null to probe in <see cref="Run"/>.</param>
+    public WindowHost(LaunchOptions options, Func<HostOptions> hostOptions, string saveDir, Task<string?>? displayCheck = null)
     {
+        _displayCheck = displayCheck;
         _options = options;
         _hostOptions = hostOptions;
         _saveDir = saveDir;
@@ -37,7 +40,7 @@ internal sealed class WindowHost
 
     public int Run()
     {
-        if (DisplayProbe.Check() is { } problem)
+        if ((_displayCheck != null ? _displayCheck.GetAwaiter().GetResult() : DisplayProbe.Check()) is { } problem)
         {
             Console.Error.WriteLine("gymfloor: " + problem);
             return 2;
