@@ -77,9 +77,6 @@ internal sealed class LitShader : IDisposable
         _plain = new Program(Fragment.Replace("BASE", "fragColor"));
     }
 
-    /// <summary>The texturing program, for tests and tools that look at the attribute layout.</summary>
-    public Shader shader => _textured.shader;
-
     /// <summary>Sets the sun; <paramref name="direction"/> is the way the light travels, already in the mirrored space.</summary>
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
     {
