@@ -6,8 +6,12 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        // "window", "savestreak", "replay", "reliability", "busy", "memory", "stress" and "balance" are plain timed runs; everything else goes to BenchmarkDotNet.
+        // "window", "gym", "startup", "savestreak", "replay", "reliability", "busy", "memory", "stress" and "balance" are plain
+        // timed runs, "pixeldiff" compares two screenshots; everything else goes to BenchmarkDotNet.
         if (args.Length > 0 && args[0] == "window") return WindowBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "pixeldiff") return PixelDiff.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "startup") return StartupBench.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "gym") return GymBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "savestreak") return SaveStreakBench.Run(args[1..]);
         if (args.Length > 0 && args[0] == "replay") return ReplayBench.Run(args[1..]);
         if (args.Length > 1 && args[0] == "reliability") return Reliability.ReliabilityBench.Run(args[1..]);

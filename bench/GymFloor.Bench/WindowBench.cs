@@ -125,7 +125,7 @@ internal static class WindowBench
 
     private static RlColor ToRl(GymFloor.Engine.Maths.Color c) => new((byte)(c.r * 255), (byte)(c.g * 255), (byte)(c.b * 255), (byte)255);
 
-    private const string BareVertex = """
+    internal const string BareVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -139,7 +139,7 @@ internal static class WindowBench
         }
         """;
 
-    private const string BareFragment = """
+    internal const string BareFragment = """
         #version 330
         in vec3 fragNormal;
         uniform vec4 colDiffuse;

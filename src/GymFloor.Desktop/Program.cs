@@ -28,51 +28,54 @@ internal static class Program
             Console.Out.WriteLine(LaunchOptions.Usage);
             return 0;
         }
-        // Every authored file is read, strictly, before anything else: a broken one stops the start with one line
-        // naming the file, the field and the problem, not with an exception halfway into the first scene.
+        // Every authored file is read, strictly, before the first scene: a broken one stops the start with one line
+        // naming the file, the field and the problem (exit 4), not with an exception halfway into the first scene.
+        // The advertising settings are read here; the game's own files too, unless the run is plain play, which
+        // reads them on a worker while the window opens and stops the same way if one is broken.
         try
         {
-            Game.Content.Loading.GameAssets.ResetToAuthored();
             _ = Game.Ads.Advertising.settings;
         }
         catch (Game.Content.Loading.ContentException e)
         {
-            Console.Error.WriteLine("gymfloor: broken content: " + e.Message);
-            return 4;
+            return BrokenContent(e);
         }
-        var gallery = SceneGallery.CreateDefault();
-        var scenes = gallery.Scenes();
-        if (options.replay != null) return Replay(options, scenes);
+        if (options.replay != null)
+        {
+            if (ReadContent() is { } broken) return broken;
+            return Replay(options, SceneGallery.CreateDefault().Scenes());
+        }
         // Found out now rather than when a long run ends.
         if (options.record is { } record && Path.GetDirectoryName(Path.GetFullPath(record)) is { } folder && !Directory.Exists(folder))
         {
             Console.Error.WriteLine($"gymfloor: --record: the folder {folder} does not exist");
             return 1;
         }
+        // The window's display is probed on a worker meanwhile (the first socket costs the runtime a moment to set up).
+        var displayCheck = options.simulateMinutes == null ? Task.Run(DisplayProbe.Check) : null;
+        // Plain play needs the content only once the window is open: it loads meanwhile, on a worker. A scene or a
+        // gym named on the command line is checked against it first, so that a wrong name opens no window.
+        SceneGallery? gallery = null;
+        Task<SceneGallery>? pending = null;
         var first = 0;
-        if (options.scene != null)
-        {
-            if (gallery.IndexOf(options.scene) is not { } index)
+        if (options.scene == null && options.level == null && options.simulateMinutes == null)
+            pending = Task.Run(() =>
             {
-                Console.Error.WriteLine($"gymfloor: no scene named '{options.scene}'; there are: {string.Join(", ", gallery.Names())}");
-                return 1;
-            }
-            first = index;
-        }
-        else if (options.level is { } gym)
+                Game.Content.Loading.GameAssets.ResetToAuthored();
+                return SceneGallery.CreateDefault();
+            });
+        else
         {
-            if (GameScenes.GymBuildIndex(gym) is not { } index)
-            {
-                Console.Error.WriteLine($"gymfloor: there is no gym {gym}; gyms are 1..{Game.Content.Loading.GameAssets.levelCount}");
-                return 1;
-            }
-            first = index;
+            if (ReadContent() is { } broken) return broken;
+            gallery = SceneGallery.CreateDefault();
+            if (ChooseFirstScene(options, gallery) is not { } chosen) return 1;
+            first = chosen;
         }
 
         // In a window the bot plays while you watch; headless it plays as fast as the machine goes.
         Game.Player.PlayerBot.playsTheGame = options.bot;
         var saveDir = options.SaveDirectory(Application.DefaultDataPath());
-        var hostOptions = new HostOptions
+        HostOptions HostOptionsFor(IReadOnlyList<Engine.Core.SceneDefinition> scenes) => new()
         {
             buildList = scenes,
             firstScene = first,
@@ -83,6 +86,7 @@ internal static class Program
             screenWidth = options.width,
             screenHeight = options.height,
         };
+        HostOptions StartingOptions() => HostOptionsFor((gallery ?? pending!.GetAwaiter().GetResult()).Scenes());
         AdSetup ads;
         try
         {
@@ -105,9 +109,13 @@ internal static class Program
             if (options.simulateMinutes is { } minutes)
             {
                 using var moneyLog = options.moneyLog == null ? null : new MoneyLog(options.moneyLog);
-                return Simulation.Run(minutes, hostOptions, Console.Out, ads, options.record is { } r ? Path.GetFullPath(r) : null);
+                return Simulation.Run(minutes, StartingOptions(), Console.Out, ads, options.record is { } r ? Path.GetFullPath(r) : null);
             }
-            return new WindowHost(options, hostOptions, saveDir ?? Application.DefaultDataPath(), recordable: ads.network == null).Run();
+            return new WindowHost(options, StartingOptions, saveDir ?? Application.DefaultDataPath(), displayCheck, recordable: ads.network == null).Run();
+        }
+        catch (Game.Content.Loading.ContentException e) when (pending != null)
+        {
+            return BrokenContent(e);
         }
         finally
         {
@@ -138,13 +146,51 @@ internal static class Program
                 if (options.headless) return player.RunHeadless(scenes, Console.Out, Console.Error);
                 var hostOptions = player.HostOptions(scenes, logToFile: false);
                 var windowed = options with { width = player.header.width, height = player.header.height, sizeSet = true, bot = player.header.bot };
-                return new WindowHost(windowed, hostOptions, options.SaveDirectory(Application.DefaultDataPath())!, player).Run();
+                return new WindowHost(windowed, () => hostOptions, options.SaveDirectory(Application.DefaultDataPath())!, player: player).Run();
             }
             finally
             {
                 Log.RemoveSink(ConsoleLogSink.Write);
             }
         }
+    }
+
+    /// <summary>Reads every authored file of the game; the exit code after saying what is wrong, or null.</summary>
+    private static int? ReadContent()
+    {
+        try
+        {
+            Game.Content.Loading.GameAssets.ResetToAuthored();
+            return null;
+        }
+        catch (Game.Content.Loading.ContentException e)
+        {
+            return BrokenContent(e);
+        }
+    }
+
+    private static int BrokenContent(Game.Content.Loading.ContentException e)
+    {
+        Console.Error.WriteLine("gymfloor: broken content: " + e.Message);
+        return 4;
+    }
+
+    /// <summary>The build position of the scene or gym the command line names (0 without one); null after saying what is wrong.</summary>
+    private static int? ChooseFirstScene(LaunchOptions options, SceneGallery gallery)
+    {
+        if (options.scene != null)
+        {
+            if (gallery.IndexOf(options.scene) is { } index) return index;
+            Console.Error.WriteLine($"gymfloor: no scene named '{options.scene}'; there are: {string.Join(", ", gallery.Names())}");
+            return null;
+        }
+        if (options.level is { } gym)
+        {
+            if (GameScenes.GymBuildIndex(gym) is { } index) return index;
+            Console.Error.WriteLine($"gymfloor: there is no gym {gym}; gyms are 1..{Game.Content.Loading.GameAssets.levelCount}");
+            return null;
+        }
+        return 0;
     }
 
     private static RuntimePlatform CurrentPlatform() =>

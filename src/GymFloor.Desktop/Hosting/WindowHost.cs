@@ -24,16 +24,22 @@ internal sealed class WindowHost
     private const float FrameAfterPause = 1f / 60f;
     private const int TraceEvery = 30;
     private readonly LaunchOptions _options;
-    private readonly HostOptions _hostOptions;
+    private readonly Func<HostOptions> _hostOptions;
     private readonly string _saveDir;
+    private readonly Task<string?>? _displayCheck;
+    private readonly DateTime _processStart = System.Diagnostics.Process.GetCurrentProcess().StartTime;
 
     private readonly ReplayPlayer? _player;
     private readonly bool _recordable;
 
+    /// <param name="hostOptions">Asked for once the window is open: the content may still be loading until then.</param>
+    /// <param name="displayCheck">A <see cref="DisplayProbe.Check()"/> already under way, or null to probe in <see cref="Run"/>.</param>
     /// <param name="player">A replay to play back instead of the player's input, or null.</param>
     /// <param name="recordable">The run can be recorded (no demo adverts, which run on real time).</param>
-    public WindowHost(LaunchOptions options, HostOptions hostOptions, string saveDir, ReplayPlayer? player = null, bool recordable = true)
+    public WindowHost(LaunchOptions options, Func<HostOptions> hostOptions, string saveDir, Task<string?>? displayCheck = null,
+        ReplayPlayer? player = null, bool recordable = true)
     {
+        _displayCheck = displayCheck;
         _options = options;
         _hostOptions = hostOptions;
         _saveDir = saveDir;
@@ -43,7 +49,7 @@ internal sealed class WindowHost
 
     public int Run()
     {
-        if (DisplayProbe.Check() is { } problem)
+        if ((_displayCheck != null ? _displayCheck.GetAwaiter().GetResult() : DisplayProbe.Check()) is { } problem)
         {
             Console.Error.WriteLine("gymfloor: " + problem);
             return 2;
@@ -75,7 +81,7 @@ internal sealed class WindowHost
     {
         using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
         var replays = new WindowReplays(_options, _saveDir, _player, _recordable);
-        using var host = new EngineHost(_hostOptions);
+        using var host = new EngineHost(_hostOptions());
         // Disposed before the host: the settings and the window's place are written while the window is still there.
         var device = RaylibInput.Instance;
         using var chrome = new WindowChrome(_options, settingsFile, settings, renderer.fonts, device);
@@ -100,6 +106,7 @@ internal sealed class WindowHost
         var wasPaused = false;
         var frames = 0;
         Scene? tracedScene = null;
+        Scene? drawnScene = null;
         GameObject? traced = null;
         var allocMark = GC.GetAllocatedBytesForCurrentThread();
         while (!Raylib.WindowShouldClose() && !Application.quitRequested && !chrome.quitChosen)
@@ -146,6 +153,12 @@ internal sealed class WindowHost
             var done = _options.frameLimit is { } limit && frames >= limit;
             var failed = done && _options.screenshot != null && !Screenshot.Capture(_options.screenshot);
             Raylib.EndDrawing();
+            if (host.activeScene is { } drawn && !ReferenceEquals(drawn, drawnScene))
+            {
+                // Once a scene: how long start-up and scene loads take to show (the start-up bench reads this line).
+                drawnScene = drawn;
+                Log.Info($"First frame of {drawn.name} drawn, {(DateTime.Now - _processStart).TotalMilliseconds:F0} ms after start");
+            }
 
             if (_options.traceTag is { } tag)
             {

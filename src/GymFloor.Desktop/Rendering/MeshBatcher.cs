@@ -31,6 +31,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
     private readonly int[] _groupCounts;
     private readonly int[] _groupStarts;
     private readonly int[] _groupFill;
+    private readonly int[] _opaqueOrder;
     private MeshRenderer[] _visible = new MeshRenderer[256];
     private int[] _visibleGroup = new int[256];
     private Matrix4x4[] _worlds = new Matrix4x4[256];
@@ -48,11 +49,20 @@ internal sealed unsafe class MeshBatcher : IDisposable
         _groupCounts = new int[_groupCount];
         _groupStarts = new int[_groupCount];
         _groupFill = new int[_groupCount];
+        // Floors and grounds are planes under everything else: drawn last of the opaque meshes, the depth test turns
+        // away their pixels behind machines and figures before they are shaded, instead of shading them twice.
+        _opaqueOrder = Enumerable.Range(0, _groupCount).OrderBy(g => MeshOf(g) == PrimitiveMesh.Plane ? 1 : 0).ToArray();
     }
 
     /// <summary>Instanced draw calls issued by the last <see cref="Draw"/>.</summary>
     public int lastDrawCalls { get; private set; }
     public int lastInstances { get; private set; }
+
+    /// <summary>
+    /// Drawn after the opaque meshes and before the transparent ones, with the shaders' state left as it is; the
+    /// renderer puts the sky here, so that only the pixels no mesh covers are filled.
+    /// </summary>
+    public Action? backdrop { get; set; }
 
     /// <summary>Draws the scene's meshes; call between BeginMode3D and EndMode3D.</summary>
     public void Draw(IReadOnlyList<MeshRenderer> renderers)
@@ -62,27 +72,36 @@ internal sealed unsafe class MeshBatcher : IDisposable
         var count = Gather(renderers, ViewFrustum.FromViewProjection(mvp));
         lastInstances = count;
         lastDrawCalls = 0;
-        if (count == 0) return;
+        if (count == 0)
+        {
+            backdrop?.Invoke();
+            return;
+        }
         // Whatever raylib has batched so far must reach the screen before the meshes drawn past it.
         Rlgl.DrawRenderBatchActive();
         fixed (float* data = _instanceData)
             _instanceBuffer = _buffers.Upload(data, count * Stride);
+
         _shader.Begin(mvp);
         Rlgl.ActiveTextureSlot(0);
-        var unlit = -1;
         for (var pass = 0; pass < 2; pass++)
         {
             var transparent = pass == 1;
             if (transparent) Rlgl.DisableDepthMask();
-            for (var g = 0; g < _groupCount; g++)
+            for (var i = 0; i < _groupCount; i++)
             {
+                var g = transparent ? i : _opaqueOrder[i];
                 if (_groupCounts[g] == 0 || ((g & 1) == 1) != transparent) continue;
-                var groupUnlit = (g >> 1) & 1;
-                if (groupUnlit != unlit) _shader.SetUnlit(groupUnlit == 1);
-                unlit = groupUnlit;
+                _shader.Use(textured: TextureSlotOf(g) != 0, unlit: ((g >> 1) & 1) == 1);
                 DrawGroup(g);
             }
             if (transparent) Rlgl.EnableDepthMask();
+            else if (backdrop != null)
+            {
+                Rlgl.DisableVertexArray();
+                backdrop();
+                _shader.Invalidate();
+            }
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -156,9 +175,8 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
     private void DrawGroup(int g)
     {
-        var textureSlot = (g >> 2) % _textureSlots;
-        var meshIndex = (g >> 2) / _textureSlots;
-        var mesh = _meshes[(PrimitiveMesh)meshIndex];
+        var textureSlot = TextureSlotOf(g);
+        var mesh = _meshes[MeshOf(g)];
         PointInstanceAttributes(mesh.VaoId, _groupStarts[g]);
         Rlgl.EnableTexture(_textures[textureSlot].Id);
         // The vertex array stays bound from pointing the attributes; it carries the mesh's index buffer too.
@@ -167,16 +185,19 @@ internal sealed unsafe class MeshBatcher : IDisposable
         lastDrawCalls++;
     }
 
+    private int TextureSlotOf(int g) => (g >> 2) % _textureSlots;
+
+    private PrimitiveMesh MeshOf(int g) => (PrimitiveMesh)((g >> 2) / _textureSlots);
+
     private void PointInstanceAttributes(uint vao, int firstInstance)
     {
         var offset = firstInstance * Stride;
         Rlgl.EnableVertexArray(vao);
         Rlgl.EnableVertexBuffer(_instanceBuffer);
-        var transform = (uint)_shader.transformAttribute;
         for (uint column = 0; column < 4; column++)
-            PointAttribute(transform + column, offset + (int)column * 4 * sizeof(float));
-        PointAttribute((uint)_shader.colorAttribute, offset + 16 * sizeof(float));
-        PointAttribute((uint)_shader.uvAttribute, offset + 20 * sizeof(float));
+            PointAttribute(LitShader.TransformAttribute + column, offset + (int)column * 4 * sizeof(float));
+        PointAttribute(LitShader.ColorAttribute, offset + 16 * sizeof(float));
+        PointAttribute(LitShader.UvAttribute, offset + 20 * sizeof(float));
     }
 
     private static void PointAttribute(uint location, int offset)

@@ -15,10 +15,9 @@ internal sealed class ProceduralTextures : IDisposable
         _textures = new Texture2D[slots.count];
         for (var i = 0; i < slots.count; i++)
         {
-            var image = i == 0 ? Raylib.GenImageColor(4, 4, Raylib_cs.Color.White) : Paint(slots.RecipeAt(i));
+            var image = WithMipmaps(i == 0 ? Raylib.GenImageColor(4, 4, Raylib_cs.Color.White) : Paint(slots.RecipeAt(i)));
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
             _textures[i] = texture;
@@ -45,6 +44,20 @@ internal sealed class ProceduralTextures : IDisposable
             }
         }
         return img;
+    }
+
+    /// <summary>The image with its mipmap levels appended (see <see cref="MipChain"/>); the original is freed.</summary>
+    internal static unsafe Image WithMipmaps(Image image)
+    {
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var bytes = MipChain.ByteCount(image.Width, image.Height);
+        var data = (byte*)Raylib.MemAlloc((uint)bytes);
+        var chain = new Span<byte>(data, bytes);
+        new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).CopyTo(chain);
+        MipChain.Fill(chain, image.Width, image.Height);
+        var result = image with { Data = data, Mipmaps = MipChain.LevelCount(image.Width, image.Height) };
+        Raylib.UnloadImage(image);
+        return result;
     }
 
     private static Raylib_cs.Color ToRaylib(EngineColor c) => UiCollector.ToRaylib(c);

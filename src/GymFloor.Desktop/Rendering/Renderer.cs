@@ -26,6 +26,9 @@ internal sealed class Renderer : IDisposable
     private readonly UiCollector _screenUi = new();
     private readonly WorldUiPass _worldUi;
     private readonly List<Canvas> _screenCanvases = new();
+    // Just short of the far plane in clip space: behind everything drawn, still in front of the cleared depth.
+    private const float SkyDepth = 0.99999f;
+    private RlColor _skyTop, _skyBottom;
 
     public Renderer(string fontFolder)
     {
@@ -33,6 +36,7 @@ internal sealed class Renderer : IDisposable
         _textures = new ProceduralTextures(new TextureSlots(TextureRecipes.all));
         _shader = new LitShader();
         _batcher = new MeshBatcher(_meshes, _textures, _shader);
+        _batcher.backdrop = DrawSky;
         _fonts = new FontCache(fontFolder);
         var shapes = new ShapePainter();
         var sprites = new SpritePainter(shapes);
@@ -58,8 +62,10 @@ internal sealed class Renderer : IDisposable
         var sky = cam?.backgroundColor ?? new GymFloor.Engine.Maths.Color(0.55f, 0.75f, 0.9f);
         Raylib.ClearBackground(UiCollector.ToRaylib(sky));
         // A soft gradient: a little deeper overhead, paler towards the horizon.
-        Raylib.DrawRectangleGradientV(0, 0, width, height, UiCollector.ToRaylib(sky * 0.9f), UiCollector.ToRaylib(Lighten(sky, 0.35f)));
+        _skyTop = UiCollector.ToRaylib(sky * 0.9f);
+        _skyBottom = UiCollector.ToRaylib(Lighten(sky, 0.35f));
         if (cam != null) DrawWorld(cam, width, height);
+        else Raylib.DrawRectangleGradientV(0, 0, width, height, _skyTop, _skyBottom);
         DrawScreenCanvases();
     }
 
@@ -86,6 +92,31 @@ internal sealed class Renderer : IDisposable
         Raylib.EndMode3D();
         lastMeshSeconds = (t1 - t0) / (double)System.Diagnostics.Stopwatch.Frequency;
         lastWorldUiSeconds = (t2 - t1) / (double)System.Diagnostics.Stopwatch.Frequency;
+    }
+
+    /// <summary>
+    /// The sky's gradient over the whole screen at the back of the depth range, drawn after the opaque meshes: the
+    /// depth test then leaves out every pixel they cover, where a gradient drawn first would be filled and overdrawn.
+    /// </summary>
+    private void DrawSky()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(_skyTop.R, _skyTop.G, _skyTop.B, _skyTop.A);
+        Rlgl.Vertex3f(-1f, 1f, SkyDepth);
+        Rlgl.Color4ub(_skyBottom.R, _skyBottom.G, _skyBottom.B, _skyBottom.A);
+        Rlgl.Vertex3f(-1f, -1f, SkyDepth);
+        Rlgl.Vertex3f(1f, -1f, SkyDepth);
+        Rlgl.Color4ub(_skyTop.R, _skyTop.G, _skyTop.B, _skyTop.A);
+        Rlgl.Vertex3f(1f, 1f, SkyDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.SetMatrixProjection(projection);
     }
 
     private void SetLight()

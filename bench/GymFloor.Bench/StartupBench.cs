@@ -1,0 +1,92 @@
+using System.Diagnostics;
+
+namespace GymFloor.Bench;
+
+/// <summary>
+/// Warm start-up: from starting the process to the first drawn frame of the world map, for the game, against the
+/// smallest Raylib-cs program that opens the same window and draws one frame (bench/MinimalWindow). The two are
+/// started in turn, the first round of each thrown away (it warms the disk cache), and the medians compared.
+/// </summary>
+internal static class StartupBench
+{
+    private const string GameMarker = "First frame of Map_level drawn";
+    private const string BareMarker = "first frame drawn";
+
+    public static int Run(string[] args)
+    {
+        var rounds = args.Length > 0 && int.TryParse(args[0], out var r) ? r : 9;
+        var root = FindRoot();
+        // A second argument times another build of the game (a published one, say) against the same yardstick.
+        var game = args.Length > 1 ? Path.GetFullPath(args[1]) : Path.Combine(root, "src/GymFloor.Desktop/bin/Release/net10.0/GymFloor");
+        var bare = Path.Combine(root, "bench/MinimalWindow/bin/Release/net10.0/MinimalWindow");
+        foreach (var exe in new[] { game, bare })
+            if (!File.Exists(exe))
+            {
+                Console.Error.WriteLine($"startup bench: {exe} is missing; build the solution in Release first");
+                return 1;
+            }
+        var saveDir = Path.Combine(Path.GetTempPath(), "gymfloor-startbench-" + Environment.ProcessId);
+        try
+        {
+            var gameMs = new List<double>();
+            var bareMs = new List<double>();
+            for (var i = 0; i <= rounds; i++)
+            {
+                var g = Time(game, $"--save-dir {saveDir} --frames 3", GameMarker);
+                var b = Time(bare, "", BareMarker);
+                if (i == 0) continue;
+                gameMs.Add(g);
+                bareMs.Add(b);
+            }
+            var gm = Median(gameMs);
+            var bm = Median(bareMs);
+            Console.WriteLine($"startup bench, warm, {rounds} rounds, process start to first drawn frame, medians");
+            Console.WriteLine($"  game (to the map): {gm,7:F0} ms   (all: {string.Join(" ", gameMs.Select(x => x.ToString("F0")))})");
+            Console.WriteLine($"  minimal window:    {bm,7:F0} ms   (all: {string.Join(" ", bareMs.Select(x => x.ToString("F0")))})");
+            Console.WriteLine($"  ratio game/minimal: {gm / bm:F2}");
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(saveDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static double Median(List<double> v)
+    {
+        var a = v.Order().ToArray();
+        return a.Length % 2 == 1 ? a[a.Length / 2] : (a[a.Length / 2 - 1] + a[a.Length / 2]) * 0.5;
+    }
+
+    /// <summary>Milliseconds from starting <paramref name="exe"/> to its printing <paramref name="marker"/>.</summary>
+    private static double Time(string exe, string arguments, string marker)
+    {
+        var info = new ProcessStartInfo(exe, arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var seen = new ManualResetEventSlim();
+        var clock = Stopwatch.StartNew();
+        double at = -1;
+        using var p = new Process { StartInfo = info };
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (at < 0 && e.Data != null && e.Data.Contains(marker, StringComparison.Ordinal))
+            {
+                at = clock.Elapsed.TotalMilliseconds;
+                seen.Set();
+            }
+        };
+        p.ErrorDataReceived += (_, _) => { };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        if (!seen.Wait(TimeSpan.FromSeconds(60))) throw new TimeoutException($"{exe} never printed '{marker}'");
+        p.WaitForExit();
+        return at;
+    }
+
+    private static string FindRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "GymFloor.slnx"))) dir = dir.Parent;
+        return dir?.FullName ?? throw new InvalidOperationException("not inside the repository");
+    }
+}
