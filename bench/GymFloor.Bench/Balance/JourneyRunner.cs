@@ -4,6 +4,7 @@ using GymFloor.Game.Ads;
 using GymFloor.Game.Content.Loading;
 using GymFloor.Game.Content.Scenes;
 using GymFloor.Game.Core;
+using GymFloor.Game.Customers;
 using GymFloor.Game.Machines;
 using GymFloor.Game.Player;
 
@@ -67,7 +68,9 @@ internal static class JourneyRunner
                     if (now - stillSince > StallSeconds)
                     {
                         var bot = GameObject.FindObjectOfType<PlayerBot>();
-                        record.stalled = $"money still at {record.money[^1].money} since {stillSince:0} s in {host.activeScene?.name}, the bot's goal {bot?.goal}";
+                        var customers = GameObject.FindObjectOfType<CustomerSpawner>()?.customers ?? Array.Empty<Customer>();
+                        var states = string.Join(", ", customers.GroupBy(c => (c.state, c.customerNeed)).Select(g => $"{g.Count()} {g.Key.state}/{g.Key.customerNeed}"));
+                        record.stalled = $"money still at {record.money[^1].money} since {stillSince:0} s in {host.activeScene?.name}, the bot's goal {bot?.goal}, customers: {states}";
                         break;
                     }
                 }

@@ -9,8 +9,11 @@ namespace GymFloor.Game.Player;
 /// </summary>
 public sealed class BotSteering
 {
-    /// <summary>How close to a path corner counts as passing it.</summary>
-    public const float CornerReach = 0.3f;
+    /// <summary>
+    /// How close to a path corner counts as passing it: under half a navigation cell, so that the turn to the next
+    /// corner starts where the path does and does not cut into the obstacle the corner goes round.
+    /// </summary>
+    public const float CornerReach = 0.1f;
 
     private readonly List<Vector3> _path = new();
     private int _corner;

@@ -22,8 +22,17 @@ public sealed class PlayerBot : Component
     /// <summary>Seconds a goal may take before the bot gives it up and looks again.</summary>
     public const float GiveUpAfter = 12f;
 
-    /// <summary>An upgrade is worth it while a machine is still for sale only if it costs at most this share of it.</summary>
-    public const float UpgradeShareOfNextMachine = 0.25f;
+    /// <summary>While a machine is still for sale, an upgrade is worth it only if it costs at most this share of it.</summary>
+    public const float UpgradeShareOfNextMachine = 1f;
+
+    /// <summary>With the gym bought out and the next one to save for, only upgrades up to this share of its price.</summary>
+    public const float UpgradeShareOfNextGym = 0.1f;
+
+    /// <summary>How near a dispenser's item spot the bot counts as at the counter, in metres.</summary>
+    public const float CounterReach = 2.5f;
+
+    /// <summary>How far a step back or aside goes, in metres.</summary>
+    public const float StepBackMetres = 1.6f;
 
     /// <summary>Seconds a subject the bot got stuck on is left alone.</summary>
     public const float AvoidSeconds = 8f;
@@ -43,6 +52,7 @@ public sealed class PlayerBot : Component
     private float _sinceDecision = DecideEvery, _onGoal, _arrivedFor, _stuckFor;
     private Vector3 _lastAt;
     private int _level;
+    private float _sideways = 1f;
     private readonly Dictionary<Component, float> _avoidUntil = new();
 
     public BotGoal goal => _goal;
@@ -108,7 +118,12 @@ public sealed class PlayerBot : Component
         _world.Refresh();
         // A machine that can be paid for, or the next gym, comes first: with every customer asking for something,
         // serving alone would never leave a moment to buy or to move on.
-        if (TryBuy() || TryMoveOn() || TryServe() || TryFetch() || TryCollect() || TryStartUpgrade() || TryGift()) return;
+        // Money on the floor that would pay for what it saves for is picked up before any serving: a person who sees
+        // the next machine within reach goes for the piles.
+        // At the counter it takes everything asked for before walking out: serving each kind as soon as it is
+        // carried would leave the last dispenser's customers waiting for ever.
+        if (TryBuy() || TryMoveOn() || TryCollectFor(SavingFor()) || TryStartUpgrade() || AtCounter() && TryFetch() || TryServe() || TryFetch() ||
+            TryCollect() || TryGift()) return;
         Set(BotGoal.Idle, null, transform.position);
     }
 
@@ -130,17 +145,32 @@ public sealed class PlayerBot : Component
         return true;
     }
 
+    /// <summary>Fetches the kind most short of what is asked for; the nearer dispenser when two are as short.</summary>
     private bool TryFetch()
     {
+        DispenserMachine? best = null;
+        var (mostShort, nearest) = (0, float.MaxValue);
         foreach (var d in _world.dispensers)
         {
             if (d.machineState != MachineState.Open || playerController.money < d.itemPrice || Avoided(d)) continue;
-            var want = Math.Min(stackController.maxStackCount, _world.Asking(d.itemKind));
-            if (Carried(d.itemKind) >= want || !stackController.CheckIfCanBuyStackable(d.itemKind)) continue;
-            _kind = d.itemKind;
-            Set(BotGoal.Fetch, d, _world.ItemSpot(d));
-            return true;
+            var shortBy = Math.Min(stackController.maxStackCount, _world.Asking(d.itemKind)) - Carried(d.itemKind);
+            if (shortBy <= 0 || !stackController.CheckIfCanBuyStackable(d.itemKind)) continue;
+            var distance = Vector3.DistanceSquared(_world.ItemSpot(d), transform.position);
+            if (shortBy < mostShort || shortBy == mostShort && distance >= nearest) continue;
+            (best, mostShort, nearest) = (d, shortBy, distance);
         }
+        if (best == null) return false;
+        _kind = best.itemKind;
+        Set(BotGoal.Fetch, best, _world.ItemSpot(best));
+        return true;
+    }
+
+    /// <summary>Standing by an open dispenser.</summary>
+    private bool AtCounter()
+    {
+        foreach (var d in _world.dispensers)
+            if (d.machineState == MachineState.Open && Vector3.DistanceSquared(_world.ItemSpot(d), transform.position) < CounterReach * CounterReach)
+                return true;
         return false;
     }
 
@@ -150,6 +180,24 @@ public sealed class PlayerBot : Component
         if (next == null || Money.WholeUnits(next.price) > playerController.money - Reserve() || Avoided(next)) return false;
         Set(BotGoal.Buy, next, _world.PadSpot(next));
         return true;
+    }
+
+    /// <summary>What the bot needs in hand for its next step: the next machine here, else the next gym and its start.</summary>
+    private int SavingFor()
+    {
+        if (_world.NextForSale() is { } next) return Money.WholeUnits(next.price) + Reserve();
+        return BotJourney.MoneyToMoveOn(_level) ?? 0;
+    }
+
+    /// <summary>Collects the richest pile when the money in hand falls short of <paramref name="target"/> and the piles make it up.</summary>
+    private bool TryCollectFor(int target)
+    {
+        var money = playerController.money;
+        if (target <= money) return false;
+        var onFloor = 0;
+        foreach (var pile in _world.piles)
+            foreach (var b in pile.stackObjects) onFloor += b.amount;
+        return money + onFloor >= target && TryCollect();
     }
 
     private bool TryCollect()
@@ -173,7 +221,7 @@ public sealed class PlayerBot : Component
         var next = _world.NextForSale();
         // Something to save for, a machine here or the next gym on the map: only the small upgrades are worth it.
         var budget = next != null ? (int)(Money.WholeUnits(next.price) * UpgradeShareOfNextMachine)
-            : BotJourney.SavingForNextGym(_level, out var gymPrice) ? (int)(gymPrice * UpgradeShareOfNextMachine)
+            : BotJourney.SavingForNextGym(_level, out var gymPrice) ? (int)(gymPrice * UpgradeShareOfNextGym)
             : playerController.money;
         MachineUpgradeController? best = null;
         var cheapest = int.MaxValue;
@@ -237,7 +285,10 @@ public sealed class PlayerBot : Component
         return false;
     }
 
-    /// <summary>Blocked: a step back ends there; any other goal steps back, and its subject is left alone for a while.</summary>
+    /// <summary>
+    /// Blocked: a step aside ends there; any other goal steps aside, to one side and then the other, and its subject is
+    /// left alone for a while. Straight back would plan the same walk again, grazing the same corner.
+    /// </summary>
     private void Unstick()
     {
         _stuckFor = 0f;
@@ -247,18 +298,23 @@ public sealed class PlayerBot : Component
             return;
         }
         if (_subject != null) _avoidUntil[_subject] = Time.time + AvoidSeconds;
-        StepBack();
+        var back = Away();
+        _sideways = -_sideways;
+        var aside = new Vector3(-back.Z, 0f, back.X) * _sideways;
+        Set(BotGoal.StepBack, _subject, transform.position + Vector3.Normalize(aside + back) * StepBackMetres);
     }
 
     private bool Avoided(Component c) => _avoidUntil.TryGetValue(c, out var until) && Time.time < until;
 
     /// <summary>Backs off from the aim; the next decision takes the same goal up again, this time with a fresh contact.</summary>
-    private void StepBack()
+    private void StepBack() => Set(BotGoal.StepBack, _subject, transform.position + Away() * StepBackMetres);
+
+    /// <summary>The flat direction from the aim to the bot.</summary>
+    private Vector3 Away()
     {
         var away = transform.position - _steer.aim;
         away.Y = 0f;
-        away = away.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(away);
-        Set(BotGoal.StepBack, _subject, transform.position + away * 1.6f);
+        return away.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(away);
     }
 
     private void Set(BotGoal goal, Component? subject, Vector3 aim)
