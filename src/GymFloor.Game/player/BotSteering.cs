@@ -23,12 +23,12 @@ public sealed class BotSteering
     public Vector3 aim => _aim;
 
     /// <summary>Plans a walk from <paramref name="from"/> to <paramref name="to"/>; straight there without a floor plan.</summary>
-    public void Plan(NavSurface? floor, Vector3 from, Vector3 to)
+    public void Plan(NavGrid? floor, Vector3 from, Vector3 to)
     {
         _aim = to;
         _corner = 0;
         _path.Clear();
-        if (floor == null || floor.grid.FindPath(from, to, _path) != NavMeshPathStatus.PathComplete && _path.Count == 0)
+        if (floor == null || floor.FindPath(from, to, _path) != NavMeshPathStatus.PathComplete && _path.Count == 0)
         {
             _path.Clear();
             _path.Add(to);

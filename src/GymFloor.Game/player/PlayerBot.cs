@@ -325,7 +325,7 @@ public sealed class PlayerBot : Component
         _subject = subject;
         _onGoal = 0f;
         _arrivedFor = 0f;
-        _steer.Plan(playerMove.walkableArea, transform.position, aim);
+        _steer.Plan(playerMove.walkableArea?.grid, transform.position, aim);
     }
 
     private bool CanPay(Machine m) => Money.WholeUnits(m.price) <= playerController.money;
