@@ -11,8 +11,9 @@ namespace GymFloor.Game.Player;
 
 /// <summary>
 /// Plays the gym as a sensible person would, through the same stick a person holds: serves the customers who ask,
-/// fetching their items first; buys the next machine once it can pay for it; collects the piles; upgrades when
-/// there is money to spare. It never moves the player itself, and it reads only what a player could see.
+/// fetching their items first; buys the next machine once it can pay for it, and the upgrades it can afford that cost
+/// no more than that machine; collects the piles, first when they would pay for the next machine. It never moves the
+/// player itself, and it reads only what a player could see.
 /// </summary>
 public sealed class PlayerBot : Component
 {
@@ -118,10 +119,10 @@ public sealed class PlayerBot : Component
         _world.Refresh();
         // A machine that can be paid for, or the next gym, comes first: with every customer asking for something,
         // serving alone would never leave a moment to buy or to move on.
-        // Money on the floor that would pay for what it saves for is picked up before any serving: a person who sees
-        // the next machine within reach goes for the piles.
-        // At the counter it takes everything asked for before walking out: serving each kind as soon as it is
-        // carried would leave the last dispenser's customers waiting for ever.
+        // Money on the floor that would pay for what it saves for is picked up before any serving, and an upgrade it
+        // can afford is bought as a machine is: a person who sees something within reach goes for it.
+        // At the counter it takes everything asked for before walking out: serving each kind as soon as it is carried
+        // left the customers of the last dispenser in the list waiting while the other kinds went round.
         if (TryBuy() || TryMoveOn() || TryCollectFor(SavingFor()) || TryStartUpgrade() || AtCounter() && TryFetch() || TryServe() || TryFetch() ||
             TryCollect() || TryGift()) return;
         Set(BotGoal.Idle, null, transform.position);
@@ -219,7 +220,7 @@ public sealed class PlayerBot : Component
     private bool TryStartUpgrade()
     {
         var next = _world.NextForSale();
-        // Something to save for, a machine here or the next gym on the map: only the small upgrades are worth it.
+        // An upgrade no dearer than the next machine here is worth it; saving for the next gym, only the small ones.
         var budget = next != null ? (int)(Money.WholeUnits(next.price) * UpgradeShareOfNextMachine)
             : BotJourney.SavingForNextGym(_level, out var gymPrice) ? (int)(gymPrice * UpgradeShareOfNextGym)
             : playerController.money;
