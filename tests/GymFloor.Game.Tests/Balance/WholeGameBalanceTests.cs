@@ -29,8 +29,13 @@ public sealed class WholeGameBalanceTests : GameTest
     [InlineData(3)]
     public void A_fully_upgraded_gym_earns_at_least_three_times_what_it_earns_fresh(int gym)
     {
-        var fresh = IncomeProbe.PerMinute(gym, upgraded: false, seed: 1);
-        var full = IncomeProbe.PerMinute(gym, upgraded: true, seed: 1);
-        Assert.True(full >= BalanceBounds.UpgradeMultiplier * fresh, $"gym {gym}: {fresh:0}/min fresh, {full:0}/min fully upgraded");
+        var fallShort = new List<string>();
+        foreach (var seed in new[] { 1, 2, 3 })
+        {
+            var fresh = IncomeProbe.PerMinute(gym, upgraded: false, seed);
+            var full = IncomeProbe.PerMinute(gym, upgraded: true, seed);
+            if (full < BalanceBounds.UpgradeMultiplier * fresh) fallShort.Add($"seed {seed}: {fresh:0}/min fresh, {full:0}/min fully upgraded");
+        }
+        Assert.True(fallShort.Count == 0, $"gym {gym}: {string.Join("; ", fallShort)}");
     }
 }
