@@ -39,6 +39,12 @@ internal static class BalanceReport
             foreach (var p in run.purchases)
                 Console.WriteLine($"  {p.second,8:0.0} s  gym {p.gym}  {p.what}");
             foreach (var (second, gym) in run.unlocks) Console.WriteLine($"  {second,8:0.0} s  gym {gym} opened on the map");
+            foreach (var (gym, (all, byHelpers)) in run.handOvers.OrderBy(h => h.Key))
+            {
+                var (withAll, withHelpers) = run.handOversWithHelper.GetValueOrDefault(gym);
+                Console.WriteLine($"  gym {gym}: {all} items handed over, {byHelpers} of them by helpers ({Share(byHelpers, all)}); " +
+                                  $"once a helper was hired {withHelpers} of {withAll} ({Share(withHelpers, withAll)})");
+            }
             ok &= Print(BalanceBounds.Check(run));
         }
         if (income)
@@ -72,4 +78,6 @@ internal static class BalanceReport
         }
         return ok;
     }
+
+    private static string Share(int part, int whole) => whole == 0 ? "-" : $"{100.0 * part / whole:0}%";
 }

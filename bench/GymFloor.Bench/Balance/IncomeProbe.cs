@@ -4,6 +4,7 @@ using GymFloor.Game.Ads;
 using GymFloor.Game.Content.Loading;
 using GymFloor.Game.Content.Scenes;
 using GymFloor.Game.Core;
+using GymFloor.Game.Customers;
 using GymFloor.Game.Machines;
 using GymFloor.Game.Player;
 
@@ -12,7 +13,8 @@ namespace GymFloor.Bench.Balance;
 /// <summary>
 /// What one gym earns a minute with the bot playing it and everything on its floor bought, the staff hired: with every upgrade track
 /// at its first level, or at its last. Each track is cut down to that one level, so the bot has nothing to upgrade;
-/// it starts with just the money for the floor and a little for items, buys it out, and then the money is watched.
+/// it starts with just the money for the floor and a little for items, buys it out, and then the money in hand and on
+/// the piles is watched.
 /// </summary>
 internal static class IncomeProbe
 {
@@ -58,11 +60,16 @@ internal static class IncomeProbe
             host.RunFor((float)SettleSeconds);
             var frameTime = JourneyRunner.FrameTime;
             var scene = GameScenes.LevelBuildIndex(gym - 1);
-            var from = GameAssets.gameData.totalMoneyAmount;
-            var ran = 0;
-            // Rich enough for the next gym, the bot goes to the map: what it earned until then is the measure.
-            for (; ran < MeasureSeconds / frameTime && host.activeScene?.buildIndex == scene; ran++) host.Frame(frameTime);
-            return (GameAssets.gameData.totalMoneyAmount - from) / (ran * (double)frameTime / 60);
+            var from = Earned();
+            var (ran, to) = (0, from);
+            // Rich enough for the next gym, the bot goes to the map: what it earned until its last look here is the measure.
+            for (var frame = 1; frame <= MeasureSeconds / frameTime; frame++)
+            {
+                host.Frame(frameTime);
+                if (host.activeScene?.buildIndex != scene) break;
+                if (frame % LookEvery == 0) (ran, to) = (frame, Earned());
+            }
+            return (to - from) / (ran * (double)frameTime / 60);
         }
         finally
         {
@@ -70,6 +77,21 @@ internal static class IncomeProbe
             Reset();
             try { Directory.Delete(saveDir, recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>Frames between two looks at the money.</summary>
+    private const int LookEvery = 30;
+
+    /// <summary>
+    /// The money in hand and on the gym's piles: a bundle is earned once it lands on a pile, whenever the bot comes
+    /// to pick it up, so how busy the bot keeps with serving does not hide what the machines make.
+    /// </summary>
+    private static long Earned()
+    {
+        long total = GameAssets.gameData.totalMoneyAmount;
+        foreach (var pile in GameObject.FindObjectsOfType<MoneyStack>())
+            foreach (var bundle in pile.stackObjects) total += bundle.amount;
+        return total;
     }
 
     private static List<UpgradePrices> OneLevel(List<UpgradePrices> steps, bool last) =>

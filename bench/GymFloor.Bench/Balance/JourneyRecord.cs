@@ -10,6 +10,12 @@ internal sealed class JourneyRecord
     public List<(double second, int gym)> unlocks { get; } = new();
     public List<MoneySample> money { get; } = new();
 
+    /// <summary>Items handed to customers in each gym (numbered from 1): all of them, and those the helpers handed over.</summary>
+    public Dictionary<int, (int all, int byHelpers)> handOvers { get; } = new();
+
+    /// <summary>The same, counted only while a helper worked in the gym.</summary>
+    public Dictionary<int, (int all, int byHelpers)> handOversWithHelper { get; } = new();
+
     /// <summary>Game second the last machine of the last gym was bought, or null when the run ended before.</summary>
     public double? allBought { get; set; }
     public double end { get; set; }

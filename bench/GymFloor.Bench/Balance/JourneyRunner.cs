@@ -4,8 +4,10 @@ using GymFloor.Game.Ads;
 using GymFloor.Game.Content.Loading;
 using GymFloor.Game.Content.Scenes;
 using GymFloor.Game.Core;
+using GymFloor.Game.Customers;
 using GymFloor.Game.Machines;
 using GymFloor.Game.Player;
+using GymFloor.Game.Staff;
 
 namespace GymFloor.Bench.Balance;
 
@@ -42,6 +44,7 @@ internal static class JourneyRunner
                 var lastScene = -1;
                 var levels = -1;
                 var stillSince = 0.0;
+                var (handedMark, servedMark) = (StackController.handedOverCount, Helper.servedCount);
                 for (long frame = 0; frame < maxFrames; frame++)
                 {
                     host.Frame(FrameTime);
@@ -60,6 +63,18 @@ internal static class JourneyRunner
                         for (var k = levels; k < upgradeLevels; k++) record.purchases.Add(new Purchase(now, gym, "upgrade", true));
                     (lastScene, levels) = (scene, upgradeLevels);
                     record.money.Add(new MoneySample(now, gym, GameAssets.gameData.totalMoneyAmount));
+                    if (gym > 0)
+                    {
+                        var (all, byHelpers) = record.handOvers.GetValueOrDefault(gym);
+                        var (handed, served) = (StackController.handedOverCount - handedMark, Helper.servedCount - servedMark);
+                        record.handOvers[gym] = (all + handed, byHelpers + served);
+                        if (GameObject.FindObjectOfType<Helper>() != null)
+                        {
+                            var (withAll, withHelpers) = record.handOversWithHelper.GetValueOrDefault(gym);
+                            record.handOversWithHelper[gym] = (withAll + handed, withHelpers + served);
+                        }
+                    }
+                    (handedMark, servedMark) = (StackController.handedOverCount, Helper.servedCount);
                     if (record.allBought == null && stats.purchases.Count >= machineTotal) record.allBought = stats.purchases[^1].second;
                     if (record.allBought != null) break;
                     // Money that has not moved for this long means the game is stuck: nothing is earned or bought.
@@ -67,7 +82,9 @@ internal static class JourneyRunner
                     if (now - stillSince > StallSeconds)
                     {
                         var bot = GameObject.FindObjectOfType<PlayerBot>();
-                        record.stalled = $"money still at {record.money[^1].money} since {stillSince:0} s in {host.activeScene?.name}, the bot's goal {bot?.goal}";
+                        var customers = GameObject.FindObjectOfType<CustomerSpawner>()?.customers ?? Array.Empty<Customer>();
+                        var states = string.Join(", ", customers.GroupBy(c => (c.state, c.customerNeed)).Select(g => $"{g.Count()} {g.Key.state}/{g.Key.customerNeed}"));
+                        record.stalled = $"money still at {record.money[^1].money} since {stillSince:0} s in {host.activeScene?.name}, the bot's goal {bot?.goal}, customers: {states}";
                         break;
                     }
                 }

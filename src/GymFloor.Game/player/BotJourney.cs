@@ -38,12 +38,16 @@ public static class BotJourney
     /// True once the bot is done here: nothing for sale, and enough money to open the next gym and start in it (a gym
     /// entered with nothing bought and too little for its first machine earns nothing).
     /// </summary>
-    public static bool TimeToMoveOn(int level, bool nothingForSale, int money)
+    public static bool TimeToMoveOn(int level, bool nothingForSale, int money) =>
+        nothingForSale && MoneyToMoveOn(level) is { } needed && money >= needed;
+
+    /// <summary>The money that opens the gym after <paramref name="level"/> and starts it; null after the last gym.</summary>
+    public static int? MoneyToMoveOn(int level)
     {
-        if (!nothingForSale || NextGym(level, out var next) is not { } offer) return false;
+        if (NextGym(level, out var next) is not { } offer) return null;
         var start = StartingCost(next);
         // The map sells a gym only for strictly more money than its price.
-        return IsUnlocked(next) ? money >= start : money > offer.price + start;
+        return IsUnlocked(next) ? start : offer.price + 1 + start;
     }
 
     /// <summary>What it takes to start earning in <paramref name="level"/>: nothing once a machine there is bought.</summary>

@@ -9,8 +9,11 @@ namespace GymFloor.Game.Player;
 /// </summary>
 public sealed class BotSteering
 {
-    /// <summary>How close to a path corner counts as passing it.</summary>
-    public const float CornerReach = 0.3f;
+    /// <summary>
+    /// How close to a path corner counts as passing it: under half a navigation cell, so that the turn to the next
+    /// corner starts where the path does and does not cut into the obstacle the corner goes round.
+    /// </summary>
+    public const float CornerReach = 0.1f;
 
     private readonly List<Vector3> _path = new();
     private int _corner;
@@ -20,12 +23,12 @@ public sealed class BotSteering
     public Vector3 aim => _aim;
 
     /// <summary>Plans a walk from <paramref name="from"/> to <paramref name="to"/>; straight there without a floor plan.</summary>
-    public void Plan(NavSurface? floor, Vector3 from, Vector3 to)
+    public void Plan(NavGrid? floor, Vector3 from, Vector3 to)
     {
         _aim = to;
         _corner = 0;
         _path.Clear();
-        if (floor == null || floor.grid.FindPath(from, to, _path) != NavMeshPathStatus.PathComplete && _path.Count == 0)
+        if (floor == null || floor.FindPath(from, to, _path) != NavMeshPathStatus.PathComplete && _path.Count == 0)
         {
             _path.Clear();
             _path.Add(to);

@@ -29,6 +29,18 @@ public sealed class BotWorld
     public List<MachineUpgradeController> upgrades { get; } = new();
     public List<Customer> asking { get; } = new();
 
+    /// <summary>
+    /// With a helper hired, a new request is left to the helpers this long: a person with staff lets them fetch and
+    /// steps in only for a customer kept waiting. Without helpers every request is the bot's at once.
+    /// </summary>
+    public const float LeaveToHelpersSeconds = 8f;
+
+    /// <summary>Whether a helper works here (hired, on the floor).</summary>
+    public bool hasHelper { get; private set; }
+
+    private readonly Dictionary<Customer, float> _askingSince = new();
+    private readonly List<Customer> _stale = new();
+
     public void Find()
     {
         _offer = Component.FindObjectOfType<GymMachniesController>();
@@ -59,6 +71,7 @@ public sealed class BotWorld
         tills.Clear();
         upgrades.Clear();
         asking.Clear();
+        hasHelper = false;
         foreach (var m in _machines)
         {
             if (m.machineState != MachineState.Open) continue;
@@ -71,6 +84,7 @@ public sealed class BotWorld
             if (m is Pool p) piles.Add(p.moneyStack);
             if (m is StaffPost post)
             {
+                hasHelper |= post.type == WorkoutMachineTypes.Helper && post.member != null;
                 // The till is emptied like a pile; the post is upgraded like a machine.
                 if (post.till != null)
                 {
@@ -84,9 +98,12 @@ public sealed class BotWorld
         foreach (var pile in _loosePiles)
             if (!pile.isDestroyed && !piles.Contains(pile)) piles.Add(pile);
         if (_spawner == null) return;
+        var now = Engine.Timing.Time.time;
         foreach (var c in _spawner.customers)
         {
             if (c.isDestroyed || c.customerNeed == CustomerNeed.Nothing) continue;
+            if (!_askingSince.TryGetValue(c, out var since)) _askingSince[c] = since = now;
+            if (hasHelper && now - since < LeaveToHelpersSeconds) continue;
             // A request a helper has taken on is the helper's: fetching for it too would waste the item.
             if (_board != null && _board.IsClaimed(c)) continue;
             // Only a request that can be met: on its machine, or out of the pool waiting for a towel.
@@ -94,6 +111,11 @@ public sealed class BotWorld
                 c.state == CustomerStates.WaitingForDemand && c.customerMachine is Pool)
                 asking.Add(c);
         }
+        // Forget the asks that ended (served, or the customer gone), so a customer who asks again starts afresh.
+        _stale.Clear();
+        foreach (var c in _askingSince.Keys)
+            if (c.isDestroyed || c.customerNeed == CustomerNeed.Nothing) _stale.Add(c);
+        foreach (var c in _stale) _askingSince.Remove(c);
     }
 
     /// <summary>How many customers ask for <paramref name="kind"/> right now.</summary>

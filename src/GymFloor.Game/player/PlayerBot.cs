@@ -12,8 +12,9 @@ namespace GymFloor.Game.Player;
 /// <summary>
 /// Plays the gym as a sensible person would, through the same stick a person holds: serves the customers who ask
 /// (and whom no helper has taken on), fetching their items first; buys the next machine, and the staff posts on
-/// show, once it can pay for them; collects the piles and empties the cashier's till; upgrades machines and staff
-/// when there is money to spare. It never moves the player itself, and it reads only what a player could see.
+/// show, once it can pay for them, and the upgrades it can afford that cost no more than the next machine; collects
+/// the piles, first when they would pay for what it saves for, and empties the cashier's till. It never moves the
+/// player itself, and it reads only what a player could see.
 /// </summary>
 public sealed class PlayerBot : Component
 {
@@ -23,8 +24,17 @@ public sealed class PlayerBot : Component
     /// <summary>Seconds a goal may take before the bot gives it up and looks again.</summary>
     public const float GiveUpAfter = 12f;
 
-    /// <summary>An upgrade is worth it while a machine is still for sale only if it costs at most this share of it.</summary>
-    public const float UpgradeShareOfNextMachine = 0.25f;
+    /// <summary>While a machine is still for sale, an upgrade is worth it only if it costs at most this share of it.</summary>
+    public const float UpgradeShareOfNextMachine = 1f;
+
+    /// <summary>With the gym bought out and the next one to save for, only upgrades up to this share of its price.</summary>
+    public const float UpgradeShareOfNextGym = 0.1f;
+
+    /// <summary>How near a dispenser's item spot the bot counts as at the counter, in metres.</summary>
+    public const float CounterReach = 2.5f;
+
+    /// <summary>How far a step back or aside goes, in metres.</summary>
+    public const float StepBackMetres = 1.6f;
 
     /// <summary>Seconds a subject the bot got stuck on is left alone.</summary>
     public const float AvoidSeconds = 8f;
@@ -44,6 +54,7 @@ public sealed class PlayerBot : Component
     private float _sinceDecision = DecideEvery, _onGoal, _arrivedFor, _stuckFor;
     private Vector3 _lastAt;
     private int _level;
+    private float _sideways = 1f;
     private readonly Dictionary<Component, float> _avoidUntil = new();
 
     public BotGoal goal => _goal;
@@ -112,7 +123,12 @@ public sealed class PlayerBot : Component
         _world.Refresh();
         // A machine that can be paid for, or the next gym, comes first: with every customer asking for something,
         // serving alone would never leave a moment to buy or to move on.
-        if (TryBuy() || TryBuyStaff() || TryMoveOn() || TryEmptyTill() || TryServe() || TryFetch() || TryCollect() || TryStartUpgrade() || TryGift()) return;
+        // Money on the floor that would pay for what it saves for is picked up before any serving, and an upgrade it
+        // can afford is bought as a machine is: a person who sees something within reach goes for it.
+        // At the counter it takes everything asked for before walking out: serving each kind as soon as it is carried
+        // left the customers of the last dispenser in the list waiting while the other kinds went round.
+        if (TryBuy() || TryBuyStaff() || TryMoveOn() || TryEmptyTill() || TryCollectFor(SavingFor()) || TryStartUpgrade() ||
+            AtCounter() && TryFetch() || TryServe() || TryFetch() || TryCollect() || TryGift()) return;
         Set(BotGoal.Idle, null, transform.position);
     }
 
@@ -134,17 +150,32 @@ public sealed class PlayerBot : Component
         return true;
     }
 
+    /// <summary>Fetches the kind most short of what is asked for; the nearer dispenser when two are as short.</summary>
     private bool TryFetch()
     {
+        DispenserMachine? best = null;
+        var (mostShort, nearest) = (0, float.MaxValue);
         foreach (var d in _world.dispensers)
         {
             if (d.machineState != MachineState.Open || playerController.money < d.itemPrice || Avoided(d)) continue;
-            var want = Math.Min(stackController.maxStackCount, _world.Asking(d.itemKind));
-            if (Carried(d.itemKind) >= want || !stackController.CheckIfCanBuyStackable(d.itemKind)) continue;
-            _kind = d.itemKind;
-            Set(BotGoal.Fetch, d, _world.ItemSpot(d));
-            return true;
+            var shortBy = Math.Min(stackController.maxStackCount, _world.Asking(d.itemKind)) - Carried(d.itemKind);
+            if (shortBy <= 0 || !stackController.CheckIfCanBuyStackable(d.itemKind)) continue;
+            var distance = Vector3.DistanceSquared(_world.ItemSpot(d), transform.position);
+            if (shortBy < mostShort || shortBy == mostShort && distance >= nearest) continue;
+            (best, mostShort, nearest) = (d, shortBy, distance);
         }
+        if (best == null) return false;
+        _kind = best.itemKind;
+        Set(BotGoal.Fetch, best, _world.ItemSpot(best));
+        return true;
+    }
+
+    /// <summary>Standing by an open dispenser.</summary>
+    private bool AtCounter()
+    {
+        foreach (var d in _world.dispensers)
+            if (d.machineState == MachineState.Open && Vector3.DistanceSquared(_world.ItemSpot(d), transform.position) < CounterReach * CounterReach)
+                return true;
         return false;
     }
 
@@ -184,13 +215,32 @@ public sealed class PlayerBot : Component
     }
 
     /// <summary>What the next thing to buy costs: the cheaper of the machine and the staff post on offer, else the next gym.</summary>
-    private int NextPurchasePrice()
+    private int NextPurchasePrice(bool staffAndMachinesOnly = false)
     {
         var price = int.MaxValue;
         if (_world.NextForSale() is { } m) price = Money.WholeUnits(m.price);
         if (_world.NextStaffForSale() is { } p) price = Math.Min(price, Money.WholeUnits(p.price));
-        if (price == int.MaxValue && BotJourney.SavingForNextGym(_level, out var gym)) price = gym;
+        if (price == int.MaxValue && !staffAndMachinesOnly && BotJourney.SavingForNextGym(_level, out var gym)) price = gym;
         return price == int.MaxValue ? 0 : price;
+    }
+
+    /// <summary>What the bot needs in hand for its next step: the next machine here, else the next gym and its start.</summary>
+    private int SavingFor()
+    {
+        var here = NextPurchasePrice(staffAndMachinesOnly: true);
+        if (here > 0) return here + Reserve();
+        return BotJourney.MoneyToMoveOn(_level) ?? 0;
+    }
+
+    /// <summary>Collects the richest pile when the money in hand falls short of <paramref name="target"/> and the piles make it up.</summary>
+    private bool TryCollectFor(int target)
+    {
+        var money = playerController.money;
+        if (target <= money) return false;
+        var onFloor = 0;
+        foreach (var pile in _world.piles)
+            foreach (var b in pile.stackObjects) onFloor += b.amount;
+        return money + onFloor >= target && TryCollect();
     }
 
     private bool TryCollect()
@@ -212,9 +262,9 @@ public sealed class PlayerBot : Component
     private bool TryStartUpgrade()
     {
         var next = _world.NextForSale();
-        // Something to save for, a machine here or the next gym on the map: only the small upgrades are worth it.
+        // An upgrade no dearer than the next machine here is worth it; saving for the next gym, only the small ones.
         var budget = next != null ? (int)(Money.WholeUnits(next.price) * UpgradeShareOfNextMachine)
-            : BotJourney.SavingForNextGym(_level, out var gymPrice) ? (int)(gymPrice * UpgradeShareOfNextMachine)
+            : BotJourney.SavingForNextGym(_level, out var gymPrice) ? (int)(gymPrice * UpgradeShareOfNextGym)
             : playerController.money;
         MachineUpgradeController? best = null;
         var cheapest = int.MaxValue;
@@ -279,7 +329,10 @@ public sealed class PlayerBot : Component
         return false;
     }
 
-    /// <summary>Blocked: a step back ends there; any other goal steps back, and its subject is left alone for a while.</summary>
+    /// <summary>
+    /// Blocked: a step aside ends there; any other goal steps aside, to one side and then the other, and its subject is
+    /// left alone for a while. Straight back would plan the same walk again, grazing the same corner.
+    /// </summary>
     private void Unstick()
     {
         _stuckFor = 0f;
@@ -295,18 +348,23 @@ public sealed class PlayerBot : Component
                 if (until <= Time.time || c.isDestroyed) _avoidUntil.Remove(c);
             _avoidUntil[_subject] = Time.time + AvoidSeconds;
         }
-        StepBack();
+        var back = Away();
+        _sideways = -_sideways;
+        var aside = new Vector3(-back.Z, 0f, back.X) * _sideways;
+        Set(BotGoal.StepBack, _subject, transform.position + Vector3.Normalize(aside + back) * StepBackMetres);
     }
 
     private bool Avoided(Component c) => _avoidUntil.TryGetValue(c, out var until) && Time.time < until;
 
     /// <summary>Backs off from the aim; the next decision takes the same goal up again, this time with a fresh contact.</summary>
-    private void StepBack()
+    private void StepBack() => Set(BotGoal.StepBack, _subject, transform.position + Away() * StepBackMetres);
+
+    /// <summary>The flat direction from the aim to the bot.</summary>
+    private Vector3 Away()
     {
         var away = transform.position - _steer.aim;
         away.Y = 0f;
-        away = away.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(away);
-        Set(BotGoal.StepBack, _subject, transform.position + away * 1.6f);
+        return away.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(away);
     }
 
     private void Set(BotGoal goal, Component? subject, Vector3 aim)
@@ -317,7 +375,7 @@ public sealed class PlayerBot : Component
         _subject = subject;
         _onGoal = 0f;
         _arrivedFor = 0f;
-        _steer.Plan(playerMove.walkableArea, transform.position, aim);
+        _steer.Plan(playerMove.walkableArea?.grid, transform.position, aim);
     }
 
     private bool CanPay(Machine m) => Money.WholeUnits(m.price) <= playerController.money;

@@ -27,6 +27,9 @@ public sealed class Helper : StaffMember
 
     public StackController stack = null!;
 
+    /// <summary>Items handed over by the helpers in this run, all helpers together (for run summaries).</summary>
+    public static int servedCount { get; private set; }
+
     private readonly List<Customer> _claims = new();
     private readonly List<DispenserMachine> _dispensers = new();
     private readonly List<Vector3> _itemSpots = new();
@@ -170,7 +173,10 @@ public sealed class Helper : StaffMember
         if (walking) return;
         var customer = _claims[0];
         _claims.RemoveAt(0);
-        if (Near(customer.transform.position, HandOverReach)) stack.CheckIfStackHasItem(customer);
+        if (Near(customer.transform.position, HandOverReach))
+        {
+            if (stack.CheckIfStackHasItem(customer)) servedCount++;
+        }
         else _board!.Release(this, customer);
         if (_claims.Count == 0) Finish();
         else WalkTo(ServeSpot(_claims[0]));

@@ -12,16 +12,16 @@ namespace GymFloor.Game.Tests.Balance;
 
 /// <summary>
 /// The authored prices and incomes of the first gym, played by the bot from a fresh save up to the first purchase in
-/// the second gym. The whole game's length and the later gyms are measured by the bench's balance report, which takes
-/// too long for every test run.
+/// the second gym, counting the waits from the first purchase on. The whole game and the later gyms are held by
+/// <see cref="WholeGameBalanceTests"/>.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class FirstGymBalanceTests : GameTest
 {
     private const int SampleFrames = 30;
 
-    /// <summary>Game seconds with nothing bought that the first gym may never exceed.</summary>
-    private const double LongestWait = 150;
+    /// <summary>Game seconds with nothing bought that the first gym may never exceed: about a minute.</summary>
+    private const double LongestWait = 75;
 
     public FirstGymBalanceTests() => Advertising.Reset();
 
@@ -64,7 +64,6 @@ public sealed class FirstGymBalanceTests : GameTest
             var bought = machines.Concat(upgrades).Order().ToList();
             var gaps = bought.Zip(bought.Skip(1), (a, b) => (wait: b - a, at: b)).ToList();
             var longest = gaps.MaxBy(g => g.wait);
-            // The bench's balance report aims at about a minute; this holds the line at which a player starts to wait.
             Assert.True(longest.wait <= LongestWait, $"{longest.wait:0} s with nothing bought, up to {longest.at:0} s");
             Assert.Single(stats.unlocks);
             Assert.InRange(stats.unlocks[0].second - machines[^1], 0, 300);

@@ -55,7 +55,7 @@ public sealed class ContentLoaderTests : IDisposable
     [Theory]
     [InlineData("\"speedValues\": [", "\"speedValues\": [ { \"amount\": 0, \"price\": 0 }, ", "machineData[0].machineData[0].speedValues[0].amount", "out of range")]
     [InlineData("\"type\": \"Bicycle\"", "\"type\": \"BenchPress\"", "machineData[0].machineData[1].type", "second table")]
-    [InlineData("\"price\": 25 }", "\"price\": 25, \"cost\": 1 }", "machineData[0].machineData[0].speedValues[1].cost", "unknown field")]
+    [InlineData("\"price\": 0 }", "\"price\": 0, \"cost\": 1 }", "machineData[0].machineData[0].speedValues[0].cost", "unknown field")]
     // A helper who may carry nothing would take requests on and never serve them.
     [InlineData("{ \"amount\": 1, \"price\": 0 }", "{ \"amount\": 0, \"price\": 0 }", "machineData[0].machineData[6].incomeValues[0].amount", "out of range")]
     public void A_bad_upgrade_table_names_its_place(string find, string replace, string field, string problem)
