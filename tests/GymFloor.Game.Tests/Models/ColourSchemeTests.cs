@@ -45,4 +45,41 @@ public sealed class ColourSchemeTests
         Assert.Equal(standard, items.Select(m => m.color));
         Assert.Equal(gauge, ColourSchemes.Tint(gauge));
     }
+
+    /// <summary>Relative luminance and contrast ratio as web accessibility guidance measures them.</summary>
+    private static float Luminance(Color c)
+    {
+        static float Lin(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Lin(c.r) + 0.7152f * Lin(c.g) + 0.0722f * Lin(c.b);
+    }
+
+    private static float Contrast(Color a, Color b)
+    {
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_item_icons_of_a_customer_s_bubble_stand_out_from_the_bubble(bool safe)
+    {
+        ModelCatalog.InScene(() => CustomerModel.Build().parts, parts =>
+        {
+            try
+            {
+                ColourSchemes.Use(safe);
+                var back = ColourSchemes.Tint(Palette.uiBubble);
+                foreach (var icon in new[] { parts.towelObject, parts.waterObject, parts.snackObject })
+                {
+                    var tint = ColourSchemes.Tint(icon.GetComponent<Engine.UI.Image>()!.color);
+                    Assert.True(Contrast(tint, back) >= 1.8f, $"{icon.name} at {Contrast(tint, back):0.00}:1 on its bubble");
+                }
+            }
+            finally
+            {
+                ColourSchemes.Use(false);
+            }
+        });
+    }
 }

@@ -32,6 +32,10 @@ public static class ColourSchemes
         (MapLevelCard.BuyColor, Color.Hex("#e69f00")),
         (MapLevelCard.PlayColor, Color.Hex("#0072b2")),
         (MoneyTextPrefab.Colour, Color.Hex("#f0e442")),
+        // On the white bubble the icons keep the items' safe hues, the snack's deepened to orange to be seen at all.
+        (Palette.uiTowelIcon, Color.Hex("#d55e00")),
+        (Palette.uiWaterIcon, Color.Hex("#0072b2")),
+        (Palette.uiSnackIcon, Color.Hex("#e69f00")),
     };
 
     public static bool colourBlindSafe { get; private set; }

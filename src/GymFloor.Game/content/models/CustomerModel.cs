@@ -34,9 +34,9 @@ public static class CustomerModel
         var c = canvas.transform;
         UIImage(c, "Back", GameSprites.bubble, Palette.uiBubble, Vector2.Zero, new Vector2(90f, 90f));
         var gauge = UIGauge(c, "Gauge", Sprite.Ring, Palette.uiGauge, new Vector2(0f, -4f), new Vector2(72f, 72f), FillMethod.Radial360);
-        var towel = Icon(c, "Towel", GameSprites.towel);
-        var water = Icon(c, "Water", GameSprites.water);
-        var snack = Icon(c, "Snack", GameSprites.snack);
+        var towel = Icon(c, "Towel", GameSprites.towel, Palette.uiTowelIcon);
+        var water = Icon(c, "Water", GameSprites.water, Palette.uiWaterIcon);
+        var snack = Icon(c, "Snack", GameSprites.snack, Palette.uiSnackIcon);
         var machineImage = Pivot(c, "MachineImage", new Vector3(0f, 0f, -0.01f)).gameObject.AddComponent<SpriteRenderer>();
         machineImage.size = new Vector2(0.55f, 0.55f);
         machineImage.gameObject.SetActive(false);
@@ -82,9 +82,9 @@ public static class CustomerModel
         });
     }
 
-    private static GameObject Icon(Transform canvas, string name, Sprite sprite)
+    private static GameObject Icon(Transform canvas, string name, Sprite sprite, Color colour)
     {
-        var image = UIImage(canvas, name, sprite, Color.white, new Vector2(0f, -4f), new Vector2(48f, 48f));
+        var image = UIImage(canvas, name, sprite, colour, new Vector2(0f, -4f), new Vector2(48f, 48f));
         image.gameObject.SetActive(false);
         return image.gameObject;
     }

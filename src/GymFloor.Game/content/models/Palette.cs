@@ -90,6 +90,11 @@ public static class Palette
     public static readonly Color uiText = Color.white;
     public static readonly Color uiBubble = Color.white;
 
+    // The item icons in the speech bubbles: the items' own colours, deep enough to read on the white bubble.
+    public static readonly Color uiTowelIcon = Color.Hex("#e0608f");
+    public static readonly Color uiWaterIcon = Color.Hex("#2f96d6");
+    public static readonly Color uiSnackIcon = Color.Hex("#f29a0e");
+
     /// <summary>A fresh belt for one treadmill: its offset is scrolled per machine, so belts are never shared.</summary>
     public static Material NewBelt() => Textured("#30343d", "belt", GameTextures.Belt);
 
