@@ -41,8 +41,12 @@ public sealed class BotWorld
     private readonly Dictionary<Customer, float> _askingSince = new();
     private readonly List<Customer> _stale = new();
 
+    /// <summary>The "while you were away" panel of this gym, if the window handed in a clock.</summary>
+    public OfflineEarnings? offline { get; private set; }
+
     public void Find()
     {
+        offline = Component.FindObjectOfType<OfflineEarnings>();
         _offer = Component.FindObjectOfType<GymMachniesController>();
         _spawner = Component.FindObjectOfType<CustomerSpawner>();
         _staff = Component.FindObjectOfType<StaffOffer>();

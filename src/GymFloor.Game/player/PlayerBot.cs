@@ -127,7 +127,7 @@ public sealed class PlayerBot : Component
         // can afford is bought as a machine is: a person who sees something within reach goes for it.
         // At the counter it takes everything asked for before walking out: serving each kind as soon as it is carried
         // left the customers of the last dispenser in the list waiting while the other kinds went round.
-        if (TryBuy() || TryBuyStaff() || TryMoveOn() || TryEmptyTill() || TryCollectFor(SavingFor()) || TryStartUpgrade() ||
+        if (TryTakeOffline() || TryBuy() || TryBuyStaff() || TryMoveOn() || TryEmptyTill() || TryCollectFor(SavingFor()) || TryStartUpgrade() ||
             AtCounter() && TryFetch() || TryServe() || TryFetch() || TryCollect() || TryGift()) return;
         Set(BotGoal.Idle, null, transform.position);
     }
@@ -295,6 +295,15 @@ public sealed class PlayerBot : Component
     /// Stuck with customers waiting for items it cannot pay for and no pile to collect: the money gift is the way out,
     /// and the bot presses it as a person would.
     /// </summary>
+    /// <summary>What the gym earned while the player was away is taken first, as a person would, by its button.</summary>
+    private bool TryTakeOffline()
+    {
+        var offline = _world.offline;
+        if (offline == null || offline.offered == 0 || !offline.takeButton.interactable) return false;
+        offline.takeButton.onClick.Invoke();
+        return true;
+    }
+
     private bool TryGift()
     {
         if (_world.asking.Count == 0 || Reserve() == 0 || playerController.money >= Reserve()) return false;

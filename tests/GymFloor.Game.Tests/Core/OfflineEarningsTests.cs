@@ -83,6 +83,27 @@ public sealed class OfflineEarningsTests : GameTest, IDisposable
     }
 
     [Fact]
+    public void The_bot_takes_what_the_gym_earned_before_anything_else()
+    {
+        var rate = BuyAMachineAndLeave();
+        var before = gameData.totalMoneyAmount;
+        Game.Player.PlayerBot.playsTheGame = true;
+        try
+        {
+            using var host = ComeBackAfter(30);
+            host.Step();
+            Assert.False(Panel().panel.activeSelf);
+            Assert.Equal(0, Panel().offered);
+            // Taken in the first moments: nothing bought yet could have spent it.
+            Assert.Equal(before + (int)Math.Floor(rate * 1800), gameData.totalMoneyAmount);
+        }
+        finally
+        {
+            Game.Player.PlayerBot.playsTheGame = false;
+        }
+    }
+
+    [Fact]
     public void Earnings_left_untaken_wait_for_the_next_visit_and_the_time_in_the_gym_is_not_paid()
     {
         var rate = BuyAMachineAndLeave();
