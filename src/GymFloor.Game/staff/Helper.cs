@@ -17,6 +17,7 @@ namespace GymFloor.Game.Staff;
 /// </summary>
 public sealed class Helper : StaffMember
 {
+    // Listens: MachinePurchased (raised by a machine as it opens) -> a dispenser bought after the hire is learnt.
     /// <summary>How far from a customer it may stand and still hand the item over.</summary>
     public const float HandOverReach = 2.5f;
 
@@ -58,15 +59,32 @@ public sealed class Helper : StaffMember
         _player = interaction?.playerController;
         _playerStack = interaction?.stackController;
         _playerCarries = PlayerCarries;
-        foreach (var d in GameObject.FindObjectsOfType<DispenserMachine>())
+        // Only the dispensers on show are found here: one still waiting its turn in the offer is not active yet,
+        // and is learnt when it is bought.
+        foreach (var d in GameObject.FindObjectsOfType<DispenserMachine>()) Learn(d);
+    }
+
+    private void Learn(DispenserMachine d)
+    {
+        if (_dispensers.Contains(d)) return;
+        _dispensers.Add(d);
+        _itemSpots.Add(ItemSpot(d));
+    }
+
+    private Action<Machine>? _purchased;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        EventManager.MachinePurchased.Add(_purchased ??= m =>
         {
-            _dispensers.Add(d);
-            _itemSpots.Add(ItemSpot(d));
-        }
+            if (m is DispenserMachine d) Learn(d);
+        });
     }
 
     protected override void OnDisable()
     {
+        if (_purchased != null) EventManager.MachinePurchased.Remove(_purchased);
         _board?.Release(this);
         _claims.Clear();
         _phase = Phase.Idle;

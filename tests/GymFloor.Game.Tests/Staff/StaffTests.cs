@@ -90,6 +90,39 @@ public sealed class StaffTests : GameTest
     }
 
     [Fact]
+    public void A_helper_brings_a_swimmer_waiting_out_of_the_pool_the_towel_it_asks_for()
+    {
+        WriteSave("""{ "tutorial": true }""");
+        using var host = OpenRealGym(1);
+        EventManager.GetRandomDemand.Register(NoRandomRequests);
+        SetMoney(100_000);
+        // Hired before the towel dispenser is even on offer, as in the second gym: the helper learns of it as it is bought.
+        var helper = (Helper)Hire(WorkoutMachineTypes.Helper).member!;
+        host.Step();
+        var pool = offer.machines.OfType<Pool>().First();
+        var towels = offer.machines.OfType<TowelMachine>().First();
+        Assert.False(towels.gameObject.activeSelf);
+        foreach (var m in new Machine[] { pool, towels })
+        {
+            m.gameObject.SetActive(true);
+            m.MachinePurchased();
+        }
+        var (handedBefore, servedBefore) = (StackController.handedOverCount, Helper.servedCount);
+
+        // A swimmer climbs out and asks for a towel whatever the random requests say; the helper brings it.
+        Customer? swimmer = null;
+        Assert.True(host.RunUntil(() => (swimmer = GameObject.FindObjectsOfType<Customer>().FirstOrDefault(c =>
+            c.customerMachine == pool && c.customerNeed == CustomerNeed.Towel)) != null, 6 * Frames30s), "no swimmer asked for a towel");
+        Assert.True(host.RunUntil(() => swimmer!.customerNeed == CustomerNeed.Nothing, Frames30s), "the towel never arrived");
+
+        // Through the stack's own hand-over, by the helper: the player carried nothing.
+        Assert.Equal(handedBefore + 1, StackController.handedOverCount);
+        Assert.Equal(servedBefore + 1, Helper.servedCount);
+        Assert.Empty(playerStack.stackObjects);
+        Assert.Equal(0, host.exceptionCount);
+    }
+
+    [Fact]
     public void A_helper_of_capacity_two_buys_for_two_requests_in_one_trip_and_serves_both()
     {
         using var host = OpenFirstGym(money: 1000);
