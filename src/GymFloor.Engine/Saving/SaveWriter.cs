@@ -13,6 +13,7 @@ internal sealed class SaveWriter(SaveDisk disk, string directory, string filePat
     /// <summary>Snapshots written and handed back, for the main thread to fill again.</summary>
     private readonly Stack<SaveSnapshot> _free = new(4);
     private SaveSnapshot? _next;
+    private bool _madeSnapshots;
     private bool _running;
     private long _finished;
     /// <summary>A copy of <see cref="_finished"/> the main thread reads without the gate: most frames nothing finished.</summary>
@@ -44,7 +45,15 @@ internal sealed class SaveWriter(SaveDisk disk, string directory, string filePat
                 return pending;
             }
             if (_free.Count > 0) return _free.Pop();
+            // The first hand-over makes both at once, so that a busy save never makes one later, mid-game.
+            if (!_madeSnapshots)
+            {
+                _madeSnapshots = true;
+                _free.Push(new SaveSnapshot());
+                return new SaveSnapshot();
+            }
         }
+        // Not reached while two are enough (one being written, one being filled); kept so a hand-over never fails.
         return new SaveSnapshot();
     }
 

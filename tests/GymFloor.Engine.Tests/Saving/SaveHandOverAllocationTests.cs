@@ -45,10 +45,8 @@ public sealed class SaveHandOverAllocationTests
             record.x += 0.5f;
             store.SaveDeferred("game", money);
             store.SaveDeferred("level", record);
-            var written = store.writeCount;
+            // Back to back: most find the writer still busy with the last one.
             Assert.True(store.WriteIfDue(time += 0.3));
-            // A frame's hand-overs are a quarter second apart: the writer is done with the last one by the next.
-            while (store.writeCount == written) Thread.Sleep(1);
         }
         var used = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(used == 0, $"{used} bytes in 200 hand-overs");
