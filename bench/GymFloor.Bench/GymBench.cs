@@ -54,6 +54,7 @@ internal static class GymBench
                 screenWidth = 1280,
                 screenHeight = 720,
             });
+            host.presenting = true;
             Screen.SetSize(1280, 720);
             // Game time until the gym is as busy as asked (or two minutes of it), without drawing.
             var customers = 0;

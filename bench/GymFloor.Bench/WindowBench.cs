@@ -49,6 +49,7 @@ internal static class WindowBench
     {
         using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
         using var host = HeadlessHost.ForScene(WindowBenchScene.Build);
+        host.presenting = true;
         var cpu = new Stopwatch();
         long frames = 0;
         double mesh = 0, labels = 0;

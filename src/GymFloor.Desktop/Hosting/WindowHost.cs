@@ -82,6 +82,7 @@ internal sealed class WindowHost
         using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
         var replays = new WindowReplays(_options, _saveDir, _player, _recordable);
         using var host = new EngineHost(_hostOptions());
+        host.presenting = true;
         // Disposed before the host: the settings and the window's place are written while the window is still there.
         var device = RaylibInput.Instance;
         using var chrome = new WindowChrome(_options, settingsFile, settings, renderer.fonts, device);

@@ -46,6 +46,13 @@ public class EngineHost : IDisposable
 
     public HostOptions options { get; }
     public SaveStore saveStore { get; }
+
+    /// <summary>Whether a renderer draws this host's world (see <see cref="Platform.Application.isPresenting"/>); the window sets it.</summary>
+    public bool presenting
+    {
+        get => _world.application.isPresenting;
+        set => _world.application.isPresenting = value;
+    }
     /// <summary>Frames this host has run.</summary>
     public int frameCount { get; private set; }
 

@@ -15,6 +15,13 @@ public static class Application
     public static bool isFocused { get => state.isFocused; internal set => state.isFocused = value; }
     public static bool isPaused { get => state.isPaused; internal set => state.isPaused = value; }
 
+    /// <summary>
+    /// Whether anything draws the world: true once a renderer is attached to the host (the window), false headless
+    /// (simulations, replays played back, tests). Work that only serves the picture may be skipped while it is false,
+    /// as long as skipping it changes nothing the game reads: positions of what moves, colliders, timings, random draws.
+    /// </summary>
+    public static bool isPresenting => state.isPresenting;
+
     /// <summary>The folder that holds the save and the log.</summary>
     public static string persistentDataPath { get => state.persistentDataPath; set => state.persistentDataPath = value; }
 

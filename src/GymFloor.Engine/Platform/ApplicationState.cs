@@ -8,4 +8,5 @@ internal sealed class ApplicationState
     public bool isPaused;
     public string persistentDataPath = "";
     public bool quitRequested;
+    public bool isPresenting;
 }

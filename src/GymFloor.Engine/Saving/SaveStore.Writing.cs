@@ -46,17 +46,25 @@ public sealed partial class SaveStore
         for (var i = 0; i < entries.Length; i++)
         {
             var key = _entries.GetAt(i).Key;
-            entries[i] = new(key, Materialise(key));
+            entries[i] = new(key, Materialise(key).ToArray());
         }
         return entries;
     }
 
+    /// <summary>Writes the document into a snapshot the writer lent (no allocation once two are in use) and queues it.</summary>
     private void HandOver()
     {
-        var entries = Records();
+        var snapshot = _writer.Rent();
+        snapshot.Begin(++_sequence);
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var key = _entries.GetAt(i).Key;
+            snapshot.Add(key, Materialise(key));
+        }
+        snapshot.End();
         _dirty = false;
         snapshotCount++;
-        _writer.Submit(new SaveSnapshot(++_sequence, entries));
+        _writer.Submit(snapshot);
     }
 
     /// <summary>Reports what the writer finished since the last look; a failed newest snapshot makes the store dirty again.</summary>

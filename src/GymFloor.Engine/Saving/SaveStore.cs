@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace GymFloor.Engine.Saving;
@@ -18,6 +19,17 @@ public sealed partial class SaveStore
     public const float DefaultWriteInterval = 0.25f;
 
     private static readonly byte[] NullJson = "null"u8.ToArray();
+
+    /// <summary>What <see cref="JsonSerializer.SerializeToUtf8Bytes(object?, Type, JsonSerializerOptions?)"/> writes a record with, for the same bytes.</summary>
+    private static readonly JsonWriterOptions RecordOptions = new()
+    {
+        Encoder = JsonRecordReader.Options.Encoder,
+        Indented = JsonRecordReader.Options.WriteIndented,
+        MaxDepth = JsonRecordReader.Options.MaxDepth,
+        SkipValidation = true,
+    };
+
+    private Utf8JsonWriter? _recordJson;
 
     private readonly OrderedDictionary<string, SaveEntry> _entries;
     private readonly SaveDisk _disk;
@@ -86,7 +98,15 @@ public sealed partial class SaveStore
     /// </summary>
     public void SaveDeferred<T>(string key, T value) where T : class
     {
-        _entries[key] = new SaveEntry { deferred = value, serialize = DeferredSerializer<T>.Instance };
+        // The entry keeps its buffer from one save to the next: a record saved every frame allocates nothing.
+        if (_entries.TryGetValue(key, out var e, out var index))
+        {
+            e.json = null;
+            e.deferred = value;
+            e.serialize = DeferredSerializer<T>.Instance;
+            _entries.SetAt(index, e);
+        }
+        else _entries.Add(key, new SaveEntry { deferred = value, serialize = DeferredSerializer<T>.Instance });
         _dirty = true;
     }
 
@@ -100,7 +120,7 @@ public sealed partial class SaveStore
         value = default!;
         if (!_entries.ContainsKey(key)) return false;
         var json = Materialise(key);
-        if (json.AsSpan().SequenceEqual(NullJson)) return false;
+        if (json.SequenceEqual(NullJson)) return false;
         try
         {
             var v = JsonSerializer.Deserialize<T>(json, JsonRecordReader.Options);
@@ -129,14 +149,20 @@ public sealed partial class SaveStore
         _dirty = true;
     }
 
-    private byte[] Materialise(string key)
+    /// <summary>The JSON of <paramref name="key"/>, serialising a deferred value first; valid until the key is saved again.</summary>
+    private ReadOnlySpan<byte> Materialise(string key)
     {
-        var e = _entries[key];
-        if (e.deferred == null) return e.json!;
-        e.json = e.serialize!(e.deferred);
+        _entries.TryGetValue(key, out var e, out var index);
+        if (e.deferred == null) return e.bytes;
+        e.buffer ??= new ArrayBufferWriter<byte>(256);
+        e.buffer.ResetWrittenCount();
+        if (_recordJson == null) _recordJson = new Utf8JsonWriter(e.buffer, RecordOptions);
+        else _recordJson.Reset(e.buffer);
+        e.serialize!(e.deferred, _recordJson);
+        _recordJson.Flush();
         e.deferred = null;
         e.serialize = null;
-        _entries[key] = e;
-        return e.json;
+        _entries.SetAt(index, e);
+        return e.bytes;
     }
 }

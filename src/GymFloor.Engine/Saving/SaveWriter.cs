@@ -1,6 +1,3 @@
-using System.Buffers;
-using System.Text.Json;
-
 namespace GymFloor.Engine.Saving;
 
 /// <summary>
@@ -10,14 +7,13 @@ namespace GymFloor.Engine.Saving;
 /// Each write goes to a temporary file, is flushed to the disk and then renamed over the save, so a crash at
 /// any moment leaves the old file or the new one, never a torn one.
 /// </summary>
-internal sealed class SaveWriter(SaveDisk disk, string directory, string filePath)
+internal sealed class SaveWriter(SaveDisk disk, string directory, string filePath) : IThreadPoolWorkItem
 {
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, SkipValidation = true };
-
     private readonly object _gate = new();
-    private readonly ArrayBufferWriter<byte> _buffer = new(16 * 1024);
-    private Utf8JsonWriter? _json;
+    /// <summary>Snapshots written and handed back, for the main thread to fill again.</summary>
+    private readonly Stack<SaveSnapshot> _free = new(4);
     private SaveSnapshot? _next;
+    private bool _madeSnapshots;
     private bool _running;
     private long _finished;
     /// <summary>A copy of <see cref="_finished"/> the main thread reads without the gate: most frames nothing finished.</summary>
@@ -33,17 +29,48 @@ internal sealed class SaveWriter(SaveDisk disk, string directory, string filePat
     /// <summary>Successful writes so far.</summary>
     public int written => Volatile.Read(ref _written);
 
-    /// <summary>Queues <paramref name="snapshot"/>, replacing any snapshot not yet taken up.</summary>
+    /// <summary>
+    /// A snapshot for the main thread to fill: one not yet taken up by the writer (it is about to be replaced
+    /// anyway), else one the writer handed back, else a new one. At most two are ever in use: one on its way to the
+    /// disk and one being filled.
+    /// </summary>
+    public SaveSnapshot Rent()
+    {
+        lock (_gate)
+        {
+            if (_next != null)
+            {
+                var pending = _next;
+                _next = null;
+                return pending;
+            }
+            if (_free.Count > 0) return _free.Pop();
+            // The first hand-over makes both at once, so that a busy save never makes one later, mid-game.
+            if (!_madeSnapshots)
+            {
+                _madeSnapshots = true;
+                _free.Push(new SaveSnapshot());
+                return new SaveSnapshot();
+            }
+        }
+        // Not reached while two are enough (one being written, one being filled); kept so a hand-over never fails.
+        return new SaveSnapshot();
+    }
+
+    /// <summary>Queues <paramref name="snapshot"/> (filled from <see cref="Rent"/>), replacing any snapshot not yet taken up.</summary>
     public void Submit(SaveSnapshot snapshot)
     {
         lock (_gate)
         {
+            if (_next != null) _free.Push(_next);
             _next = snapshot;
             if (_running) return;
             _running = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(static w => w.Loop(), this, preferLocal: false);
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
+
+    void IThreadPoolWorkItem.Execute() => Loop();
 
     /// <summary>Blocks until nothing is queued or being written.</summary>
     public void WaitIdle()
@@ -98,27 +125,16 @@ internal sealed class SaveWriter(SaveDisk disk, string directory, string filePat
                 _finished = snapshot.sequence;
                 _lastError = error;
                 Volatile.Write(ref _finishedHint, snapshot.sequence);
+                _free.Push(snapshot);
             }
         }
     }
 
     private void Write(SaveSnapshot snapshot)
     {
-        _buffer.ResetWrittenCount();
-        if (_json == null) _json = new Utf8JsonWriter(_buffer, WriterOptions);
-        else _json.Reset(_buffer);
-        _json.WriteStartObject();
-        foreach (var (key, value) in snapshot.entries)
-        {
-            _json.WritePropertyName(key);
-            _json.WriteRawValue(value, skipInputValidation: true);
-        }
-        _json.WriteEndObject();
-        _json.Flush();
-
         disk.CreateDirectory(directory);
         var tmp = filePath + ".tmp";
-        var bytes = _buffer.WrittenSpan;
+        var bytes = snapshot.bytes;
         using (var fs = disk.Create(tmp))
         {
             var half = bytes.Length / 2;

@@ -52,9 +52,34 @@ internal sealed class LevelMachinesDataConverter : System.Text.Json.Serializatio
         writer.WriteStartObject();
         writer.WritePropertyName(nameof(LevelMachinesData.data));
         writer.WriteStartArray();
-        foreach (var m in value.data) JsonSerializer.Serialize(writer, m, options);
+        foreach (var m in value.data) WriteMachine(writer, m, options);
         foreach (var u in value.unread) u.WriteTo(writer);
         writer.WriteEndArray();
+        writer.WriteEndObject();
+    }
+
+    /// <summary>
+    /// A machine record, written as the serialiser writes it (fields in order, the position's X, Y and Z, enums as
+    /// numbers) but without its per-call state: the records are written on every save of a busy gym.
+    /// </summary>
+    private static void WriteMachine(Utf8JsonWriter writer, MachinesData m, JsonSerializerOptions options)
+    {
+        var p = m.position;
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z))
+        {
+            JsonSerializer.Serialize(writer, m, options);
+            return;
+        }
+        writer.WriteStartObject();
+        writer.WriteStartObject(nameof(MachinesData.position));
+        writer.WriteNumber(nameof(p.X), p.X);
+        writer.WriteNumber(nameof(p.Y), p.Y);
+        writer.WriteNumber(nameof(p.Z), p.Z);
+        writer.WriteEndObject();
+        writer.WriteNumber(nameof(MachinesData.type), (int)m.type);
+        writer.WriteNumber(nameof(MachinesData.state), (int)m.state);
+        writer.WriteNumber(nameof(MachinesData.speedLevel), m.speedLevel);
+        writer.WriteNumber(nameof(MachinesData.incomeLevel), m.incomeLevel);
         writer.WriteEndObject();
     }
 }

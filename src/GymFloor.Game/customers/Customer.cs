@@ -3,6 +3,7 @@ using GymFloor.Engine.Animation;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Maths;
 using GymFloor.Engine.Navigation;
+using GymFloor.Engine.Platform;
 using GymFloor.Engine.Rendering;
 using GymFloor.Engine.Timing;
 using GymFloor.Engine.Tweening;

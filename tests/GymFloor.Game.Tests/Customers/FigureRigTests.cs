@@ -13,6 +13,7 @@ public sealed class FigureRigTests
     {
         Customer c = null!;
         var host = HeadlessHost.ForScene(_ => c = GameObject.Instantiate(CustomerPrefab.Prefab, Vector3.Zero, Quaternion.Identity).GetComponent<Customer>()!);
+        host.presenting = true;
         host.Step();
         c.meshAgent.enabled = false;
         c.enabled = false;

@@ -1,6 +1,7 @@
 using GymFloor.Engine.Animation;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Maths;
+using GymFloor.Engine.Platform;
 using GymFloor.Engine.Timing;
 
 namespace GymFloor.Game.Content.Models;
@@ -28,6 +29,14 @@ public sealed class FigureRig : Component
     /// <summary>The animator layer whose weight raises both arms to carry a stack; -1 for none.</summary>
     public int carryLayer = 1;
 
+    /// <summary>
+    /// Pose the joints only while something draws the world (<see cref="Application.isPresenting"/>). Only for a
+    /// figure whose limbs carry nothing but its own pictures (a customer's: props, bottle, towel): headless, such a
+    /// figure keeps its pose selection and skips the joints, which nothing reads. Off for the player, whose carried
+    /// stack hangs off the hips.
+    /// </summary>
+    public bool poseOnlyWhenShown;
+
     /// <summary>Bars the machine poses move with the hands; children of the figure's root. Either may be missing.</summary>
     public Transform? pressBar, liftBar;
 
@@ -40,7 +49,7 @@ public sealed class FigureRig : Component
     /// <summary>Which pose is showing.</summary>
     public FigurePose pose => _pose;
 
-    /// <summary>The pose last applied to the joints.</summary>
+    /// <summary>The pose last applied to the joints (not updated while <see cref="poseOnlyWhenShown"/> skips them).</summary>
     public JointAngles applied => _applied;
 
     /// <summary>Shows <paramref name="shown"/> while the bool <paramref name="parameter"/> is on; the first mapped wins.</summary>
@@ -60,6 +69,7 @@ public sealed class FigureRig : Component
                 _phase = 0f;
             }
         }
+        if (poseOnlyWhenShown && !Application.isPresenting) return;
         var dt = Time.deltaTime * animator.speed;
         _breath = (_breath + dt * 1.7f) % (2f * MathF.PI);
         var target = Target(dt);

@@ -79,6 +79,7 @@ public static class CustomerPrefab
         rig.carryLayer = -1;
         rig.pressBar = parts.benchBar.transform;
         rig.liftBar = parts.deadLiftBar.transform;
+        rig.poseOnlyWhenShown = true;
         foreach (var (parameter, pose) in Poses) rig.MapPose(parameter, pose);
         return root;
     }
