@@ -27,8 +27,6 @@ internal static class BusyGymBench
         // A rebuilt walkable grid makes every walking customer plan again: in a steady gym there should be none.
         var surface = GameObject.FindObjectOfType<GymFloor.Engine.Navigation.NavSurface>();
         var builds0 = surface?.buildCount ?? 0;
-        var physics = surface?.gameObject.world.physics;
-        var stillBuilds0 = physics?.stillBuilds ?? 0;
         var results = new List<Result>();
         var times = new long[frames];
         for (var k = 0; k < repeats; k++)
@@ -69,8 +67,7 @@ internal static class BusyGymBench
                               $"{(saves == 0 ? 0 : inSaves / saves)} B each; the other frames {(double)(allocated - inSaves) / Math.Max(1, frames - saves):F1} B/frame " +
                               $"({otherAllocating} of {frames - saves} allocated: {sizes[0]} under 256 B, {sizes[1]} under 4 KB, {sizes[2]} under 64 KB, {sizes[3]} more)");
         }
-        Console.WriteLine($"walkable grid rebuilt {(surface?.buildCount ?? 0) - builds0} times during the runs; " +
-                          $"still volumes laid out again {(physics?.stillBuilds ?? 0) - stillBuilds0} times");
+        Console.WriteLine($"walkable grid rebuilt {(surface?.buildCount ?? 0) - builds0} times during the runs");
         var median = results.OrderBy(x => x.speed).ElementAt(results.Count / 2);
         Console.WriteLine($"median: {median.speed:F0}x real time, frame median {results.Select(x => x.medianMs).Order().ElementAt(results.Count / 2):F4} ms, " +
                           $"{results.Select(x => x.bytesPerFrame).Order().ElementAt(results.Count / 2):F1} B/frame; " +

@@ -81,10 +81,6 @@ public abstract class Collider : Component
     private ColliderProxy _proxy;
     private int _proxyTransformVersion = -1, _proxyShapeVersion = -1;
 
-    /// <summary>The box this volume had when the broad phase last saw it without a rigidbody, and for how many steps since.</summary>
-    internal Bounds stillBounds;
-    internal int stillSteps = -1;
-
     /// <summary>This volume as the contact search sees it (with its rigidbody), worked out again only after a change.</summary>
     internal ref readonly ColliderProxy StepProxy()
     {

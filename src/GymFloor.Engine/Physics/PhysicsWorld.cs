@@ -90,11 +90,7 @@ internal sealed partial class PhysicsWorld(World world)
         _current.Clear();
         Array.Clear(_proxies, 0, _proxyCount);
         _proxyCount = 0;
-        _hash.Clear();
     }
-
-    /// <summary>How many times the broad phase has laid out the still volumes (for tests).</summary>
-    internal int stillBuilds => _hash.stillBuilds;
 
     private void GatherProxies()
     {
