@@ -18,7 +18,8 @@ public class NavigationPathBench
     [GlobalSetup]
     public void Setup()
     {
-        _grid = new NavGrid(Vector3.Zero, Size, Size, 1f);
+        // Searched afresh every time unless a benchmark asks for the remembered route.
+        _grid = new NavGrid(Vector3.Zero, Size, Size, 1f) { rememberRoutes = false };
         _start = _grid.CellCenter(0, 0);
         _goal = _grid.CellCenter(Size - 1, Size - 1);
         // The first seed from 11 on whose maze joins the two corners, so the search crosses the whole grid.
@@ -39,4 +40,14 @@ public class NavigationPathBench
 
     [Benchmark]
     public int CornerToCorner() => (int)_grid.FindPath(_start, _goal, _corners) + _corners.Count;
+
+    /// <summary>The same walk again with its route remembered: only the straightening is left.</summary>
+    [Benchmark]
+    public int CornerToCornerRemembered()
+    {
+        _grid.rememberRoutes = true;
+        var n = (int)_grid.FindPath(_start, _goal, _corners) + _corners.Count;
+        _grid.rememberRoutes = false;
+        return n;
+    }
 }

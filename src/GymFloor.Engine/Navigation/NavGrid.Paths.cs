@@ -27,13 +27,21 @@ public sealed partial class NavGrid
         }
 
         var startCell = sz * width + sx;
-        var found = _finder.Search(startCell, gz * width + gx, (goal.X - origin.X) / cellSize, (goal.Z - origin.Z) / cellSize, out var reached);
+        var goalCell = gz * width + gx;
+        if (TryRecallRoute(startCell, goalCell))
+        {
+            StringPull(s, g, corners);
+            return goalOnGrid ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+        }
+        var found = _finder.Search(startCell, goalCell, (goal.X - origin.X) / cellSize, (goal.Z - origin.Z) / cellSize, out var reached);
         lastExpanded = _finder.lastExpanded;
         var end = found ? g : reached == startCell ? s : CellCenter(reached % width, reached / width);
 
         _cells.Clear();
         for (var c = reached; c != -1; c = _finder.ParentOf(c)) _cells.Add(c);
         _cells.Reverse();
+        // Only a search that reached its goal: where it did not, the cell it stops at depends on the exact goal point.
+        if (found) RememberRoute(startCell, goalCell);
         StringPull(s, end, corners);
         return found && goalOnGrid ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
     }

@@ -32,18 +32,24 @@ public sealed partial class NavGrid
     public int depth { get; }
     public float cellSize { get; }
 
-    /// <summary>How many cells the last path search expanded (zero when a straight line did).</summary>
+    /// <summary>How many cells the last path search expanded (zero when a straight line or a remembered route did).</summary>
     public int lastExpanded { get; private set; }
 
     public bool IsWalkable(int x, int z) => x >= 0 && z >= 0 && x < width && z < depth && !_blocked[z * width + x];
 
     public void SetBlocked(int x, int z, bool blocked)
     {
-        if (x >= 0 && z >= 0 && x < width && z < depth) _blocked[z * width + x] = blocked;
+        if (x < 0 || z < 0 || x >= width || z >= depth || _blocked[z * width + x] == blocked) return;
+        _blocked[z * width + x] = blocked;
+        BlockedChanged();
     }
 
     /// <summary>Opens every cell again.</summary>
-    public void ClearObstacles() => Array.Clear(_blocked);
+    public void ClearObstacles()
+    {
+        Array.Clear(_blocked);
+        BlockedChanged();
+    }
 
     /// <summary>The cell holding a world point, if the point lies over the grid.</summary>
     public bool TryGetCell(Vector3 p, out int x, out int z)
@@ -89,7 +95,11 @@ public sealed partial class NavGrid
         var z1 = System.Math.Min(depth - 1, (int)MathF.Floor((maxZ - origin.Z) / cellSize));
         for (var z = z0; z <= z1; z++)
             for (var x = x0; x <= x1; x++)
-                if (blocks(x, z, CellCenter(x, z))) _blocked[z * width + x] = true;
+                if (!_blocked[z * width + x] && blocks(x, z, CellCenter(x, z)))
+                {
+                    _blocked[z * width + x] = true;
+                    BlockedChanged();
+                }
     }
 
     /// <summary>
