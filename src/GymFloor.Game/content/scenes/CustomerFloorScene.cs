@@ -23,21 +23,33 @@ public static class CustomerFloorScene
 
     public static void Build(Scene scene)
     {
-        var layout = GameAssets.gymLayouts[Level];
-        SceneKit.AddDataOwner().LevelData = new LevelData { unsavedLevel = Level };
+        var (_, controller) = BuildBoughtOutFloor(GameAssets.gymLayouts[Level], Level, "CustomerFloorDriver");
+        // Closer than the game's view of the whole floor, so that the poses and the bubbles can be seen.
+        var focus = new GameObject("Focus").transform;
+        focus.position = FocusPoint;
+        GymKit.AddCameras(focus, ViewOffset, controller.machines[0].transform);
+    }
+
+    /// <summary>
+    /// A gym room after <paramref name="layout"/> with every machine bought at once, the workout times of gym
+    /// <paramref name="tablesOf"/>'s tables, and a driver that brings the customers and stands in for the player.
+    /// </summary>
+    public static (CustomerFloorDriver driver, GymMachniesController offer) BuildBoughtOutFloor(GymLayout layout, int tablesOf, string driverName)
+    {
+        SceneKit.AddDataOwner().LevelData = new LevelData { unsavedLevel = tablesOf };
         var spawns = GymRoom.Build(layout);
         GymKit.AddNavSurface(layout);
         GymScene.AddLine(layout);
         SceneKit.AddSun();
 
-        var driver = new GameObject("CustomerFloorDriver").AddComponent<CustomerFloorDriver>();
+        var driver = new GameObject(driverName).AddComponent<CustomerFloorDriver>();
         // Everything is bought at once, so nothing is offered one at a time: the offer list stays switched off,
         // under the driver that stands in for the buying, rather than as a hidden root nothing leads to.
         var offer = new GameObject("Offer");
         offer.transform.SetParent(driver.transform, worldPositionStays: false);
         offer.SetActive(false);
         var controller = offer.AddComponent<GymMachniesController>();
-        var tables = GameAssets.machineUpgradeData.machineData[Level].machineData;
+        var tables = GameAssets.machineUpgradeData.machineData[tablesOf].machineData;
         foreach (var m in layout.machines)
         {
             var machine = GymKit.AddMachine(controller, LayoutPrefabs.For(m.kind), m.worldPosition, m.yaw, m.price, m.income);
@@ -49,10 +61,6 @@ public static class CustomerFloorScene
         driver.servePoint = ModelBuilder.Pivot(new GameObject("ServePoint").transform, "Hand", Vector3.Zero);
         driver.servePoint.parent!.position = new Vector3(layout.entrance.X - 3f, 0f, layout.backWallZ - 4f);
         driver.gameObject.AddComponent<BuyEverything>().machines = driver.machines;
-
-        // Closer than the game's view of the whole floor, so that the poses and the bubbles can be seen.
-        var focus = new GameObject("Focus").transform;
-        focus.position = FocusPoint;
-        GymKit.AddCameras(focus, ViewOffset, controller.machines[0].transform);
+        return (driver, controller);
     }
 }

@@ -57,32 +57,9 @@ public static class StressScene
     public static void Build(Scene scene, int customers)
     {
         var layout = Layout();
-        SceneKit.AddDataOwner().LevelData = new LevelData { unsavedLevel = TablesOf };
-        var spawns = GymRoom.Build(layout);
-        GymKit.AddNavSurface(layout);
-        GymScene.AddLine(layout);
-        SceneKit.AddSun();
-
-        var driver = new GameObject("StressDriver").AddComponent<CustomerFloorDriver>();
+        var (driver, controller) = CustomerFloorScene.BuildBoughtOutFloor(layout, TablesOf, "StressDriver");
         driver.customers = customers;
         driver.walkArea = new Vector2(layout.width * 0.5f - 1f, layout.depth * 0.5f - 1f);
-        // Everything is bought at once: the offer list stays switched off under the driver, as on the customer floor.
-        var offer = new GameObject("Offer");
-        offer.transform.SetParent(driver.transform, worldPositionStays: false);
-        offer.SetActive(false);
-        var controller = offer.AddComponent<GymMachniesController>();
-        var tables = GameAssets.machineUpgradeData.machineData[TablesOf].machineData;
-        foreach (var m in layout.machines)
-        {
-            var machine = GymKit.AddMachine(controller, LayoutPrefabs.For(m.kind), m.worldPosition, m.yaw, m.price, m.income);
-            GymKit.AddObstacles(machine, m.kind);
-            if (machine is WorkoutMachine w) w.workoutTime = tables.Find(t => t.type == w.type)!.speedValues[0].amount;
-            driver.machines.Add(machine);
-        }
-        driver.spawnPoints.AddRange(spawns);
-        driver.servePoint = ModelBuilder.Pivot(new GameObject("ServePoint").transform, "Hand", Vector3.Zero);
-        driver.servePoint.parent!.position = new Vector3(layout.entrance.X - 3f, 0f, layout.backWallZ - 4f);
-        driver.gameObject.AddComponent<BuyEverything>().machines = driver.machines;
 
         var focus = new GameObject("Focus").transform;
         GymKit.AddCameras(focus, new Vector3(0f, 38f, -34f), controller.machines[0].transform);
