@@ -16,7 +16,8 @@ namespace GymFloor.Game.Core;
 /// </summary>
 public sealed class OfflineEarnings : Component
 {
-    // Listens: SetGymMachines (raised by the data owner after the machines restored themselves) -> Arrive.
+    // Listens: SetGymMachines (raised by the data owner after the machines restored themselves) -> Arrive;
+    //          PlayerOnUpgrade / PlayerOffUpgrade -> the panel makes way for an upgrade panel and comes back after.
     // Raises: MoneyUpdated when the player takes the earnings (heard by the data owner, the displays, the upgrades).
 
     /// <summary>The longest absence that pays: two hours.</summary>
@@ -36,16 +37,39 @@ public sealed class OfflineEarnings : Component
     private List<GymVisit>? _visits;
     private int _level = -1;
     private float _sinceNote;
+    private bool _awayForUpgrade;
 
     /// <summary>What the panel offers now; 0 when it is not up.</summary>
     public int offered => panel.activeSelf && _visits != null && _level >= 0 ? _visits[_level].unpaid : 0;
 
-    protected override void OnEnable() => EventManager.SetGymMachines.Add(Arrive);
+    protected override void OnEnable()
+    {
+        EventManager.SetGymMachines.Add(Arrive);
+        EventManager.PlayerOnUpgrade.Add(MakeWayForUpgrade);
+        EventManager.PlayerOffUpgrade.Add(ComeBackAfterUpgrade);
+    }
 
     protected override void OnDisable()
     {
         EventManager.SetGymMachines.Remove(Arrive);
+        EventManager.PlayerOnUpgrade.Remove(MakeWayForUpgrade);
+        EventManager.PlayerOffUpgrade.Remove(ComeBackAfterUpgrade);
         NoteSeen();
+    }
+
+    // Both panels sit in the middle of the screen: the one the player walked onto wins, the money waits.
+    private void MakeWayForUpgrade(Transform _)
+    {
+        if (!panel.activeSelf) return;
+        _awayForUpgrade = true;
+        panel.SetActive(false);
+    }
+
+    private void ComeBackAfterUpgrade()
+    {
+        if (!_awayForUpgrade) return;
+        _awayForUpgrade = false;
+        if (_visits != null && _level >= 0 && _visits[_level].unpaid > 0) panel.SetActive(true);
     }
 
     protected override void Update()
@@ -89,6 +113,7 @@ public sealed class OfflineEarnings : Component
     public void Arrive()
     {
         panel.SetActive(false);
+        _awayForUpgrade = false;
         var data = EventManager.GetLevelMachineData.Invoke();
         if (data.unsavedLevel != null || WallClock.now is not { } now) return;
         var level = data.currentLevelIndex;

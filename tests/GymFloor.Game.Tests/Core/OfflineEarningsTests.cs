@@ -83,6 +83,27 @@ public sealed class OfflineEarningsTests : GameTest, IDisposable
     }
 
     [Fact]
+    public void The_panel_makes_way_for_an_upgrade_panel_and_comes_back_with_the_money_still_offered()
+    {
+        BuyAMachineAndLeave();
+        using var host = ComeBackAfter(30);
+        var panel = Panel();
+        var offered = panel.offered;
+        var area = GameObject.FindObjectOfType<GymMachniesController>()!.machines.OfType<WorkoutMachine>().First()
+            .GetComponentInChildren<MachineUpgradeArea>(true)!;
+
+        area.PlayerOnArea();
+        host.Step();
+        Assert.False(panel.panel.activeSelf);
+        Assert.True(area.upgradeCanvas.activeSelf);
+
+        area.PlayerOffArea();
+        host.Step();
+        Assert.True(panel.panel.activeSelf);
+        Assert.Equal(offered, panel.offered);
+    }
+
+    [Fact]
     public void The_bot_takes_what_the_gym_earned_before_anything_else()
     {
         var rate = BuyAMachineAndLeave();
