@@ -55,7 +55,8 @@ internal sealed class WindowHost
             return 2;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var settingsFile = new SettingsFile(_saveDir);
+        // A replay plays in the window the player's settings give, at the recorded size, and leaves them as they were.
+        var settingsFile = new SettingsFile(_saveDir, writable: _player == null);
         var settings = settingsFile.Load();
         Raylib.SetConfigFlags(WindowChrome.OpeningFlags(settings, _options));
         OpenWindowWithoutStrayScreenshots(_options.width, _options.height);

@@ -13,9 +13,17 @@ internal sealed class SettingsFile
 {
     public const string FileName = "settings.json";
 
-    public SettingsFile(string directory) => path = Path.Combine(directory, FileName);
+    /// <param name="writable">False for a run that shows the player's settings but must not change them (a replay).</param>
+    public SettingsFile(string directory, bool writable = true)
+    {
+        path = Path.Combine(directory, FileName);
+        this.writable = writable;
+    }
 
     public string path { get; }
+
+    /// <summary>Whether <see cref="Save"/> writes the file; when false it leaves the file as it is.</summary>
+    public bool writable { get; }
 
     public GameSettings Load()
     {
@@ -42,6 +50,7 @@ internal sealed class SettingsFile
     /// <returns>False when the file could not be written (logged); the game goes on with the settings in memory.</returns>
     public bool Save(GameSettings s)
     {
+        if (!writable) return true; // nothing was asked of the disk
         var temp = path + ".tmp";
         try
         {
