@@ -119,6 +119,8 @@ internal sealed unsafe class MeshBatcher : IDisposable
         Rlgl.DisableVertexBufferElement();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        // The last of the meshes fill while the labels are set up.
+        if (_trianglesHeld > 0) HandOver(TrianglesPerFlush);
     }
 
     private int Gather(IReadOnlyList<MeshRenderer> renderers, in ViewFrustum view, in DetailView detail)
