@@ -109,7 +109,7 @@ internal static class GymBench
             Console.WriteLine($"  bare raylib:     {b.fps,7:F1} fps, CPU {b.cpuMs,6:F2} ms a frame (process), EndDrawing {b.swapMs:F2} ms");
             Console.WriteLine($"  bare, our levels:{bl.fps,7:F1} fps, CPU {bl.cpuMs,6:F2} ms a frame (process), EndDrawing {bl.swapMs:F2} ms ({bare.vertexCount:N0} vertices, {bare.triangleCount:N0} triangles; full meshes: {bare.fullVertexCount:N0}, {bare.fullTriangleCount:N0})");
             Console.WriteLine($"  ratio fps ours/bare: {o.fps / b.fps:F2}   CPU a frame ours/bare: {o.cpuMs / b.cpuMs:F2}   against the bare loop at our levels: fps {o.fps / bl.fps:F2}, CPU {o.cpuMs / bl.cpuMs:F2}");
-            Console.WriteLine($"  our instances by level of detail: {string.Join(", ", byLevel.ToArray())} (levels {DetailLevels.DiscOffset}+ are flat discs)");
+            Console.WriteLine($"  our instances by level of detail: {string.Join(", ", byLevel.ToArray())} (all kinds together; a cylinder's levels from {DetailLevels.DiscOffset} on are its flat discs)");
             bare.Dispose();
         }
         finally
