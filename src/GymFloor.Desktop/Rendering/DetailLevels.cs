@@ -5,7 +5,7 @@ namespace GymFloor.Desktop.Rendering;
 
 /// <summary>
 /// Screen-size level of detail for the round primitives. Each has a ladder of meshes with fewer segments; an
-/// instance takes the coarsest whose outline stays within <see cref="MaxGapPixels"/> of the true round shape on
+/// instance takes the cheapest whose outline stays within <see cref="MaxGapPixels"/> of the true round shape on
 /// screen. An n-gon inscribed in a circle of radius R leaves at most R(1 − cos(π/n)) between them, and a linear map
 /// stretches that by at most its largest singular value, so the bound holds for scaled and rotated instances too.
 /// Software GL shades every vertex and sets up every triangle on the frame thread: a limb a few pixels wide drawn
