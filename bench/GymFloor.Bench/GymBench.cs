@@ -19,8 +19,9 @@ namespace GymFloor.Bench;
 /// <summary>
 /// The real game in a bought-out gym 3, busy with customers, drawn by our renderer, against a bare raylib loop that
 /// draws the same lit primitives (one DrawMesh each) and the same labels (one DrawTextEx each) in the same window,
-/// uncapped. The two alternate a few times and the medians are reported, so that load from other processes on the
-/// machine falls on both. CPU is the whole process's (the software rasteriser's threads included) per frame.
+/// uncapped; and the bare loop again with each mesh at the level of detail our renderer chooses for it, so that the
+/// ratio can be read for the same triangles as well. They alternate a few times and the medians are reported, so
+/// that load from other processes on the machine falls on all. CPU is the whole process's (the software rasteriser's threads included) per frame.
 /// </summary>
 internal static class GymBench
 {
@@ -71,6 +72,7 @@ internal static class GymBench
             var bare = new BareGym(renderer);
             var ours = new List<Sample>();
             var bares = new List<Sample>();
+            var bareLevels = new List<Sample>();
             var gameMs = new List<double>();
             for (var round = 0; round < rounds; round++)
             {
@@ -92,16 +94,22 @@ internal static class GymBench
                 }));
                 Console.WriteLine($"  (renderer {draw * 1000.0 / Stopwatch.Frequency / frames:F2} ms a frame: meshes {mesh * 1000 / frames:F2} ms, world canvases {labels * 1000 / frames:F2} ms)");
                 gameMs.Add(game.Elapsed.TotalMilliseconds / frames);
-                bare.Snapshot();
+                bare.Snapshot(levels: false);
                 bares.Add(Measure(seconds, bare.Draw));
+                bare.Snapshot(levels: true);
+                bareLevels.Add(Measure(seconds, bare.Draw));
             }
             var o = Median(ours);
             var b = Median(bares);
+            var bl = Median(bareLevels);
+            var byLevel = renderer.lastInstancesByLevel;
             Console.WriteLine($"gym bench, 1280x720, gym 3 with {customers} customers, {renderer.lastInstances} meshes in {renderer.lastDrawCalls} draw calls, " +
                               $"{renderer.lastWorldCanvases} world canvases; bare: {bare.meshCount} meshes, {bare.labelCount} labels; {rounds} x {seconds:F0} s each, medians");
             Console.WriteLine($"  game + renderer: {o.fps,7:F1} fps, CPU {o.cpuMs,6:F2} ms a frame (process), EndDrawing {o.swapMs:F2} ms, engine frame {gameMs.Order().ElementAt(gameMs.Count / 2):F2} ms");
             Console.WriteLine($"  bare raylib:     {b.fps,7:F1} fps, CPU {b.cpuMs,6:F2} ms a frame (process), EndDrawing {b.swapMs:F2} ms");
-            Console.WriteLine($"  ratio fps ours/bare: {o.fps / b.fps:F2}   CPU a frame ours/bare: {o.cpuMs / b.cpuMs:F2}");
+            Console.WriteLine($"  bare, our levels:{bl.fps,7:F1} fps, CPU {bl.cpuMs,6:F2} ms a frame (process), EndDrawing {bl.swapMs:F2} ms ({bare.vertexCount:N0} vertices, {bare.triangleCount:N0} triangles; full meshes: {bare.fullVertexCount:N0}, {bare.fullTriangleCount:N0})");
+            Console.WriteLine($"  ratio fps ours/bare: {o.fps / b.fps:F2}   CPU a frame ours/bare: {o.cpuMs / b.cpuMs:F2}   against the bare loop at our levels: fps {o.fps / bl.fps:F2}, CPU {o.cpuMs / bl.cpuMs:F2}");
+            Console.WriteLine($"  our instances by level of detail: {string.Join(", ", byLevel.ToArray())} (all kinds together; a cylinder's levels from {DetailLevels.DiscOffset} on are its flat discs)");
             bare.Dispose();
         }
         finally
@@ -177,13 +185,17 @@ internal static class GymBench
         private readonly PrimitiveMeshes _meshes = new();
         private readonly Shader _shader = LoadShader();
         private Raylib_cs.Material _material = Raylib.LoadMaterialDefault();
-        private readonly List<(PrimitiveMesh mesh, Matrix4x4 matrix, RlColor color)> _items = new();
+        private readonly List<(PrimitiveMesh mesh, int level, Matrix4x4 matrix, RlColor color)> _items = new();
         private readonly List<(string text, Vector3 world, Vector2 screen, int size, RlColor color)> _labels = new();
         private readonly UiCollector _ui = new();
         private Camera3D _camera;
 
         public int meshCount => _items.Count;
         public int labelCount => _labels.Count;
+        public long vertexCount { get; private set; }
+        public long triangleCount { get; private set; }
+        public long fullVertexCount { get; private set; }
+        public long fullTriangleCount { get; private set; }
 
         private static Shader LoadShader()
         {
@@ -192,21 +204,35 @@ internal static class GymBench
             return shader;
         }
 
-        /// <summary>Takes what the game's frame holds now: meshes, world labels at their anchor, screen labels.</summary>
-        public void Snapshot()
+        /// <summary>
+        /// Takes what the game's frame holds now: meshes (at full detail, or at the level our renderer would choose
+        /// for this camera), world labels at their anchor, screen labels.
+        /// </summary>
+        public void Snapshot(bool levels)
         {
             _material.Shader = _shader;
             _items.Clear();
             _labels.Clear();
+            var cam = EngineCamera.main!;
+            _camera = Handedness.ToCamera3D(cam.transform.position, cam.transform.rotation, cam.fieldOfView);
+            // As BeginMode3D sets them up (raylib's clip planes are 0.01–1000).
+            var view = Raymath.MatrixLookAt(_camera.Position, _camera.Target, _camera.Up);
+            var projection = Raymath.MatrixPerspective(_camera.FovY * MathF.PI / 180f, Raylib.GetScreenWidth() / (float)Raylib.GetScreenHeight(), 0.01f, 1000f);
+            var detail = DetailView.From(view, projection, Raylib.GetScreenHeight());
+            vertexCount = triangleCount = fullVertexCount = fullTriangleCount = 0;
             var list = RenderRegistry.meshRenderers;
             for (var i = 0; i < list.Count; i++)
             {
                 var m = list[i];
                 if (!m.isActiveAndEnabled || m.material.color.a <= 0.001f) continue;
-                _items.Add((m.mesh, Handedness.ToRaylib(m.transform.localToWorldMatrix), UiCollector.ToRaylib(m.material.color)));
+                var world = Handedness.Mirror(m.transform.localToWorldMatrix);
+                var level = levels ? DetailLevels.Choose(m.mesh, world, ViewFrustum.Reach(world), detail) : 0;
+                _items.Add((m.mesh, level, Matrix4x4.Transpose(world), UiCollector.ToRaylib(m.material.color)));
+                vertexCount += _meshes[m.mesh, level].VertexCount;
+                triangleCount += _meshes[m.mesh, level].TriangleCount;
+                fullVertexCount += _meshes[m.mesh].VertexCount;
+                fullTriangleCount += _meshes[m.mesh].TriangleCount;
             }
-            var cam = EngineCamera.main!;
-            _camera = Handedness.ToCamera3D(cam.transform.position, cam.transform.rotation, cam.fieldOfView);
             foreach (var canvas in RenderRegistry.canvases)
             {
                 if (!canvas.isActiveAndEnabled) continue;
@@ -224,10 +250,10 @@ internal static class GymBench
         {
             Raylib.ClearBackground(new RlColor(140, 191, 230, 255));
             Raylib.BeginMode3D(_camera);
-            foreach (var (mesh, matrix, color) in _items)
+            foreach (var (mesh, level, matrix, color) in _items)
             {
                 _material.Maps[0].Color = color;
-                Raylib.DrawMesh(_meshes[mesh], _material, matrix);
+                Raylib.DrawMesh(_meshes[mesh, level], _material, matrix);
             }
             Raylib.EndMode3D();
             foreach (var (text, world, screen, size, color) in _labels)

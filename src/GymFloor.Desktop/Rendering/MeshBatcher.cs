@@ -7,8 +7,9 @@ using EngineColor = GymFloor.Engine.Maths.Color;
 namespace GymFloor.Desktop.Rendering;
 
 /// <summary>
-/// Draws every visible <see cref="MeshRenderer"/> with one instanced call per (mesh, texture, lit/unlit,
-/// opaque/transparent) group. Every instance of the frame (model matrix, colour, texture offset/tiling) goes
+/// Draws every visible <see cref="MeshRenderer"/> with one instanced call per (mesh, level of detail, texture,
+/// lit/unlit, opaque/transparent) group: each round primitive takes the level its size on screen needs
+/// (<see cref="DetailLevels"/>). Every instance of the frame (model matrix, colour, texture offset/tiling) goes
 /// into one buffer in a single write; each group's call points the mesh's vertex array at its slice of it.
 /// raylib's own instanced draw creates and deletes a buffer on every call, which makes software GL finish all
 /// queued drawing first, so the calls are made here instead.
@@ -19,7 +20,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
     private const int FloatsPerInstance = 24;
     private const int Stride = FloatsPerInstance * sizeof(float);
     private const int GlFloat = 0x1406;
-    private static readonly int MeshKinds = Enum.GetValues<PrimitiveMesh>().Length;
+    private static readonly int MeshSlots = Enum.GetValues<PrimitiveMesh>().Length * DetailLevels.PerKind;
 
     private readonly PrimitiveMeshes _meshes;
     private readonly ProceduralTextures _textures;
@@ -37,6 +38,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
     private Matrix4x4[] _worlds = new Matrix4x4[256];
     private float[] _instanceData = new float[256 * FloatsPerInstance];
     private uint _instanceBuffer;
+    private int _trianglesHeld;
 
     public MeshBatcher(PrimitiveMeshes meshes, ProceduralTextures textures, LitShader shader)
     {
@@ -45,18 +47,23 @@ internal sealed unsafe class MeshBatcher : IDisposable
         _shader = shader;
         _slots = textures.slots;
         _textureSlots = _slots.count;
-        _groupCount = MeshKinds * _textureSlots * 4;
+        _groupCount = MeshSlots * _textureSlots * 4;
         _groupCounts = new int[_groupCount];
         _groupStarts = new int[_groupCount];
         _groupFill = new int[_groupCount];
         // Floors and grounds are planes under everything else: drawn last of the opaque meshes, the depth test turns
         // away their pixels behind machines and figures before they are shaded, instead of shading them twice.
-        _opaqueOrder = Enumerable.Range(0, _groupCount).OrderBy(g => MeshOf(g) == PrimitiveMesh.Plane ? 1 : 0).ToArray();
+        _opaqueOrder = Enumerable.Range(0, _groupCount).OrderBy(g => MeshSlotOf(g) / DetailLevels.PerKind == (int)PrimitiveMesh.Plane ? 1 : 0).ToArray();
     }
 
     /// <summary>Instanced draw calls issued by the last <see cref="Draw"/>.</summary>
     public int lastDrawCalls { get; private set; }
     public int lastInstances { get; private set; }
+
+    /// <summary>The last <see cref="Draw"/>'s instances at each level of detail (disc levels counted apart).</summary>
+    public ReadOnlySpan<int> lastInstancesByLevel => _levelCounts;
+
+    private readonly int[] _levelCounts = new int[DetailLevels.PerKind];
 
     /// <summary>
     /// Drawn after the opaque meshes and before the transparent ones, with the shaders' state left as it is; the
@@ -68,8 +75,10 @@ internal sealed unsafe class MeshBatcher : IDisposable
     public void Draw(IReadOnlyList<MeshRenderer> renderers)
     {
         // As raylib's own mesh draw builds it: the pushed transform, then the view, then the projection.
-        var mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview()), Rlgl.GetMatrixProjection());
-        var count = Gather(renderers, ViewFrustum.FromViewProjection(mvp));
+        var modelView = Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview());
+        var mvp = Raymath.MatrixMultiply(modelView, Rlgl.GetMatrixProjection());
+        var detail = DetailView.From(modelView, Rlgl.GetMatrixProjection(), Rlgl.GetFramebufferHeight());
+        var count = Gather(renderers, ViewFrustum.FromViewProjection(mvp), detail);
         lastInstances = count;
         lastDrawCalls = 0;
         if (count == 0)
@@ -79,6 +88,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
         }
         // Whatever raylib has batched so far must reach the screen before the meshes drawn past it.
         Rlgl.DrawRenderBatchActive();
+        _trianglesHeld = 0;
         fixed (float* data = _instanceData)
             _instanceBuffer = _buffers.Upload(data, count * Stride);
 
@@ -94,6 +104,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
                 if (_groupCounts[g] == 0 || ((g & 1) == 1) != transparent) continue;
                 _shader.Use(textured: TextureSlotOf(g) != 0, unlit: ((g >> 1) & 1) == 1);
                 DrawGroup(g);
+                HandOver(_groupCounts[g] * _meshes[MeshSlotOf(g)].TriangleCount);
             }
             if (transparent) Rlgl.EnableDepthMask();
             else if (backdrop != null)
@@ -108,11 +119,14 @@ internal sealed unsafe class MeshBatcher : IDisposable
         Rlgl.DisableVertexBufferElement();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
+        // The last of the meshes fill while the labels are set up.
+        if (_trianglesHeld > 0) HandOver(TrianglesPerFlush);
     }
 
-    private int Gather(IReadOnlyList<MeshRenderer> renderers, in ViewFrustum view)
+    private int Gather(IReadOnlyList<MeshRenderer> renderers, in ViewFrustum view, in DetailView detail)
     {
         Array.Clear(_groupCounts);
+        Array.Clear(_levelCounts);
         var n = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -121,7 +135,8 @@ internal sealed unsafe class MeshBatcher : IDisposable
             var m = r.material;
             if (m.color.a <= 0.001f) continue;
             var world = Handedness.Mirror(r.transform.localToWorldMatrix);
-            if (!view.MayShow(world)) continue;
+            var reach = ViewFrustum.Reach(world);
+            if (!view.MayShow(world, reach)) continue;
             if (n == _visible.Length)
             {
                 Array.Resize(ref _visible, n * 2);
@@ -129,7 +144,9 @@ internal sealed unsafe class MeshBatcher : IDisposable
                 Array.Resize(ref _worlds, n * 2);
             }
             _worlds[n] = world;
-            var group = GroupOf(r.mesh, m);
+            var level = DetailLevels.Choose(r.mesh, world, reach, detail);
+            _levelCounts[level]++;
+            var group = GroupOf(r.mesh, level, m);
             _visible[n] = r;
             _visibleGroup[n] = group;
             _groupCounts[group]++;
@@ -151,8 +168,9 @@ internal sealed unsafe class MeshBatcher : IDisposable
         return n;
     }
 
-    private int GroupOf(PrimitiveMesh mesh, Engine.Rendering.Material m) =>
-        (((int)mesh * _textureSlots + _slots.SlotOf(m.texture)) * 2 + (m.unlit ? 1 : 0)) * 2 + (m.color.a < 0.999f ? 1 : 0);
+    private int GroupOf(PrimitiveMesh mesh, int level, Engine.Rendering.Material m) =>
+        ((((int)mesh * DetailLevels.PerKind + level) * _textureSlots + _slots.SlotOf(m.texture)) * 2 + (m.unlit ? 1 : 0)) * 2
+        + (m.color.a < 0.999f ? 1 : 0);
 
     /// <summary>
     /// The mirrored world matrix goes in as System.Numerics lays it out, row after row: read by GLSL as
@@ -176,7 +194,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
     private void DrawGroup(int g)
     {
         var textureSlot = TextureSlotOf(g);
-        var mesh = _meshes[MeshOf(g)];
+        var mesh = _meshes[MeshSlotOf(g)];
         PointInstanceAttributes(mesh.VaoId, _groupStarts[g]);
         Rlgl.EnableTexture(_textures[textureSlot].Id);
         // The vertex array stays bound from pointing the attributes; it carries the mesh's index buffer too.
@@ -185,9 +203,39 @@ internal sealed unsafe class MeshBatcher : IDisposable
         lastDrawCalls++;
     }
 
+    /// <summary>
+    /// Software GL (llvmpipe) only bins triangles as they are drawn; its rasteriser threads start on them when the
+    /// commands are flushed, which is otherwise at the swap, where the frame thread then waits for all the filling.
+    /// Flushing every <see cref="TrianglesPerFlush"/> triangles lets them fill what has been set up while this thread
+    /// sets up the rest. A hardware driver takes a flush as a hint to start on the queued work, which does no harm.
+    /// </summary>
+    private void HandOver(int triangles)
+    {
+        _trianglesHeld += triangles;
+        if (_trianglesHeld < TrianglesPerFlush || Flush == null) return;
+        Flush();
+        _trianglesHeld = 0;
+    }
+
+    /// <summary>
+    /// Measured in a busy gym 3 under llvmpipe: every 15,000–30,000 triangles gave the same frame rate, every
+    /// 5,000 less (each flush has a cost of its own).
+    /// </summary>
+    private const int TrianglesPerFlush = 20_000;
+
+    private static readonly delegate* unmanaged<void> Flush = FindFlush();
+
+    // raylib resolves the GL entry points into its own loader's table; rlgl offers no flush.
+    private static delegate* unmanaged<void> FindFlush()
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)) return null;
+        if (!NativeLibrary.TryGetExport(lib, "glad_glFlush", out var slot)) return null;
+        return (delegate* unmanaged<void>)*(nint*)slot;
+    }
+
     private int TextureSlotOf(int g) => (g >> 2) % _textureSlots;
 
-    private PrimitiveMesh MeshOf(int g) => (PrimitiveMesh)((g >> 2) / _textureSlots);
+    private int MeshSlotOf(int g) => (g >> 2) / _textureSlots;
 
     private void PointInstanceAttributes(uint vao, int firstInstance)
     {

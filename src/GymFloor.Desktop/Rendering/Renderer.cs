@@ -49,6 +49,7 @@ internal sealed class Renderer : IDisposable
 
     public int lastDrawCalls => _batcher.lastDrawCalls;
     public int lastInstances => _batcher.lastInstances;
+    public ReadOnlySpan<int> lastInstancesByLevel => _batcher.lastInstancesByLevel;
     public int lastWorldCanvases => _worldUi.lastCanvases;
 
     /// <summary>CPU time of the last frame's mesh and world-label passes (driver calls included), for the statistics.</summary>

@@ -32,18 +32,29 @@ internal struct ViewFrustum
     /// Whether any of the unit box around the object may be seen. <paramref name="mirroredWorld"/> is the object's
     /// matrix in raylib's space as System.Numerics keeps it (rows are the images of the axes, the last the position).
     /// </summary>
-    public readonly bool MayShow(in Matrix4x4 mirroredWorld)
+    public readonly bool MayShow(in Matrix4x4 mirroredWorld) => MayShow(mirroredWorld, Reach(mirroredWorld));
+
+    /// <summary>As <see cref="MayShow(in Matrix4x4)"/>, with the object's <see cref="Reach"/> already known.</summary>
+    public readonly bool MayShow(in Matrix4x4 mirroredWorld, float reach)
+    {
+        var centre = new Vector4(mirroredWorld.M41, mirroredWorld.M42, mirroredWorld.M43, 1f);
+        var r = reach;
+        return Vector4.Dot(_left, centre) >= -r && Vector4.Dot(_right, centre) >= -r
+            && Vector4.Dot(_bottom, centre) >= -r && Vector4.Dot(_top, centre) >= -r
+            && Vector4.Dot(_near, centre) >= -r && Vector4.Dot(_far, centre) >= -r;
+    }
+
+    /// <summary>
+    /// The distance from the object's position to the farthest corner of its unit box (±½ along each axis): exact
+    /// for rotated and scaled boxes, an upper bound under shear.
+    /// </summary>
+    public static float Reach(in Matrix4x4 mirroredWorld)
     {
         var a = new Vector3(mirroredWorld.M11, mirroredWorld.M12, mirroredWorld.M13);
         var b = new Vector3(mirroredWorld.M21, mirroredWorld.M22, mirroredWorld.M23);
         var c = new Vector3(mirroredWorld.M31, mirroredWorld.M32, mirroredWorld.M33);
-        var centre = new Vector4(mirroredWorld.M41, mirroredWorld.M42, mirroredWorld.M43, 1f);
-        // The farthest corner of the box (±½ along each axis): exact for rotated and scaled boxes, an upper bound under shear.
-        var r = 0.5f * MathF.Sqrt(a.LengthSquared() + b.LengthSquared() + c.LengthSquared()
+        return 0.5f * MathF.Sqrt(a.LengthSquared() + b.LengthSquared() + c.LengthSquared()
             + 2f * (MathF.Abs(Vector3.Dot(a, b)) + MathF.Abs(Vector3.Dot(b, c)) + MathF.Abs(Vector3.Dot(a, c))));
-        return Vector4.Dot(_left, centre) >= -r && Vector4.Dot(_right, centre) >= -r
-            && Vector4.Dot(_bottom, centre) >= -r && Vector4.Dot(_top, centre) >= -r
-            && Vector4.Dot(_near, centre) >= -r && Vector4.Dot(_far, centre) >= -r;
     }
 
     private static Vector4 Normalised(Vector4 plane)
