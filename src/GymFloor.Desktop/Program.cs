@@ -17,7 +17,9 @@ internal static class Program
     /// --simulate, when an exception reached the frame loop), 3 when a content file is broken.</returns>
     private static int Main(string[] args)
     {
+        StartTrace.Mark("main");
         var options = LaunchOptions.Parse(args);
+        StartTrace.Mark("parsed");
         if (options.error != null)
         {
             Console.Error.WriteLine("gymfloor: " + options.error);
@@ -30,16 +32,21 @@ internal static class Program
         }
         // Every authored file is read, strictly, before the first scene: a broken one stops the start with one line
         // naming the file, the field and the problem (exit 4), not with an exception halfway into the first scene.
-        // The advertising settings are read here; the game's own files too, unless the run is plain play, which
-        // reads them on a worker while the window opens and stops the same way if one is broken.
-        try
-        {
-            _ = Game.Ads.Advertising.settings;
-        }
-        catch (Game.Content.Loading.ContentException e)
-        {
-            return BrokenContent(e);
-        }
+        // They are read here, unless the run is plain play, which reads them (the advertising settings too) on
+        // workers while the window opens and stops the same way if one is broken.
+        var plainPlay = options.scene == null && options.level == null && options.simulateMinutes == null && options.replay == null;
+        // A recording refuses the demo adverts before its window opens.
+        var adsMeanwhile = plainPlay && options.record == null;
+        if (!adsMeanwhile)
+            try
+            {
+                _ = Game.Ads.Advertising.settings;
+            }
+            catch (Game.Content.Loading.ContentException e)
+            {
+                return BrokenContent(e);
+            }
+        StartTrace.Mark("ads settings");
         if (options.replay != null)
         {
             if (ReadContent() is { } broken) return broken;
@@ -52,17 +59,21 @@ internal static class Program
             return 1;
         }
         // The window's display is probed on a worker meanwhile (the first socket costs the runtime a moment to set up).
+        StartTrace.Mark("before probe");
         var displayCheck = options.simulateMinutes == null ? Task.Run(DisplayProbe.Check) : null;
         // Plain play needs the content only once the window is open: it loads meanwhile, on a worker. A scene or a
         // gym named on the command line is checked against it first, so that a wrong name opens no window.
         SceneGallery? gallery = null;
         Task<SceneGallery>? pending = null;
         var first = 0;
-        if (options.scene == null && options.level == null && options.simulateMinutes == null)
+        if (plainPlay)
             pending = Task.Run(() =>
             {
+                StartTrace.Mark("content start");
                 Game.Content.Loading.GameAssets.ResetToAuthored();
-                return SceneGallery.CreateDefault();
+                var g = SceneGallery.CreateDefault();
+                StartTrace.Mark("content done");
+                return g;
             });
         else
         {
@@ -73,6 +84,7 @@ internal static class Program
         }
 
         // In a window the bot plays while you watch; headless it plays as fast as the machine goes.
+        StartTrace.Mark("content started");
         Game.Player.PlayerBot.playsTheGame = options.bot;
         var saveDir = options.SaveDirectory(Application.DefaultDataPath());
         HostOptions HostOptionsFor(IReadOnlyList<Engine.Core.SceneDefinition> scenes) => new()
@@ -86,32 +98,47 @@ internal static class Program
             screenWidth = options.width,
             screenHeight = options.height,
         };
-        HostOptions StartingOptions() => HostOptionsFor((gallery ?? pending!.GetAwaiter().GetResult()).Scenes());
-        AdSetup ads;
-        try
+        StartTrace.Mark("before adsetup");
+        // Plain play picks its advertising service on a worker too; a broken advertising file then stops it once the
+        // window is open (exit 4), as a broken game file does.
+        Task<AdSetup>? pendingAds = adsMeanwhile ? Task.Run(() => AdSetup.Create(options.ads, headless: false)) : null;
+        AdSetup? ads = null;
+        AdSetup Ads() => ads ??= pendingAds!.GetAwaiter().GetResult();
+        HostOptions StartingOptions()
         {
-            ads = AdSetup.Create(options.ads, headless: options.headless);
+            Ads();
+            return HostOptionsFor((gallery ?? pending!.GetAwaiter().GetResult()).Scenes());
         }
-        catch (Game.Content.Loading.ContentException e)
+        if (!adsMeanwhile)
         {
-            Console.Error.WriteLine("gymfloor: " + e.Message);
-            return 1;
+            try
+            {
+                ads = AdSetup.Create(options.ads, headless: options.headless);
+            }
+            catch (Game.Content.Loading.ContentException e)
+            {
+                Console.Error.WriteLine("gymfloor: " + e.Message);
+                return 1;
+            }
+            if (options.record != null && ads.network != null)
+            {
+                ads.Dispose();
+                Console.Error.WriteLine("gymfloor: --record cannot keep the demo adverts (the advertising settings switch them on): they run on real time");
+                return 1;
+            }
         }
-        if (options.record != null && ads.network != null)
-        {
-            ads.Dispose();
-            Console.Error.WriteLine("gymfloor: --record cannot keep the demo adverts (the advertising settings switch them on): they run on real time");
-            return 1;
-        }
+        StartTrace.Mark("adsetup");
         Log.AddSink(ConsoleLogSink.Write);
         try
         {
             if (options.simulateMinutes is { } minutes)
             {
                 using var moneyLog = options.moneyLog == null ? null : new MoneyLog(options.moneyLog);
-                return Simulation.Run(minutes, StartingOptions(), Console.Out, ads, options.record is { } r ? Path.GetFullPath(r) : null);
+                return Simulation.Run(minutes, StartingOptions(), Console.Out, Ads(), options.record is { } r ? Path.GetFullPath(r) : null);
             }
-            return new WindowHost(options, StartingOptions, saveDir ?? Application.DefaultDataPath(), displayCheck, recordable: ads.network == null).Run();
+            StartTrace.Mark("new windowhost");
+            return new WindowHost(options, StartingOptions, saveDir ?? Application.DefaultDataPath(), displayCheck,
+                recordable: () => Ads().network == null).Run();
         }
         catch (Game.Content.Loading.ContentException e) when (pending != null)
         {
@@ -119,7 +146,11 @@ internal static class Program
         }
         finally
         {
-            ads.Dispose();
+            // A start that ended before the service was asked for (no display, say) still waits for it and ends it.
+            if (ads == null && pendingAds != null)
+                try { ads = pendingAds.GetAwaiter().GetResult(); }
+                catch (Game.Content.Loading.ContentException) { }
+            ads?.Dispose();
             Log.RemoveSink(ConsoleLogSink.Write);
         }
     }

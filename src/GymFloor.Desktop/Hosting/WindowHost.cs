@@ -30,14 +30,15 @@ internal sealed class WindowHost
     private readonly DateTime _processStart = System.Diagnostics.Process.GetCurrentProcess().StartTime;
 
     private readonly ReplayPlayer? _player;
-    private readonly bool _recordable;
+    private readonly Func<bool>? _recordable;
 
     /// <param name="hostOptions">Asked for once the window is open: the content may still be loading until then.</param>
     /// <param name="displayCheck">A <see cref="DisplayProbe.Check()"/> already under way, or null to probe in <see cref="Run"/>.</param>
     /// <param name="player">A replay to play back instead of the player's input, or null.</param>
-    /// <param name="recordable">The run can be recorded (no demo adverts, which run on real time).</param>
+    /// <param name="recordable">Asked after <paramref name="hostOptions"/>: the run can be recorded (no demo adverts, which
+    /// run on real time); null: it can.</param>
     public WindowHost(LaunchOptions options, Func<HostOptions> hostOptions, string saveDir, Task<string?>? displayCheck = null,
-        ReplayPlayer? player = null, bool recordable = true)
+        ReplayPlayer? player = null, Func<bool>? recordable = null)
     {
         _displayCheck = displayCheck;
         _options = options;
@@ -49,16 +50,23 @@ internal sealed class WindowHost
 
     public int Run()
     {
+        StartTrace.Mark("run");
         if ((_displayCheck != null ? _displayCheck.GetAwaiter().GetResult() : DisplayProbe.Check()) is { } problem)
         {
             Console.Error.WriteLine("gymfloor: " + problem);
             return 2;
         }
+        StartTrace.Mark("display checked");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        StartTrace.Mark("tracelevel");
         var settingsFile = new SettingsFile(_saveDir);
+        StartTrace.Mark("sfile");
         var settings = settingsFile.Load();
+        StartTrace.Mark("settings");
         Raylib.SetConfigFlags(WindowChrome.OpeningFlags(settings, _options));
+        StartTrace.Mark("initwindow");
         OpenWindowWithoutStrayScreenshots(_options.width, _options.height);
+        StartTrace.Mark("window open");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("gymfloor: the window could not be opened");
@@ -80,12 +88,16 @@ internal sealed class WindowHost
     private int Open(SettingsFile settingsFile, GameSettings settings)
     {
         using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
-        var replays = new WindowReplays(_options, _saveDir, _player, _recordable);
-        using var host = new EngineHost(_hostOptions());
+        StartTrace.Mark("renderer");
+        var hostOptions = _hostOptions();
+        var replays = new WindowReplays(_options, _saveDir, _player, _recordable?.Invoke() ?? true);
+        using var host = new EngineHost(hostOptions);
         host.presenting = true;
+        StartTrace.Mark("host");
         // Disposed before the host: the settings and the window's place are written while the window is still there.
         var device = RaylibInput.Instance;
         using var chrome = new WindowChrome(_options, settingsFile, settings, renderer.fonts, device);
+        StartTrace.Mark("chrome");
         replays.Start(host, chrome);
         try
         {
@@ -135,6 +147,7 @@ internal sealed class WindowHost
                 chrome.AfterGameFrame(host, dt);
             }
             frames++;
+            if (frames < 4) StartTrace.Mark("frame " + frames + " logic");
 
             if (hotkeys && device.IsKeyPressed(KeyboardKey.F3)) overlay.visible = !overlay.visible;
 
@@ -153,7 +166,9 @@ internal sealed class WindowHost
             if (hotkeys && !chrome.capturingKey && device.IsKeyPressed(settings.keys[BoundAction.Screenshot])) Screenshot.Capture(Screenshot.NextPathIn(_saveDir));
             var done = _options.frameLimit is { } limit && frames >= limit;
             var failed = done && _options.screenshot != null && !Screenshot.Capture(_options.screenshot);
+            if (frames < 4) StartTrace.Mark("frame drawn-cpu");
             Raylib.EndDrawing();
+            if (frames < 4) StartTrace.Mark("frame swapped");
             if (host.activeScene is { } drawn && !ReferenceEquals(drawn, drawnScene))
             {
                 // Once a scene: how long start-up and scene loads take to show (the start-up bench reads this line).
