@@ -30,11 +30,21 @@ internal sealed class Renderer : IDisposable
     private const float SkyDepth = 0.99999f;
     private RlColor _skyTop, _skyBottom;
 
-    public Renderer(string fontFolder)
+    /// <param name="painted">The textures painted meanwhile (<see cref="PaintTextures"/>), or null to paint them here.</param>
+    public Renderer(string fontFolder, Task<(TextureSlots slots, Raylib_cs.Image[] images)>? painted = null)
     {
+        GymFloor.Desktop.Hosting.StartTrace.Mark(" r start");
         _meshes = new PrimitiveMeshes();
-        _textures = new ProceduralTextures(new TextureSlots(TextureRecipes.all));
+        GymFloor.Desktop.Hosting.StartTrace.Mark(" r meshes");
+        if (painted != null)
+        {
+            var (slots, images) = painted.GetAwaiter().GetResult();
+            _textures = new ProceduralTextures(slots, images);
+        }
+        else _textures = new ProceduralTextures(new TextureSlots(TextureRecipes.all));
+        GymFloor.Desktop.Hosting.StartTrace.Mark(" r textures");
         _shader = new LitShader();
+        GymFloor.Desktop.Hosting.StartTrace.Mark(" r shader");
         _batcher = new MeshBatcher(_meshes, _textures, _shader);
         _batcher.backdrop = DrawSky;
         _fonts = new FontCache(fontFolder);
@@ -43,6 +53,13 @@ internal sealed class Renderer : IDisposable
         _painter = new UiPainter(shapes, sprites, _fonts, new TextCache());
         _worldUi = new WorldUiPass(shapes, sprites, _painter);
     }
+
+    /// <summary>The textures' pixels, which need no window: the window host paints them on a worker while the window opens.</summary>
+    public static Task<(TextureSlots slots, Raylib_cs.Image[] images)> PaintTextures() => Task.Run(() =>
+    {
+        var slots = new TextureSlots(TextureRecipes.all);
+        return (slots, ProceduralTextures.PaintAll(slots));
+    });
 
     /// <summary>The shipped fonts, for what is drawn over the scene (the adverts).</summary>
     public FontCache fonts => _fonts;
@@ -64,9 +81,12 @@ internal sealed class Renderer : IDisposable
         // A soft gradient: a little deeper overhead, paler towards the horizon.
         _skyTop = UiCollector.ToRaylib(sky * 0.9f);
         _skyBottom = UiCollector.ToRaylib(Lighten(sky, 0.35f));
+        GymFloor.Desktop.Hosting.StartTrace.Mark(" draw start");
         if (cam != null) DrawWorld(cam, width, height);
         else Raylib.DrawRectangleGradientV(0, 0, width, height, _skyTop, _skyBottom);
+        GymFloor.Desktop.Hosting.StartTrace.Mark(" world done");
         DrawScreenCanvases();
+        GymFloor.Desktop.Hosting.StartTrace.Mark(" screen done");
     }
 
     private void DrawWorld(EngineCamera cam, int width, int height)
@@ -87,6 +107,7 @@ internal sealed class Renderer : IDisposable
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _batcher.Draw(RenderRegistry.meshRenderers);
         var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
+        GymFloor.Desktop.Hosting.StartTrace.Mark(" meshes done");
         _worldUi.Draw(cam, height);
         var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndMode3D();
