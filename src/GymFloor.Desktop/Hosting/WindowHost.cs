@@ -33,7 +33,7 @@ internal sealed class WindowHost
     private readonly ReplayPlayer? _player;
     private readonly Func<bool>? _recordable;
 
-    /// <param name="hostOptions">Asked for once the window is open: the content may still be loading until then.</param>
+    /// <param name="hostOptions">Asked for on a worker while the window opens (the content may still be loading).</param>
     /// <param name="displayCheck">A <see cref="DisplayProbe.Check()"/> already under way, or null to probe in <see cref="Run"/>.</param>
     /// <param name="player">A replay to play back instead of the player's input, or null.</param>
     /// <param name="recordable">Asked after <paramref name="hostOptions"/>: the run can be recorded (no demo adverts, which
@@ -65,38 +65,59 @@ internal sealed class WindowHost
         var settings = settingsFile.Load();
         StartTrace.Mark("settings");
         Raylib.SetConfigFlags(WindowChrome.OpeningFlags(settings, _options));
-        // What needs no window is made while it opens: the textures' pixels, and the audio device with its sounds.
+        // What needs no window is made while it opens: the textures' pixels, the audio device with its sounds, and the
+        // engine host (its content, save and log file; it runs no frame until the loop below).
         var painted = Renderer.PaintTextures();
         var sound = Task.Run(SoundPlayer.OpenQuietly);
+        var made = Task.Run(() =>
+        {
+            var hostOptions = _hostOptions();
+            return (host: new EngineHost(hostOptions), recordable: _recordable?.Invoke() ?? true);
+        });
         StartTrace.Mark("initwindow");
         OpenWindowWithoutStrayScreenshots(_options.width, _options.height);
         StartTrace.Mark("window open");
-        if (!Raylib.IsWindowReady())
-        {
-            sound.GetAwaiter().GetResult().Dispose();
-            Console.Error.WriteLine("gymfloor: the window could not be opened");
-            return 2;
-        }
+        var hostTaken = false;
         try
         {
-            Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(320, 200);
-            WindowChrome.RestorePlacement(settings, _options);
-            return Open(settingsFile, settings, painted, sound);
+            if (!Raylib.IsWindowReady())
+            {
+                sound.GetAwaiter().GetResult().Dispose();
+                Console.Error.WriteLine("gymfloor: the window could not be opened");
+                return 2;
+            }
+            try
+            {
+                Raylib.SetExitKey(KeyboardKey.Null);
+                Raylib.SetWindowMinSize(320, 200);
+                WindowChrome.RestorePlacement(settings, _options);
+                return Open(settingsFile, settings, painted, sound, made, () => hostTaken = true);
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
         }
         finally
         {
-            Raylib.CloseWindow();
+            // A start that stopped before the loop took the host still closes its save and log file.
+            if (!hostTaken)
+            {
+                ((IAsyncResult)made).AsyncWaitHandle.WaitOne();
+                if (made.IsCompletedSuccessfully) made.Result.host.Dispose();
+            }
         }
     }
 
-    private int Open(SettingsFile settingsFile, GameSettings settings, Task<(TextureSlots, Image[])> painted, Task<SoundPlayer> sound)
+    private int Open(SettingsFile settingsFile, GameSettings settings, Task<(TextureSlots, Image[])> painted, Task<SoundPlayer> sound,
+        Task<(EngineHost host, bool recordable)> made, Action taken)
     {
         using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"), painted);
         StartTrace.Mark("renderer");
-        var hostOptions = _hostOptions();
-        var replays = new WindowReplays(_options, _saveDir, _player, _recordable?.Invoke() ?? true);
-        using var host = new EngineHost(hostOptions);
+        var (madeHost, recordable) = made.GetAwaiter().GetResult();
+        taken();
+        using var host = madeHost;
+        var replays = new WindowReplays(_options, _saveDir, _player, recordable);
         host.presenting = true;
         StartTrace.Mark("host");
         // Disposed before the host: the settings and the window's place are written while the window is still there.
