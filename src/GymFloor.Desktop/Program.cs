@@ -17,9 +17,7 @@ internal static class Program
     /// --simulate, when an exception reached the frame loop), 3 when a content file is broken.</returns>
     private static int Main(string[] args)
     {
-        StartTrace.Mark("main");
         var options = LaunchOptions.Parse(args);
-        StartTrace.Mark("parsed");
         if (options.error != null)
         {
             Console.Error.WriteLine("gymfloor: " + options.error);
@@ -46,7 +44,6 @@ internal static class Program
             {
                 return BrokenContent(e);
             }
-        StartTrace.Mark("ads settings");
         if (options.replay != null)
         {
             if (ReadContent() is { } broken) return broken;
@@ -59,7 +56,6 @@ internal static class Program
             return 1;
         }
         // The window's display is probed on a worker meanwhile (the first socket costs the runtime a moment to set up).
-        StartTrace.Mark("before probe");
         var displayCheck = options.simulateMinutes == null ? Task.Run(DisplayProbe.Check) : null;
         // Plain play needs the content only once the window is open: it loads meanwhile, on a worker. A scene or a
         // gym named on the command line is checked against it first, so that a wrong name opens no window.
@@ -69,11 +65,8 @@ internal static class Program
         if (plainPlay)
             pending = Task.Run(() =>
             {
-                StartTrace.Mark("content start");
                 Game.Content.Loading.GameAssets.ResetToAuthored();
-                var g = SceneGallery.CreateDefault();
-                StartTrace.Mark("content done");
-                return g;
+                return SceneGallery.CreateDefault();
             });
         else
         {
@@ -84,7 +77,6 @@ internal static class Program
         }
 
         // In a window the bot plays while you watch; headless it plays as fast as the machine goes.
-        StartTrace.Mark("content started");
         Game.Player.PlayerBot.playsTheGame = options.bot;
         var saveDir = options.SaveDirectory(Application.DefaultDataPath());
         HostOptions HostOptionsFor(IReadOnlyList<Engine.Core.SceneDefinition> scenes) => new()
@@ -98,7 +90,6 @@ internal static class Program
             screenWidth = options.width,
             screenHeight = options.height,
         };
-        StartTrace.Mark("before adsetup");
         // Plain play picks its advertising service on a worker too; a broken advertising file then stops it once the
         // window is open (exit 4), as a broken game file does.
         Task<AdSetup>? pendingAds = adsMeanwhile ? Task.Run(() => AdSetup.Create(options.ads, headless: false)) : null;
@@ -127,7 +118,6 @@ internal static class Program
                 return 1;
             }
         }
-        StartTrace.Mark("adsetup");
         Log.AddSink(ConsoleLogSink.Write);
         try
         {
@@ -136,7 +126,6 @@ internal static class Program
                 using var moneyLog = options.moneyLog == null ? null : new MoneyLog(options.moneyLog);
                 return Simulation.Run(minutes, StartingOptions(), Console.Out, Ads(), options.record is { } r ? Path.GetFullPath(r) : null);
             }
-            StartTrace.Mark("new windowhost");
             return new WindowHost(options, StartingOptions, saveDir ?? Application.DefaultDataPath(), displayCheck,
                 recordable: () => Ads().network == null).Run();
         }

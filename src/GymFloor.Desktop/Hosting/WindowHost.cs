@@ -51,19 +51,14 @@ internal sealed class WindowHost
 
     public int Run()
     {
-        StartTrace.Mark("run");
         if ((_displayCheck != null ? _displayCheck.GetAwaiter().GetResult() : DisplayProbe.Check()) is { } problem)
         {
             Console.Error.WriteLine("gymfloor: " + problem);
             return 2;
         }
-        StartTrace.Mark("display checked");
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        StartTrace.Mark("tracelevel");
         var settingsFile = new SettingsFile(_saveDir);
-        StartTrace.Mark("sfile");
         var settings = settingsFile.Load();
-        StartTrace.Mark("settings");
         Raylib.SetConfigFlags(WindowChrome.OpeningFlags(settings, _options));
         // What needs no window is made while it opens: the textures' pixels, the audio device with its sounds, and the
         // engine host (its content, save and log file; it runs no frame until the loop below).
@@ -74,9 +69,7 @@ internal sealed class WindowHost
             var hostOptions = _hostOptions();
             return (host: new EngineHost(hostOptions), recordable: _recordable?.Invoke() ?? true);
         });
-        StartTrace.Mark("initwindow");
         OpenWindowWithoutStrayScreenshots(_options.width, _options.height);
-        StartTrace.Mark("window open");
         var hostTaken = false;
         try
         {
@@ -100,7 +93,8 @@ internal sealed class WindowHost
         }
         finally
         {
-            // A start that stopped before the loop took the host still closes its save and log file.
+            // A start that stopped before the loop took the host still closes its save and log file. The wait does not
+            // rethrow: a host that could not be made was reported where the loop asked for it.
             if (!hostTaken)
             {
                 ((IAsyncResult)made).AsyncWaitHandle.WaitOne();
@@ -113,17 +107,14 @@ internal sealed class WindowHost
         Task<(EngineHost host, bool recordable)> made, Action taken)
     {
         using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"), painted);
-        StartTrace.Mark("renderer");
         var (madeHost, recordable) = made.GetAwaiter().GetResult();
         taken();
         using var host = madeHost;
         var replays = new WindowReplays(_options, _saveDir, _player, recordable);
         host.presenting = true;
-        StartTrace.Mark("host");
         // Disposed before the host: the settings and the window's place are written while the window is still there.
         var device = RaylibInput.Instance;
         using var chrome = new WindowChrome(_options, settingsFile, settings, renderer.fonts, device, sound);
-        StartTrace.Mark("chrome");
         replays.Start(host, chrome);
         try
         {
@@ -173,10 +164,8 @@ internal sealed class WindowHost
                 chrome.AfterGameFrame(host, dt);
             }
             frames++;
-            if (frames < 4) StartTrace.Mark("frame " + frames + " logic");
 
             if (hotkeys && device.IsKeyPressed(KeyboardKey.F3)) overlay.visible = !overlay.visible;
-            if (Environment.GetEnvironmentVariable("GF_SKIP") == "1" && frames == 1 && host.hasPendingSceneLoad) continue;
 
             Raylib.BeginDrawing();
             var w = Raylib.GetScreenWidth();
@@ -193,9 +182,7 @@ internal sealed class WindowHost
             if (hotkeys && !chrome.capturingKey && device.IsKeyPressed(settings.keys[BoundAction.Screenshot])) Screenshot.Capture(Screenshot.NextPathIn(_saveDir));
             var done = _options.frameLimit is { } limit && frames >= limit;
             var failed = done && _options.screenshot != null && !Screenshot.Capture(_options.screenshot);
-            if (frames < 4) StartTrace.Mark("frame drawn-cpu");
             Raylib.EndDrawing();
-            if (frames < 4) StartTrace.Mark("frame swapped");
             if (host.activeScene is { } drawn && !ReferenceEquals(drawn, drawnScene))
             {
                 // Once a scene: how long start-up and scene loads take to show (the start-up bench reads this line).

@@ -33,18 +33,14 @@ internal sealed class Renderer : IDisposable
     /// <param name="painted">The textures painted meanwhile (<see cref="PaintTextures"/>), or null to paint them here.</param>
     public Renderer(string fontFolder, Task<(TextureSlots slots, Raylib_cs.Image[] images)>? painted = null)
     {
-        GymFloor.Desktop.Hosting.StartTrace.Mark(" r start");
         _meshes = new PrimitiveMeshes();
-        GymFloor.Desktop.Hosting.StartTrace.Mark(" r meshes");
         if (painted != null)
         {
             var (slots, images) = painted.GetAwaiter().GetResult();
             _textures = new ProceduralTextures(slots, images);
         }
         else _textures = new ProceduralTextures(new TextureSlots(TextureRecipes.all));
-        GymFloor.Desktop.Hosting.StartTrace.Mark(" r textures");
         _shader = new LitShader();
-        GymFloor.Desktop.Hosting.StartTrace.Mark(" r shader");
         _batcher = new MeshBatcher(_meshes, _textures, _shader);
         _batcher.backdrop = DrawSky;
         _fonts = new FontCache(fontFolder);
@@ -81,12 +77,9 @@ internal sealed class Renderer : IDisposable
         // A soft gradient: a little deeper overhead, paler towards the horizon.
         _skyTop = UiCollector.ToRaylib(sky * 0.9f);
         _skyBottom = UiCollector.ToRaylib(Lighten(sky, 0.35f));
-        GymFloor.Desktop.Hosting.StartTrace.Mark(" draw start");
         if (cam != null) DrawWorld(cam, width, height);
         else Raylib.DrawRectangleGradientV(0, 0, width, height, _skyTop, _skyBottom);
-        GymFloor.Desktop.Hosting.StartTrace.Mark(" world done");
         DrawScreenCanvases();
-        GymFloor.Desktop.Hosting.StartTrace.Mark(" screen done");
     }
 
     private void DrawWorld(EngineCamera cam, int width, int height)
@@ -107,7 +100,6 @@ internal sealed class Renderer : IDisposable
         var t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         _batcher.Draw(RenderRegistry.meshRenderers);
         var t1 = System.Diagnostics.Stopwatch.GetTimestamp();
-        GymFloor.Desktop.Hosting.StartTrace.Mark(" meshes done");
         _worldUi.Draw(cam, height);
         var t2 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndMode3D();
