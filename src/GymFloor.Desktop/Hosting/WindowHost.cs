@@ -1,6 +1,5 @@
 using System.Globalization;
 using GymFloor.Desktop.Ads;
-using GymFloor.Desktop.Audio;
 using GymFloor.Desktop.Rendering;
 using GymFloor.Desktop.Replays;
 using GymFloor.Desktop.Settings;
@@ -60,61 +59,36 @@ internal sealed class WindowHost
         var settingsFile = new SettingsFile(_saveDir);
         var settings = settingsFile.Load();
         Raylib.SetConfigFlags(WindowChrome.OpeningFlags(settings, _options));
-        // What needs no window is made while it opens: the textures' pixels, the audio device with its sounds, and the
-        // engine host (its content, save and log file; it runs no frame until the loop below).
-        var painted = Renderer.PaintTextures();
-        var sound = Task.Run(SoundPlayer.OpenQuietly);
-        var made = Task.Run(() =>
-        {
-            var hostOptions = _hostOptions();
-            return (host: new EngineHost(hostOptions), recordable: _recordable?.Invoke() ?? true);
-        });
+        using var meanwhile = new WindowStartWork(_hostOptions, _recordable);
         OpenWindowWithoutStrayScreenshots(_options.width, _options.height);
-        var hostTaken = false;
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("gymfloor: the window could not be opened");
+            return 2;
+        }
         try
         {
-            if (!Raylib.IsWindowReady())
-            {
-                sound.GetAwaiter().GetResult().Dispose();
-                Console.Error.WriteLine("gymfloor: the window could not be opened");
-                return 2;
-            }
-            try
-            {
-                Raylib.SetExitKey(KeyboardKey.Null);
-                Raylib.SetWindowMinSize(320, 200);
-                WindowChrome.RestorePlacement(settings, _options);
-                return Open(settingsFile, settings, painted, sound, made, () => hostTaken = true);
-            }
-            finally
-            {
-                Raylib.CloseWindow();
-            }
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 200);
+            WindowChrome.RestorePlacement(settings, _options);
+            return Open(settingsFile, settings, meanwhile);
         }
         finally
         {
-            // A start that stopped before the loop took the host still closes its save and log file. The wait does not
-            // rethrow: a host that could not be made was reported where the loop asked for it.
-            if (!hostTaken)
-            {
-                ((IAsyncResult)made).AsyncWaitHandle.WaitOne();
-                if (made.IsCompletedSuccessfully) made.Result.host.Dispose();
-            }
+            Raylib.CloseWindow();
         }
     }
 
-    private int Open(SettingsFile settingsFile, GameSettings settings, Task<(TextureSlots, Image[])> painted, Task<SoundPlayer> sound,
-        Task<(EngineHost host, bool recordable)> made, Action taken)
+    private int Open(SettingsFile settingsFile, GameSettings settings, WindowStartWork meanwhile)
     {
-        using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"), painted);
-        var (madeHost, recordable) = made.GetAwaiter().GetResult();
-        taken();
+        using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"), meanwhile.painted);
+        var (madeHost, recordable) = meanwhile.TakeHost();
         using var host = madeHost;
         var replays = new WindowReplays(_options, _saveDir, _player, recordable);
         host.presenting = true;
         // Disposed before the host: the settings and the window's place are written while the window is still there.
         var device = RaylibInput.Instance;
-        using var chrome = new WindowChrome(_options, settingsFile, settings, renderer.fonts, device, sound);
+        using var chrome = new WindowChrome(_options, settingsFile, settings, renderer.fonts, device, meanwhile.TakeSound());
         replays.Start(host, chrome);
         try
         {
