@@ -22,6 +22,7 @@ internal sealed class WindowStartWork : IDisposable
     /// <param name="recordable">Asked after <paramref name="hostOptions"/>: whether the run can be recorded; null: it can.</param>
     public WindowStartWork(Func<HostOptions> hostOptions, Func<bool>? recordable)
     {
+        _ = Task.Run(GenericWarmUp.Run);
         _painted = Renderer.PaintTextures();
         _sound = Task.Run(SoundPlayer.OpenQuietly);
         _host = Task.Run(() =>
