@@ -7,8 +7,8 @@ namespace GymFloor.Desktop.Hosting;
 
 /// <summary>
 /// What the window host makes on workers while the window opens, none of which needs the window: the textures'
-/// pixels, the audio device with its sounds, and the engine host (content, save, log file; it runs no frame until
-/// the loop). What the start takes is the taker's to close; disposing this closes what a start that stopped early
+/// pixels, the audio device with its sounds, the engine host (content, save, log file; it runs no frame until the
+/// loop), and the compiled code of the generic collections the first frames use (<see cref="GenericWarmUp"/>). What the start takes is the taker's to close; disposing this closes what a start that stopped early
 /// never took.
 /// </summary>
 internal sealed class WindowStartWork : IDisposable
