@@ -16,10 +16,12 @@ internal static class StartupBench
     {
         var rounds = args.Length > 0 && int.TryParse(args[0], out var r) ? r : 9;
         var root = FindRoot();
-        // A second argument times another build of the game (a published one, say) against the same yardstick.
-        var game = args.Length > 1 ? Path.GetFullPath(args[1]) : Path.Combine(root, "src/GymFloor.Desktop/bin/Release/net10.0/GymFloor");
+        // Further arguments time other builds of the game (a published one, the branch point's) against the same
+        // yardstick, all started in turn round by round, so that a change in the machine's load reaches them alike.
+        var games = args.Length > 1 ? args.Skip(1).Select(Path.GetFullPath).ToArray()
+            : new[] { Path.Combine(root, "src/GymFloor.Desktop/bin/Release/net10.0/GymFloor") };
         var bare = Path.Combine(root, "bench/MinimalWindow/bin/Release/net10.0/MinimalWindow");
-        foreach (var exe in new[] { game, bare })
+        foreach (var exe in games.Append(bare))
             if (!File.Exists(exe))
             {
                 Console.Error.WriteLine($"startup bench: {exe} is missing; build the solution in Release first");
@@ -28,22 +30,27 @@ internal static class StartupBench
         var saveDir = Path.Combine(Path.GetTempPath(), "gymfloor-startbench-" + Environment.ProcessId);
         try
         {
-            var gameMs = new List<double>();
+            var gameMs = games.Select(_ => new List<double>()).ToArray();
             var bareMs = new List<double>();
             for (var i = 0; i <= rounds; i++)
             {
-                var g = Time(game, $"--save-dir {saveDir} --frames 3", GameMarker);
+                // Each build keeps a save folder of its own: fresh in the round thrown away, then as the last start left it.
+                var g = games.Select((game, k) => Time(game, $"--save-dir {saveDir}/{k} --frames 3", GameMarker)).ToArray();
                 var b = Time(bare, "", BareMarker);
                 if (i == 0) continue;
-                gameMs.Add(g);
+                for (var k = 0; k < games.Length; k++) gameMs[k].Add(g[k]);
                 bareMs.Add(b);
             }
-            var gm = Median(gameMs);
             var bm = Median(bareMs);
             Console.WriteLine($"startup bench, warm, {rounds} rounds, process start to first drawn frame, medians");
-            Console.WriteLine($"  game (to the map): {gm,7:F0} ms   (all: {string.Join(" ", gameMs.Select(x => x.ToString("F0")))})");
+            for (var k = 0; k < games.Length; k++)
+            {
+                var gm = Median(gameMs[k]);
+                if (games.Length > 1) Console.WriteLine($"  {games[k]}");
+                Console.WriteLine($"  game (to the map): {gm,7:F0} ms   (all: {string.Join(" ", gameMs[k].Select(x => x.ToString("F0")))})");
+                Console.WriteLine($"  ratio game/minimal: {gm / bm:F2}");
+            }
             Console.WriteLine($"  minimal window:    {bm,7:F0} ms   (all: {string.Join(" ", bareMs.Select(x => x.ToString("F0")))})");
-            Console.WriteLine($"  ratio game/minimal: {gm / bm:F2}");
             return 0;
         }
         finally

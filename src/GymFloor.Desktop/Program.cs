@@ -30,16 +30,20 @@ internal static class Program
         }
         // Every authored file is read, strictly, before the first scene: a broken one stops the start with one line
         // naming the file, the field and the problem (exit 4), not with an exception halfway into the first scene.
-        // The advertising settings are read here; the game's own files too, unless the run is plain play, which
-        // reads them on a worker while the window opens and stops the same way if one is broken.
-        try
-        {
-            _ = Game.Ads.Advertising.settings;
-        }
-        catch (Game.Content.Loading.ContentException e)
-        {
-            return BrokenContent(e);
-        }
+        // They are read here, unless the run is plain play, which reads them (the advertising settings too) on
+        // workers while the window opens and stops the same way if one is broken.
+        var plainPlay = options.scene == null && options.level == null && options.simulateMinutes == null && options.replay == null;
+        // A recording refuses the demo adverts before its window opens.
+        var adsMeanwhile = plainPlay && options.record == null;
+        if (!adsMeanwhile)
+            try
+            {
+                _ = Game.Ads.Advertising.settings;
+            }
+            catch (Game.Content.Loading.ContentException e)
+            {
+                return BrokenContent(e);
+            }
         if (options.replay != null)
         {
             if (ReadContent() is { } broken) return broken;
@@ -58,7 +62,7 @@ internal static class Program
         SceneGallery? gallery = null;
         Task<SceneGallery>? pending = null;
         var first = 0;
-        if (options.scene == null && options.level == null && options.simulateMinutes == null)
+        if (plainPlay)
             pending = Task.Run(() =>
             {
                 Game.Content.Loading.GameAssets.ResetToAuthored();
@@ -86,22 +90,33 @@ internal static class Program
             screenWidth = options.width,
             screenHeight = options.height,
         };
-        HostOptions StartingOptions() => HostOptionsFor((gallery ?? pending!.GetAwaiter().GetResult()).Scenes());
-        AdSetup ads;
-        try
+        // Plain play picks its advertising service on a worker too; a broken advertising file then stops it once the
+        // window is open (exit 4), as a broken game file does.
+        Task<AdSetup>? pendingAds = adsMeanwhile ? Task.Run(() => AdSetup.Create(options.ads, headless: false)) : null;
+        AdSetup? ads = null;
+        AdSetup Ads() => ads ??= pendingAds!.GetAwaiter().GetResult();
+        HostOptions StartingOptions()
         {
-            ads = AdSetup.Create(options.ads, headless: options.headless);
+            Ads();
+            return HostOptionsFor((gallery ?? pending!.GetAwaiter().GetResult()).Scenes());
         }
-        catch (Game.Content.Loading.ContentException e)
+        if (!adsMeanwhile)
         {
-            Console.Error.WriteLine("gymfloor: " + e.Message);
-            return 1;
-        }
-        if (options.record != null && ads.network != null)
-        {
-            ads.Dispose();
-            Console.Error.WriteLine("gymfloor: --record cannot keep the demo adverts (the advertising settings switch them on): they run on real time");
-            return 1;
+            try
+            {
+                ads = AdSetup.Create(options.ads, headless: options.headless);
+            }
+            catch (Game.Content.Loading.ContentException e)
+            {
+                Console.Error.WriteLine("gymfloor: " + e.Message);
+                return 1;
+            }
+            if (options.record != null && ads.network != null)
+            {
+                ads.Dispose();
+                Console.Error.WriteLine("gymfloor: --record cannot keep the demo adverts (the advertising settings switch them on): they run on real time");
+                return 1;
+            }
         }
         Log.AddSink(ConsoleLogSink.Write);
         try
@@ -109,9 +124,10 @@ internal static class Program
             if (options.simulateMinutes is { } minutes)
             {
                 using var moneyLog = options.moneyLog == null ? null : new MoneyLog(options.moneyLog);
-                return Simulation.Run(minutes, StartingOptions(), Console.Out, ads, options.record is { } r ? Path.GetFullPath(r) : null);
+                return Simulation.Run(minutes, StartingOptions(), Console.Out, Ads(), options.record is { } r ? Path.GetFullPath(r) : null);
             }
-            return new WindowHost(options, StartingOptions, saveDir ?? Application.DefaultDataPath(), displayCheck, recordable: ads.network == null).Run();
+            return new WindowHost(options, StartingOptions, saveDir ?? Application.DefaultDataPath(), displayCheck,
+                recordable: () => Ads().network == null).Run();
         }
         catch (Game.Content.Loading.ContentException e) when (pending != null)
         {
@@ -119,7 +135,11 @@ internal static class Program
         }
         finally
         {
-            ads.Dispose();
+            // A start that ended before the service was asked for (no display, say) still waits for it and ends it.
+            if (ads == null && pendingAds != null)
+                try { ads = pendingAds.GetAwaiter().GetResult(); }
+                catch (Game.Content.Loading.ContentException) { }
+            ads?.Dispose();
             Log.RemoveSink(ConsoleLogSink.Write);
         }
     }

@@ -26,15 +26,28 @@ internal sealed unsafe class SoundPlayer : IDisposable
 
     public static SoundPlayer Open()
     {
+        var player = OpenQuietly();
+        player.Announce();
+        return player;
+    }
+
+    /// <summary>
+    /// Opens the device and starts the synthesis, saying nothing yet (<see cref="Announce"/>). The device needs no
+    /// window, so the window host opens it on a worker while the window opens.
+    /// </summary>
+    public static SoundPlayer OpenQuietly()
+    {
         Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
-        {
-            Log.Info("No audio device could be opened: the game runs without sound");
-            return new SoundPlayer(false);
-        }
+        if (!Raylib.IsAudioDeviceReady()) return new SoundPlayer(false);
         var player = new SoundPlayer(true);
         player._synthesis = Task.Run(Synthesise);
         return player;
+    }
+
+    /// <summary>Logs that the game runs silently, if it does; once the log file is open.</summary>
+    public void Announce()
+    {
+        if (!ready) Log.Info("No audio device could be opened: the game runs without sound");
     }
 
     public void Play(SoundKind kind)

@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using System.Runtime.InteropServices;
 
 namespace GymFloor.Desktop.Hosting;
 
@@ -44,6 +45,7 @@ internal static class DisplayProbe
 
     internal static bool SocketAnswers(string path)
     {
+        if (OperatingSystem.IsLinux()) return LinuxSocketAnswers(path);
         try
         {
             using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
@@ -57,6 +59,39 @@ internal static class DisplayProbe
         catch (IOException)
         {
             return false;
+        }
+    }
+
+    // The C library's own calls: .NET's socket layer takes 15-20 ms to set up on its first use, in the way of the window.
+    private const int AfUnix = 1, SockStream = 1, SunPathLength = 108;
+
+    [DllImport("libc", EntryPoint = "socket")]
+    private static extern int CSocket(int domain, int type, int protocol);
+
+    [DllImport("libc", EntryPoint = "connect")]
+    private static extern unsafe int CConnect(int fd, byte* address, int length);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int CClose(int fd);
+
+    private static unsafe bool LinuxSocketAnswers(string path)
+    {
+        var name = System.Text.Encoding.UTF8.GetBytes(path);
+        if (name.Length >= SunPathLength) return false;
+        // struct sockaddr_un: the family (2 bytes), then the path, NUL-terminated.
+        var address = stackalloc byte[2 + SunPathLength];
+        new Span<byte>(address, 2 + SunPathLength).Clear();
+        *(ushort*)address = AfUnix;
+        name.CopyTo(new Span<byte>(address + 2, SunPathLength));
+        var fd = CSocket(AfUnix, SockStream, 0);
+        if (fd < 0) return false;
+        try
+        {
+            return CConnect(fd, address, 2 + name.Length + 1) == 0;
+        }
+        finally
+        {
+            CClose(fd);
         }
     }
 }

@@ -27,7 +27,9 @@ internal sealed class WindowChrome : IDisposable
     private readonly Func<System.Numerics.Vector2, int> _rowAt;
     private GameSettings _applied;
 
-    public WindowChrome(LaunchOptions options, SettingsFile file, GameSettings settings, FontCache fonts, IInputDevice device)
+    /// <param name="sound">The audio device opened meanwhile (<see cref="SoundPlayer.OpenQuietly"/>), or null to open it here.</param>
+    public WindowChrome(LaunchOptions options, SettingsFile file, GameSettings settings, FontCache fonts, IInputDevice device,
+        Task<SoundPlayer>? sound = null)
     {
         _options = options;
         _device = device;
@@ -36,7 +38,12 @@ internal sealed class WindowChrome : IDisposable
         _painter = new PauseMenuPainter(fonts);
         _rowAt = _painter.RowAt;
         _applied = settings.Copy();
-        _sound = SoundPlayer.Open();
+        if (sound != null)
+        {
+            _sound = sound.GetAwaiter().GetResult();
+            _sound.Announce();
+        }
+        else _sound = SoundPlayer.Open();
         _sound.SetEffectsVolume(settings);
         ApplyFrameRate(settings);
         Screen.SetUiScale(settings.uiScale / 100f);

@@ -30,14 +30,15 @@ internal sealed class WindowHost
     private readonly DateTime _processStart = System.Diagnostics.Process.GetCurrentProcess().StartTime;
 
     private readonly ReplayPlayer? _player;
-    private readonly bool _recordable;
+    private readonly Func<bool>? _recordable;
 
-    /// <param name="hostOptions">Asked for once the window is open: the content may still be loading until then.</param>
+    /// <param name="hostOptions">Asked for on a worker while the window opens (the content may still be loading).</param>
     /// <param name="displayCheck">A <see cref="DisplayProbe.Check()"/> already under way, or null to probe in <see cref="Run"/>.</param>
     /// <param name="player">A replay to play back instead of the player's input, or null.</param>
-    /// <param name="recordable">The run can be recorded (no demo adverts, which run on real time).</param>
+    /// <param name="recordable">Asked after <paramref name="hostOptions"/>: the run can be recorded (no demo adverts, which
+    /// run on real time); null: it can.</param>
     public WindowHost(LaunchOptions options, Func<HostOptions> hostOptions, string saveDir, Task<string?>? displayCheck = null,
-        ReplayPlayer? player = null, bool recordable = true)
+        ReplayPlayer? player = null, Func<bool>? recordable = null)
     {
         _displayCheck = displayCheck;
         _options = options;
@@ -59,6 +60,7 @@ internal sealed class WindowHost
         var settingsFile = new SettingsFile(_saveDir, writable: _player == null);
         var settings = settingsFile.Load();
         Raylib.SetConfigFlags(WindowChrome.OpeningFlags(settings, _options));
+        using var meanwhile = new WindowStartWork(_hostOptions, _recordable);
         OpenWindowWithoutStrayScreenshots(_options.width, _options.height);
         if (!Raylib.IsWindowReady())
         {
@@ -70,7 +72,7 @@ internal sealed class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 200);
             WindowChrome.RestorePlacement(settings, _options);
-            return Open(settingsFile, settings);
+            return Open(settingsFile, settings, meanwhile);
         }
         finally
         {
@@ -78,15 +80,16 @@ internal sealed class WindowHost
         }
     }
 
-    private int Open(SettingsFile settingsFile, GameSettings settings)
+    private int Open(SettingsFile settingsFile, GameSettings settings, WindowStartWork meanwhile)
     {
-        using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"));
-        var replays = new WindowReplays(_options, _saveDir, _player, _recordable);
-        using var host = new EngineHost(_hostOptions());
+        using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"), meanwhile.painted);
+        var (madeHost, recordable) = meanwhile.TakeHost();
+        using var host = madeHost;
+        var replays = new WindowReplays(_options, _saveDir, _player, recordable);
         host.presenting = true;
         // Disposed before the host: the settings and the window's place are written while the window is still there.
         var device = RaylibInput.Instance;
-        using var chrome = new WindowChrome(_options, settingsFile, settings, renderer.fonts, device);
+        using var chrome = new WindowChrome(_options, settingsFile, settings, renderer.fonts, device, meanwhile.TakeSound());
         replays.Start(host, chrome);
         try
         {

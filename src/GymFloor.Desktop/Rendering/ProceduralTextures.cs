@@ -9,13 +9,16 @@ internal sealed class ProceduralTextures : IDisposable
 {
     private readonly Texture2D[] _textures;
 
-    public ProceduralTextures(TextureSlots slots)
+    /// <param name="painted">The slots' images with their mipmaps (<see cref="PaintAll"/>), made meanwhile; null to paint them here.
+    /// They are freed.</param>
+    public ProceduralTextures(TextureSlots slots, Image[]? painted = null)
     {
         this.slots = slots;
         _textures = new Texture2D[slots.count];
+        painted ??= PaintAll(slots);
         for (var i = 0; i < slots.count; i++)
         {
-            var image = WithMipmaps(i == 0 ? Raylib.GenImageColor(4, 4, Raylib_cs.Color.White) : Paint(slots.RecipeAt(i)));
+            var image = painted[i];
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
@@ -27,6 +30,15 @@ internal sealed class ProceduralTextures : IDisposable
     public TextureSlots slots { get; }
 
     public Texture2D this[int slot] => _textures[slot];
+
+    /// <summary>Every slot's image with its mipmaps, in memory: no window is needed, so this may run on a worker.</summary>
+    public static Image[] PaintAll(TextureSlots slots)
+    {
+        var images = new Image[slots.count];
+        for (var i = 0; i < slots.count; i++)
+            images[i] = WithMipmaps(i == 0 ? Raylib.GenImageColor(4, 4, Raylib_cs.Color.White) : Paint(slots.RecipeAt(i)));
+        return images;
+    }
 
     /// <summary>The recipe as an image in memory; needs no window.</summary>
     public static Image Paint(TextureRecipe recipe)

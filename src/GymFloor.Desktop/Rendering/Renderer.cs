@@ -30,10 +30,16 @@ internal sealed class Renderer : IDisposable
     private const float SkyDepth = 0.99999f;
     private RlColor _skyTop, _skyBottom;
 
-    public Renderer(string fontFolder)
+    /// <param name="painted">The textures painted meanwhile (<see cref="PaintTextures"/>), or null to paint them here.</param>
+    public Renderer(string fontFolder, Task<(TextureSlots slots, Raylib_cs.Image[] images)>? painted = null)
     {
         _meshes = new PrimitiveMeshes();
-        _textures = new ProceduralTextures(new TextureSlots(TextureRecipes.all));
+        if (painted != null)
+        {
+            var (slots, images) = painted.GetAwaiter().GetResult();
+            _textures = new ProceduralTextures(slots, images);
+        }
+        else _textures = new ProceduralTextures(new TextureSlots(TextureRecipes.all));
         _shader = new LitShader();
         _batcher = new MeshBatcher(_meshes, _textures, _shader);
         _batcher.backdrop = DrawSky;
@@ -43,6 +49,13 @@ internal sealed class Renderer : IDisposable
         _painter = new UiPainter(shapes, sprites, _fonts, new TextCache());
         _worldUi = new WorldUiPass(shapes, sprites, _painter);
     }
+
+    /// <summary>The textures' pixels, which need no window: the window host paints them on a worker while the window opens.</summary>
+    public static Task<(TextureSlots slots, Raylib_cs.Image[] images)> PaintTextures() => Task.Run(() =>
+    {
+        var slots = new TextureSlots(TextureRecipes.all);
+        return (slots, ProceduralTextures.PaintAll(slots));
+    });
 
     /// <summary>The shipped fonts, for what is drawn over the scene (the adverts).</summary>
     public FontCache fonts => _fonts;

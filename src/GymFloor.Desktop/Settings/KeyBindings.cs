@@ -82,7 +82,9 @@ internal sealed class KeyBindings
         _ => a.ToString(),
     };
 
-    // Made once, so that the menu's value texts allocate nothing while it is open.
-    private static readonly Dictionary<KeyboardKey, string> Names = Enum.GetValues<KeyboardKey>().Distinct().ToDictionary(k => k, k => k.ToString());
-    private static readonly string[] FileNames = Actions.Select(a => char.ToLowerInvariant(a.ToString()[0]) + a.ToString()[1..]).ToArray();
+    // Made once, so that the menu's value texts allocate nothing while it is open; on first use, not while the game starts.
+    private static Dictionary<KeyboardKey, string>? _names;
+    private static Dictionary<KeyboardKey, string> Names => _names ??= Enum.GetValues<KeyboardKey>().Distinct().ToDictionary(k => k, k => k.ToString());
+    private static string[]? _fileNames;
+    private static string[] FileNames => _fileNames ??= Actions.Select(a => char.ToLowerInvariant(a.ToString()[0]) + a.ToString()[1..]).ToArray();
 }

@@ -38,6 +38,30 @@ public class DisplayProbeTests
     }
 
     [Fact]
+    public void A_listening_socket_answers_and_a_closed_one_or_a_left_file_does_not()
+    {
+        // A short path: a Unix socket's name holds 107 bytes at most.
+        var path = Path.Combine("/tmp", "gf-probe-" + Guid.NewGuid().ToString("N")[..12]);
+        try
+        {
+            using (var server = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified))
+            {
+                server.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+                server.Listen(1);
+                Assert.True(DisplayProbe.SocketAnswers(path));
+            }
+            Assert.False(DisplayProbe.SocketAnswers(path));
+            // A file left behind where the socket was (a dead X server's) does not answer either.
+            File.WriteAllText(path, "");
+            Assert.False(DisplayProbe.SocketAnswers(path));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void A_real_socket_path_with_nothing_behind_it_does_not_answer() =>
         Assert.False(DisplayProbe.SocketAnswers(Path.Combine(Path.GetTempPath(), "gymfloor-no-such-socket-" + Guid.NewGuid().ToString("N"))));
 }

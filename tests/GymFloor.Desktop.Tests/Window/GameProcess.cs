@@ -10,11 +10,12 @@ internal sealed class GameProcess : IDisposable
     private readonly ConcurrentQueue<string> _lines = new();
     private readonly ConcurrentQueue<string> _errors = new();
 
+    /// <param name="installation">The folder the game runs from; null: the one it is built into beside the tests.</param>
     public GameProcess(IEnumerable<string> args, string? display, bool keepDisplayVariables = true,
-        IReadOnlyDictionary<string, string>? environment = null)
+        IReadOnlyDictionary<string, string>? environment = null, string? installation = null)
     {
         workDir = Directory.CreateTempSubdirectory("gymfloor-test-").FullName;
-        var dll = Path.Combine(AppContext.BaseDirectory, "GymFloor.dll");
+        var dll = Path.Combine(installation ?? AppContext.BaseDirectory, "GymFloor.dll");
         Assert.True(File.Exists(dll), $"The game is not built next to the tests: {dll}");
         var info = new ProcessStartInfo("dotnet") { WorkingDirectory = workDir, RedirectStandardOutput = true, RedirectStandardError = true };
         info.ArgumentList.Add(dll);

@@ -17,6 +17,31 @@ public class StartupWindowTests
     }
 
     [Theory]
+    [InlineData("ads.json")]
+    [InlineData("gameData.json")]
+    public void A_broken_content_file_read_while_the_window_opens_stops_the_start_in_one_line(string file)
+    {
+        var display = GameProcess.RequireDisplay();
+        var installation = Directory.CreateTempSubdirectory("gymfloor-install-").FullName;
+        try
+        {
+            CopyInstallation(AppContext.BaseDirectory, installation);
+            var path = Path.Combine(installation, "content", "data", file);
+            File.WriteAllText(path, "{ \"noSuchField\": 1, " + File.ReadAllText(path).TrimStart()[1..]);
+            using var game = new GameProcess(new[] { "--frames", "3", "--save-dir", "save" }, display, installation: installation);
+            Assert.Equal(4, game.WaitForExit(Long));
+            var line = Assert.Single(game.errors, l => l.Contains(file, StringComparison.Ordinal));
+            Assert.Contains("noSuchField", line);
+            Assert.DoesNotContain(game.errors, l => l.Contains("   at ", StringComparison.Ordinal));
+            Assert.DoesNotContain(game.lines, l => l.Contains("First frame", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(installation, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData("--scene", "Nowhere", "no scene named 'Nowhere'")]
     [InlineData("--level", "99", "there is no gym 99")]
     public void A_wrong_scene_or_gym_is_refused_in_one_line_with_nothing_drawn(string option, string value, string message)
@@ -26,5 +51,24 @@ public class StartupWindowTests
         Assert.Equal(1, game.WaitForExit(Long));
         Assert.Contains(message, Assert.Single(game.errors));
         Assert.DoesNotContain(game.lines, l => l.Contains("First frame", StringComparison.Ordinal));
+    }
+
+    /// <summary>The game's own files from the test's output folder: its assemblies, their native libraries, content and fonts.</summary>
+    private static void CopyInstallation(string from, string to)
+    {
+        foreach (var f in Directory.EnumerateFiles(from))
+        {
+            var name = Path.GetFileName(f);
+            if (name.StartsWith("GymFloor.", StringComparison.Ordinal) && !name.StartsWith("GymFloor.Desktop.Tests", StringComparison.Ordinal)
+                || name.StartsWith("Raylib-cs", StringComparison.Ordinal))
+                File.Copy(f, Path.Combine(to, name));
+        }
+        foreach (var dir in new[] { "content", "fonts", "runtimes" })
+            foreach (var f in Directory.EnumerateFiles(Path.Combine(from, dir), "*", SearchOption.AllDirectories))
+            {
+                var target = Path.Combine(to, Path.GetRelativePath(from, f));
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                File.Copy(f, target);
+            }
     }
 }

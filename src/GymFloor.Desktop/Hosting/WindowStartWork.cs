@@ -1,0 +1,63 @@
+using GymFloor.Desktop.Audio;
+using GymFloor.Desktop.Rendering;
+using GymFloor.Engine.Hosting;
+using Raylib_cs;
+
+namespace GymFloor.Desktop.Hosting;
+
+/// <summary>
+/// What the window host makes on workers while the window opens, none of which needs the window: the textures'
+/// pixels, the audio device with its sounds, the engine host (content, save, log file; it runs no frame until the
+/// loop), and the compiled code of the generic collections the first frames use (<see cref="GenericWarmUp"/>). What the start takes is the taker's to close; disposing this closes what a start that stopped early
+/// never took.
+/// </summary>
+internal sealed class WindowStartWork : IDisposable
+{
+    private readonly Task<(TextureSlots slots, Image[] images)> _painted;
+    private readonly Task<SoundPlayer> _sound;
+    private readonly Task<(EngineHost host, bool recordable)> _host;
+    private bool _soundTaken, _hostTaken;
+
+    /// <param name="hostOptions">Asked for on a worker (the content may still be loading).</param>
+    /// <param name="recordable">Asked after <paramref name="hostOptions"/>: whether the run can be recorded; null: it can.</param>
+    public WindowStartWork(Func<HostOptions> hostOptions, Func<bool>? recordable)
+    {
+        _ = Task.Run(GenericWarmUp.Run);
+        _painted = Renderer.PaintTextures();
+        _sound = Task.Run(SoundPlayer.OpenQuietly);
+        _host = Task.Run(() =>
+        {
+            var options = hostOptions();
+            return (new EngineHost(options), recordable?.Invoke() ?? true);
+        });
+    }
+
+    public Task<(TextureSlots slots, Image[] images)> painted => _painted;
+
+    /// <summary>The audio device; the caller closes it from now on.</summary>
+    public Task<SoundPlayer> TakeSound()
+    {
+        _soundTaken = true;
+        return _sound;
+    }
+
+    /// <summary>The host, once made (rethrowing what stopped it, a broken content file say); the caller disposes it from now on.</summary>
+    public (EngineHost host, bool recordable) TakeHost()
+    {
+        _hostTaken = true;
+        return _host.GetAwaiter().GetResult();
+    }
+
+    public void Dispose()
+    {
+        // Waits without rethrowing: what stopped a task was reported where it was taken, or the start stopped before.
+        if (!_hostTaken && Finished(_host)) _host.Result.host.Dispose();
+        if (!_soundTaken && Finished(_sound)) _sound.Result.Dispose();
+    }
+
+    private static bool Finished(Task t)
+    {
+        ((IAsyncResult)t).AsyncWaitHandle.WaitOne();
+        return t.IsCompletedSuccessfully;
+    }
+}
