@@ -36,6 +36,22 @@ public sealed class NavMeshAgent : Component
     private NavSurface? _surface;
     private int _plannedOnBuild;
 
+    // The settings as built, for a pooled agent.
+    private (float speed, float acceleration, float angularSpeed, float stoppingDistance, bool updateRotation, bool isStopped) _built;
+
+    internal override void CaptureForReuse() => _built = (speed, acceleration, angularSpeed, stoppingDistance, updateRotation, isStopped);
+
+    internal override void ResetForReuse()
+    {
+        (speed, acceleration, angularSpeed, stoppingDistance, updateRotation, var stopped) = _built;
+        isStopped = stopped;
+        ResetPath();
+        _requested = Vector3.Zero;
+        _snapPending = false;
+        _surface = null;
+        _plannedOnBuild = 0;
+    }
+
     protected internal override void OnEnable()
     {
         _snapPending = !TrySnap();

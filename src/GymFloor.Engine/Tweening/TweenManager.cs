@@ -104,6 +104,18 @@ internal sealed class TweenManager
         _added.RemoveAll(static t => t.isDead);
     }
 
+    /// <summary>
+    /// Ends, quietly, every tween whose owner or target has been destroyed: what each would do at its next update,
+    /// done at once because a pooled object may be back in the world before then.
+    /// </summary>
+    public void EndOrphaned()
+    {
+        foreach (var t in _running)
+            if (!t.isDead && t.OwnerGone()) t.KillQuietly();
+        foreach (var t in _added)
+            if (!t.isDead && t.OwnerGone()) t.KillQuietly();
+    }
+
     public void Clear()
     {
         foreach (var t in _running) t.KillQuietly();
