@@ -27,7 +27,7 @@ internal sealed partial class World
         if (!tree.KeepsItsShape()) return;
         tree.retiredAtSweep = _sweeps;
         tree.retiredAtStep = physics.stepCount;
-        if (!_pools.TryGetValue(tree.prefab, out var pool)) _pools[tree.prefab] = pool = new List<PooledTree>();
+        if (!_pools.TryGetValue(tree.prefab, out var pool)) _pools[tree.prefab] = pool = new List<PooledTree>(64);
         pool.Add(tree);
         _retiredThisFlush = true;
     }

@@ -26,7 +26,8 @@ public sealed class NavMeshAgent : Component
     public float stoppingDistance;
     public bool updateRotation = true;
 
-    private readonly List<Vector3> _corners = new();
+    // Room for a long walk from the start: a path longer than any before would grow the list during play.
+    private readonly List<Vector3> _corners = new(32);
     private int _next;
     private float _pathSpeed;
     private Vector3 _velocity;

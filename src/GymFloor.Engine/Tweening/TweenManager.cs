@@ -14,18 +14,19 @@ namespace GymFloor.Engine.Tweening;
 /// </remarks>
 internal sealed class TweenManager
 {
-    private readonly List<Tween> _running = new();
-    private readonly List<Tween> _added = new();
+    // Sized for a busy gym, so that a burst of tweens does not grow them during play.
+    private readonly List<Tween> _running = new(256);
+    private readonly List<Tween> _added = new(128);
 
     /// <summary>Ended tweens kept for reuse, at most this many of each kind.</summary>
     private const int MaxKept = 512;
 
-    private readonly Stack<Vector3Tween> _vector3 = new();
-    private readonly Stack<RotationTween> _rotation = new();
-    private readonly Stack<JumpTween> _jump = new();
-    private readonly Stack<FloatTween> _float = new();
-    private readonly Stack<DelayedCall> _delayed = new();
-    private readonly Stack<Sequence> _sequence = new();
+    private readonly Stack<Vector3Tween> _vector3 = new(64);
+    private readonly Stack<RotationTween> _rotation = new(64);
+    private readonly Stack<JumpTween> _jump = new(64);
+    private readonly Stack<FloatTween> _float = new(64);
+    private readonly Stack<DelayedCall> _delayed = new(64);
+    private readonly Stack<Sequence> _sequence = new(64);
 
     // A kept tween, or a new one; the caller sets it up with its Init.
     internal Vector3Tween Vector3() => _vector3.TryPop(out var t) ? t : new Vector3Tween();
@@ -57,6 +58,22 @@ internal sealed class TweenManager
     private static void Keep<T>(Stack<T> stack, T t)
     {
         if (stack.Count < MaxKept) stack.Push(t);
+    }
+
+    /// <summary>Tweens of each kind made with the manager, so that the first busy minutes do not make them one by one.</summary>
+    private const int MadeAhead = 32;
+
+    public TweenManager()
+    {
+        for (var i = 0; i < MadeAhead; i++)
+        {
+            _vector3.Push(new Vector3Tween());
+            _rotation.Push(new RotationTween());
+            _jump.Push(new JumpTween());
+            _float.Push(new FloatTween());
+            _delayed.Push(new DelayedCall());
+            _sequence.Push(new Sequence());
+        }
     }
 
     /// <summary>The tween manager of the running host.</summary>

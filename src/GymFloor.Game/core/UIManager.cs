@@ -20,8 +20,10 @@ public sealed class UIManager : Component
 
     protected override void OnDisable() => EventManager.MoneyUpdated.Remove(UpdateMoneyText);
 
+    private readonly char[] _label = new char[AbbrevationUtility.MaxLength];
+
     public void UpdateMoneyText() =>
-        moneyText.text = AbbrevationUtility.AbbreviateNumber(EventManager.GetGameData.Invoke().totalMoneyAmount);
+        moneyText.SetText(_label.AsSpan(0, AbbrevationUtility.AbbreviateNumber(EventManager.GetGameData.Invoke().totalMoneyAmount, _label)));
 
     /// <summary>Button action: leave the level for the world map.</summary>
     public void OpenWorldMap() => SceneManager.LoadScene("Map_Level");

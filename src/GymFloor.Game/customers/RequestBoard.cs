@@ -14,7 +14,8 @@ public sealed class RequestBoard : Component
 {
     // Listens: CustomerAsked (raised by a customer asking for an item) -> Open.
 
-    private readonly List<Request> _open = new();
+    // Sized for the busiest floor, so that a rush of requests does not grow it during play.
+    private readonly List<Request> _open = new(64);
     private Action<Customer>? _asked;
 
     /// <summary>One customer's request and the staff member that has taken it on, if any.</summary>

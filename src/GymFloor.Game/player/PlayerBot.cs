@@ -59,7 +59,7 @@ public sealed partial class PlayerBot : Component
     private int _level;
     private float _sideways = 1f;
     // Until when each is avoided, and its GameObject.incarnation then: a customer that left and came back is another.
-    private readonly Dictionary<Component, (float until, int visit)> _avoidUntil = new();
+    private readonly Dictionary<Component, (float until, int visit)> _avoidUntil = new(16);
 
     public BotGoal goal => _goal;
 
