@@ -14,13 +14,14 @@ public sealed class UIManager : Component
 
     public Text moneyText = null!;
 
+    // The total is written from characters: no string is made for it on every money change.
+    private readonly char[] _label = new char[AbbrevationUtility.MaxLength];
+
     protected override void OnEnable() => EventManager.MoneyUpdated.Add(UpdateMoneyText);
 
     protected override void Start() => UpdateMoneyText();
 
     protected override void OnDisable() => EventManager.MoneyUpdated.Remove(UpdateMoneyText);
-
-    private readonly char[] _label = new char[AbbrevationUtility.MaxLength];
 
     public void UpdateMoneyText() =>
         moneyText.SetText(_label.AsSpan(0, AbbrevationUtility.AbbreviateNumber(EventManager.GetGameData.Invoke().totalMoneyAmount, _label)));
