@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace GymFloor.Engine.Core;
 
 // Pooled prefabs: a destroyed instance leaves the world as any destroyed object does and waits to be built again.
