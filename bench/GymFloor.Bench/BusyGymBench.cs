@@ -6,8 +6,8 @@ namespace GymFloor.Bench;
 /// <summary>
 /// <c>busy [GYM] [MINUTES] [REPEATS] [WARMUP]</c>: the bot in a bought-out gym, headless. After a warm-up of WARMUP game
 /// minutes (default 10: long enough for the JIT to have compiled the frame's methods at their final tier) it runs MINUTES of game time REPEATS times and prints, per repeat, the game seconds run per wall second, the
-/// median and 99th-percentile frame, and the bytes the frame thread allocated: in all, in the frames that handed the
-/// save to its writer, and in the other frames; then how often the walkable grid was rebuilt (each rebuild makes every
+/// median and 99th-percentile frame, and the bytes the frame thread allocated: in all (and in the largest frame), in
+/// the frames that handed the save to its writer, and in the other frames; then how often the walkable grid was rebuilt (each rebuild makes every
 /// walker plan again) and the median of the repeats.
 /// </summary>
 internal static class BusyGymBench
@@ -31,7 +31,7 @@ internal static class BusyGymBench
         var times = new long[frames];
         for (var k = 0; k < repeats; k++)
         {
-            long allocated = 0, inSaves = 0;
+            long allocated = 0, inSaves = 0, largest = 0;
             int allocating = 0, saves = 0, otherAllocating = 0;
             var sizes = new int[4];
             var wall = Stopwatch.StartNew();
@@ -45,6 +45,7 @@ internal static class BusyGymBench
                 var used = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 var saved = host.saveStore.snapshotCount != snapshots;
                 allocated += used;
+                largest = Math.Max(largest, used);
                 if (used > 0) allocating++;
                 if (saved)
                 {
@@ -63,7 +64,7 @@ internal static class BusyGymBench
                 (double)allocated / frames, allocating);
             results.Add(result);
             Console.WriteLine($"  run {k + 1}: {result.speed:F0}x real time, frame median {result.medianMs:F4} ms, p99 {result.p99Ms:F4} ms; " +
-                              $"{result.bytesPerFrame:F1} B/frame, {allocating} frames allocated; {saves} save hand-overs took " +
+                              $"{result.bytesPerFrame:F1} B/frame, {allocating} frames allocated (the largest {largest} B); {saves} save hand-overs took " +
                               $"{(saves == 0 ? 0 : inSaves / saves)} B each; the other frames {(double)(allocated - inSaves) / Math.Max(1, frames - saves):F1} B/frame " +
                               $"({otherAllocating} of {frames - saves} allocated: {sizes[0]} under 256 B, {sizes[1]} under 4 KB, {sizes[2]} under 64 KB, {sizes[3]} more)");
         }

@@ -25,8 +25,11 @@ internal sealed class MoneyLedger : IDisposable
     /// <summary>The piles in play, each with how many things were under it and in it at the last look.</summary>
     private readonly List<(MoneyStack pile, int under, int inPile)> _piles = new();
 
-    /// <summary>Bundles that have left their pile (collected, on their way to the player), each counted once.</summary>
-    private readonly HashSet<Moneyy> _departed = new();
+    /// <summary>
+    /// Bundles that have left their pile (collected, on their way to the player), each counted once, with its
+    /// <c>GameObject.incarnation</c>: a bundle object is reused for later payments, each of which leaves a pile once.
+    /// </summary>
+    private readonly HashSet<(Moneyy bundle, int visit)> _departed = new();
     private readonly List<(MachineUpgradeController controller, int? speed, int? income)> _upgrades = new();
     private readonly List<MachineUpgradeController> _upgradedThisFrame = new();
     private bool _started, _restoring, _lookAgain = true;
@@ -132,7 +135,7 @@ internal sealed class MoneyLedger : IDisposable
         _lookAgain = false;
         _piles.Clear();
         foreach (var p in GameObject.FindObjectsOfType<MoneyStack>()) _piles.Add((p, -1, -1));
-        _departed.RemoveWhere(static b => b.isDestroyed);
+        _departed.RemoveWhere(static d => Gone(d));
         _upgrades.Clear();
         foreach (var u in GameObject.FindObjectsOfType<MachineUpgradeController>()) _upgrades.Add((u, null, null));
     }
@@ -152,7 +155,7 @@ internal sealed class MoneyLedger : IDisposable
             foreach (var child in under)
             {
                 if (!child.gameObject.TryGetComponent<Moneyy>(out var bundle) || bundle.isDestroyed) continue;
-                if (pile.stackObjects.Contains(bundle) || !_departed.Add(bundle)) continue;
+                if (pile.stackObjects.Contains(bundle) || !_departed.Add((bundle, bundle.gameObject.incarnation))) continue;
                 value += bundle.amount;
             }
         }
@@ -163,7 +166,7 @@ internal sealed class MoneyLedger : IDisposable
     {
         // Bundles gone from a pile while the books were not looking (the first frame of a scene) are not this frame's.
         Departed();
-        if (_departed.Count > 4096) _departed.RemoveWhere(static b => b.isDestroyed);
+        if (_departed.Count > 4096) _departed.RemoveWhere(static d => Gone(d));
         for (var i = 0; i < _upgrades.Count; i++)
         {
             var u = _upgrades[i].controller;
@@ -240,4 +243,6 @@ internal sealed class MoneyLedger : IDisposable
         // Fifty lines are enough to find a fault; a run with thousands says nothing more.
         if (_faults.Count < 50) _faults.Add($"{_scene} at {_second:0.00} s: {text}");
     }
+
+    private static bool Gone((Moneyy bundle, int visit) d) => d.bundle.isDestroyed || d.bundle.gameObject.incarnation != d.visit;
 }

@@ -20,6 +20,17 @@ public sealed class Animator : Component
     private readonly List<AnimatorLayer> _layers = new() { new AnimatorLayer(BaseLayerName, 1f) };
     private float _speed = 1f;
 
+    internal override void ResetForReuse()
+    {
+        _parameters.Clear();
+        _layers.RemoveRange(1, _layers.Count - 1);
+        var baseLayer = _layers[0] = _layers[0].name == BaseLayerName ? _layers[0] : new AnimatorLayer(BaseLayerName, 1f);
+        baseLayer.weight = 1f;
+        baseLayer.state = null;
+        _speed = 1f;
+        version = 0;
+    }
+
     /// <summary>Goes up by one whenever a parameter, a layer weight, the speed or a played state changes.</summary>
     public int version { get; private set; }
 

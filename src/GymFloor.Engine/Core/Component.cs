@@ -49,6 +49,20 @@ public abstract class Component
         typeInfo = ComponentTypeInfo.For(GetType());
     }
 
+    /// <summary>A pooled component going back into the world: its flags as a new one's, then its own state.</summary>
+    internal void RestoreForReuse(bool enabled)
+    {
+        _enabled = enabled;
+        awoken = started = enableDelivered = destroyed = startQueued = false;
+        ResetForReuse();
+    }
+
+    /// <summary>Engine hook: a pooled component is reused; puts back the engine state it had when it was built.</summary>
+    internal virtual void ResetForReuse() { }
+
+    /// <summary>Engine hook: the component's tree was just built for a pool; keeps the settings <see cref="ResetForReuse"/> puts back.</summary>
+    internal virtual void CaptureForReuse() { }
+
     /// <summary>Engine hook: the component was added to an object (before Awake). Engine services register here.</summary>
     internal virtual void OnAttached() { }
 

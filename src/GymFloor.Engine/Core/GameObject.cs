@@ -14,6 +14,9 @@ public sealed class GameObject
     internal bool destroyed, destroyQueued, activationPending;
     internal bool persistent;
 
+    /// <summary>Set on the root of an instance of a pooled prefab: what to put back when the tree is reused.</summary>
+    internal PooledTree? pooledTree;
+
     /// <summary>Creates an object at the world origin in the running scene (or the scene being built).</summary>
     public GameObject(string name = "GameObject") : this(name, World.Current) { }
 
@@ -36,6 +39,26 @@ public sealed class GameObject
     public bool activeInHierarchy => _activeInHierarchy && !destroyed;
     public bool isDestroyed => destroyed;
     public IReadOnlyList<Component> allComponents => components;
+
+    /// <summary>
+    /// How many times this object has been brought back from its prefab's pool: a holder that may outlive the object
+    /// keeps the value with it and knows the object is not the one it had when the two differ.
+    /// </summary>
+    public int incarnation { get; private set; }
+
+    /// <summary>A pooled object going back into the world: named, tagged and shown as it was built, not yet active.</summary>
+    internal void RestoreForReuse(string name, string tag, int layer, bool activeSelf)
+    {
+        destroyed = destroyQueued = persistent = false;
+        this.name = name;
+        this.tag = tag;
+        this.layer = layer;
+        _activeSelf = activeSelf;
+        _activeInHierarchy = false;
+        triggerReceivers?.Clear();
+        scene = world.sceneForNewObjects;
+        incarnation++;
+    }
 
     public bool CompareTag(string t) => string.Equals(tag, t, StringComparison.Ordinal);
 

@@ -126,6 +126,15 @@ public sealed class Transform
         gameObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
 
+    /// <summary>Puts a pooled object's local placement back, exactly as it was built.</summary>
+    internal void RestoreLocal(Vector3 localPosition, Quaternion localRotation, Vector3 localScale)
+    {
+        _localPosition = localPosition;
+        _localRotation = localRotation;
+        _localScale = localScale;
+        MarkDirty();
+    }
+
     /// <summary>Leaves the parent without any activation or root bookkeeping; only for an object already destroyed.</summary>
     internal void DetachDestroyed()
     {

@@ -15,10 +15,16 @@ internal sealed partial class World
     {
         for (var i = 0; i < _destroyComponents.Count; i++) DestroyComponentNow(_destroyComponents[i]);
         _destroyComponents.Clear();
-        for (var i = 0; i < _destroyObjects.Count; i++) DestroyObjectNow(_destroyObjects[i]);
+        for (var i = 0; i < _destroyObjects.Count; i++)
+        {
+            var go = _destroyObjects[i];
+            if (go.pooledTree is { } tree && !go.destroyed) Retire(go, tree);
+            else DestroyObjectNow(go);
+        }
         _destroyObjects.Clear();
         SweepRoots();
         SweepPhases();
+        EndTweensOfRetired();
     }
 
     private void SweepRoots()
@@ -44,6 +50,7 @@ internal sealed partial class World
         _fixed.Sweep(); _update.Sweep(); _late.Sweep(); _pause.Sweep();
         _all.RemoveAll(static c => c.destroyed);
         _destroyedSinceSweep = 0;
+        _sweeps++;
     }
 
     private void DestroyComponentNow(Component c)
@@ -107,6 +114,8 @@ internal sealed partial class World
         foreach (var r in doomed) DestroyTree(r);
         _destroyObjects.Clear();
         _destroyComponents.Clear();
+        // Kept instances belong to the scene that goes.
+        ClearPools();
         SweepRoots();
         SweepPhases();
     }

@@ -120,28 +120,53 @@ internal sealed partial class World
     /// <summary>Holds back Awake / OnEnable of everything created until the matching <see cref="EndBuild"/>.</summary>
     internal void BeginBuild() => _suppress++;
 
+    // Reused by every build: a customer or a bundle coming in wakes its tree without making garbage.
+    private GameObject[] _batch = new GameObject[64];
+    private readonly List<GameObject> _tops = new();
+    private readonly List<Component> _waking = new();
+
     internal void EndBuild()
     {
         if (--_suppress > 0) return;
         if (_pendingActivation.Count == 0) return;
-        var batch = _pendingActivation.ToArray();
+        var n = _pendingActivation.Count;
+        if (_batch.Length < n) _batch = new GameObject[Math.Max(n, _batch.Length * 2)];
+        var batch = _batch.AsSpan(0, n);
+        _pendingActivation.CopyTo(_batch);
         _pendingActivation.Clear();
-        // The tops of the batch's trees: their parent is none or older than the build. The walk down from each
-        // reaches every other object of the batch, so each is visited once.
-        var tops = new List<GameObject>();
-        foreach (var go in batch)
-            if (go.transform.parent is not { } parent || !parent.gameObject.activationPending) tops.Add(go);
-        foreach (var go in batch) go.activationPending = false;
-        foreach (var go in tops) RecomputeActiveFlags(go);
-        var comps = new List<Component>();
-        foreach (var go in batch)
-            if (go.activeInHierarchy)
-                foreach (var c in go.components) comps.Add(c);
-        comps.Sort(ByExecutionOrder);
-        foreach (var c in comps)
-            if (!c.awoken && !c.destroyed && c.gameObject.activeInHierarchy) { c.awoken = true; Guard(c, static x => x.Awake()); }
-        foreach (var c in comps)
-            if (c.enabled && !c.destroyed && c.gameObject.activeInHierarchy) DeliverEnable(c);
+        var tops = _tops;
+        var comps = _waking;
+        // A build may start another from an Awake or OnEnable: that one takes lists of its own.
+        var nested = tops.Count > 0 || comps.Count > 0;
+        if (nested)
+        {
+            tops = new List<GameObject>();
+            comps = new List<Component>();
+            batch = batch.ToArray();
+        }
+        try
+        {
+            // The tops of the batch's trees: their parent is none or older than the build. The walk down from each
+            // reaches every other object of the batch, so each is visited once.
+            foreach (var go in batch)
+                if (go.transform.parent is not { } parent || !parent.gameObject.activationPending) tops.Add(go);
+            foreach (var go in batch) go.activationPending = false;
+            foreach (var go in tops) RecomputeActiveFlags(go);
+            foreach (var go in batch)
+                if (go.activeInHierarchy)
+                    foreach (var c in go.components) comps.Add(c);
+            if (!nested) batch.Clear();
+            comps.Sort(ByExecutionOrder);
+            foreach (var c in comps)
+                if (!c.awoken && !c.destroyed && c.gameObject.activeInHierarchy) { c.awoken = true; Guard(c, static x => x.Awake()); }
+            foreach (var c in comps)
+                if (c.enabled && !c.destroyed && c.gameObject.activeInHierarchy) DeliverEnable(c);
+        }
+        finally
+        {
+            tops.Clear();
+            comps.Clear();
+        }
     }
 
     private static void RecomputeActiveFlags(GameObject go)
@@ -191,7 +216,12 @@ internal sealed partial class World
         GameObject root;
         try
         {
-            root = prefab.Build();
+            if (prefab.reset != null && TakeFromPool(prefab) is { } kept) root = Revive(kept);
+            else
+            {
+                root = prefab.Build();
+                if (prefab.reset != null) root.pooledTree = new PooledTree(prefab, root);
+            }
             if (parent != null) root.transform.SetParent(parent, false);
             if (place) root.transform.SetPositionAndRotation(position, rotation);
         }

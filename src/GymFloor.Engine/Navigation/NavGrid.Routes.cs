@@ -35,6 +35,13 @@ public sealed partial class NavGrid
     private void RememberRoute(int start, int goal)
     {
         if (!rememberRoutes) return;
+        // The table is made at its full size with its first route (about half a megabyte), so that it does not grow,
+        // a few steps at a time, for the first hours of play on the frame thread.
+        if (_routeCells.Capacity == 0)
+        {
+            _routeCells.Capacity = MaxRouteCells;
+            _routes.EnsureCapacity(MaxRoutes);
+        }
         if (_routesVersion != _blockedVersion || _routes.Count >= MaxRoutes || _routeCells.Count + _cells.Count > MaxRouteCells)
         {
             _routes.Clear();

@@ -26,7 +26,8 @@ public sealed class NavMeshAgent : Component
     public float stoppingDistance;
     public bool updateRotation = true;
 
-    private readonly List<Vector3> _corners = new();
+    // Room for a long walk from the start: a path longer than any before would grow the list during play.
+    private readonly List<Vector3> _corners = new(32);
     private int _next;
     private float _pathSpeed;
     private Vector3 _velocity;
@@ -35,6 +36,22 @@ public sealed class NavMeshAgent : Component
     private bool _snapPending;
     private NavSurface? _surface;
     private int _plannedOnBuild;
+
+    // The settings as built, for a pooled agent.
+    private (float speed, float acceleration, float angularSpeed, float stoppingDistance, bool updateRotation, bool isStopped) _built;
+
+    internal override void CaptureForReuse() => _built = (speed, acceleration, angularSpeed, stoppingDistance, updateRotation, isStopped);
+
+    internal override void ResetForReuse()
+    {
+        (speed, acceleration, angularSpeed, stoppingDistance, updateRotation, var stopped) = _built;
+        isStopped = stopped;
+        ResetPath();
+        _requested = Vector3.Zero;
+        _snapPending = false;
+        _surface = null;
+        _plannedOnBuild = 0;
+    }
 
     protected internal override void OnEnable()
     {

@@ -8,6 +8,12 @@ public sealed class BoxCollider : Collider
 {
     private Vector3 _center, _size = Vector3.One;
 
+    private (Vector3 center, Vector3 size) _builtShape;
+
+    private protected override void CaptureShape() => _builtShape = (_center, _size);
+
+    private protected override void ResetShape() => (_center, _size) = _builtShape;
+
     public Vector3 center
     {
         get => _center;

@@ -99,6 +99,31 @@ public abstract class Collider : Component
 
     internal bool isLive => !destroyed && enabled && gameObject.activeInHierarchy;
 
+    // The flags and the version as built, for a pooled volume.
+    private (bool isTrigger, bool carveNavigation, int shapeVersion) _built;
+
+    internal override void CaptureForReuse()
+    {
+        _built = (_isTrigger, _carveNavigation, shapeVersion);
+        CaptureShape();
+    }
+
+    internal override void ResetForReuse()
+    {
+        (_isTrigger, _carveNavigation, shapeVersion) = _built;
+        _body = null;
+        _bodyKnown = false;
+        _proxy = default;
+        _proxyTransformVersion = _proxyShapeVersion = -1;
+        ResetShape();
+    }
+
+    /// <summary>Keeps the shape's settings as built (a pooled volume).</summary>
+    private protected abstract void CaptureShape();
+
+    /// <summary>Puts the shape's settings back as built.</summary>
+    private protected abstract void ResetShape();
+
     protected internal override void OnEnable()
     {
         if (_carveNavigation) NotifyObstacleChanged();

@@ -27,6 +27,9 @@ internal sealed partial class PhysicsWorld(World world)
     /// <summary>How many contacts are held between steps.</summary>
     internal int contactCount => _previous.Count;
 
+    /// <summary>Fixed steps run: a pooled volume is reused only after a step has reported the exits of its last contacts.</summary>
+    internal int stepCount { get; private set; }
+
     internal IReadOnlyList<Contact> contacts => _previous;
 
     public void Register(Collider c)
@@ -72,6 +75,7 @@ internal sealed partial class PhysicsWorld(World world)
     /// </summary>
     public void Step()
     {
+        stepCount++;
         GatherProxies();
         FindContacts();
         Deliver(exits: true);

@@ -9,6 +9,12 @@ public sealed class SphereCollider : Collider
     private Vector3 _center;
     private float _radius = 0.5f;
 
+    private (Vector3 center, float radius) _builtShape;
+
+    private protected override void CaptureShape() => _builtShape = (_center, _radius);
+
+    private protected override void ResetShape() => (_center, _radius) = _builtShape;
+
     public Vector3 center
     {
         get => _center;

@@ -3,10 +3,13 @@ namespace GymFloor.Engine.Tweening;
 /// <summary>A tween that changes nothing: its completion is the call.</summary>
 internal sealed class DelayedCall : Tween
 {
-    public DelayedCall(float seconds, Action callback) : base(seconds, null)
+    public DelayedCall() : base(0f, null) { }
+
+    public DelayedCall Init(float seconds)
     {
+        Reset(seconds, null);
         ease = Ease.Linear;
-        onComplete = callback;
+        return this;
     }
 
     private protected override void ReadStart() { }

@@ -3,17 +3,29 @@ namespace GymFloor.Engine.Tweening;
 /// <summary>A float from a getter (or a fixed start) to an end value, handed to a setter on every update.</summary>
 internal sealed class FloatTween : Tween
 {
-    private readonly Func<float>? _getter;
-    private readonly Action<float> _setter;
-    private readonly float _from, _endSetting;
+    private Func<float>? _getter;
+    private Action<float> _setter = null!;
+    private float _from, _endSetting;
     private float _start, _end;
 
-    public FloatTween(Func<float>? getter, float from, Action<float> setter, float end, float duration) : base(duration, null)
+    public FloatTween() : base(0f, null) { }
+
+    public FloatTween Init(Func<float>? getter, float from, Action<float> setter, float end, float duration)
     {
+        Reset(duration, null);
         _getter = getter;
         _from = from;
         _setter = setter;
         _endSetting = end;
+        _start = _end = 0f;
+        return this;
+    }
+
+    internal override void Retire()
+    {
+        base.Retire();
+        _getter = null;
+        _setter = null!;
     }
 
     private protected override void ReadStart()

@@ -10,21 +10,31 @@ namespace GymFloor.Engine.Tweening;
 /// </summary>
 internal sealed class JumpTween : Tween
 {
-    private readonly Transform _transform;
-    private readonly bool _local;
-    private readonly Vector3 _endSetting;
-    private readonly float _power;
-    private readonly int _jumps;
+    private Transform _transform = null!;
+    private bool _local;
+    private Vector3 _endSetting;
+    private float _power;
+    private int _jumps;
     private Vector3 _start, _end;
 
-    public JumpTween(Transform transform, bool local, Vector3 end, float power, int jumps, float duration)
-        : base(duration, transform)
+    public JumpTween() : base(0f, null) { }
+
+    public JumpTween Init(Transform transform, bool local, Vector3 end, float power, int jumps, float duration)
     {
+        Reset(duration, transform);
         _transform = transform;
         _local = local;
         _endSetting = end;
         _power = power;
         _jumps = System.Math.Max(1, jumps);
+        _start = _end = default;
+        return this;
+    }
+
+    internal override void Retire()
+    {
+        base.Retire();
+        _transform = null!;
     }
 
     private protected override void ReadStart()

@@ -7,32 +7,50 @@ namespace GymFloor.Engine.Tweening;
 /// <summary>Turns a transform (world or local rotation) by Euler angles in one of the <see cref="RotateMode"/>s, or toward a point.</summary>
 internal sealed class RotationTween : Tween
 {
-    private readonly Transform _transform;
-    private readonly bool _local;
-    private readonly RotateMode _mode;
-    private readonly Vector3 _euler;
-    private readonly Vector3? _lookPoint;
-    private readonly Vector3 _up;
+    private Transform _transform = null!;
+    private bool _local;
+    private RotateMode _mode;
+    private Vector3 _euler;
+    private Vector3? _lookPoint;
+    private Vector3 _up;
     private Quaternion _q0, _q1;
     private Vector3 _e0, _e1;
 
-    public RotationTween(Transform transform, bool local, Vector3 euler, RotateMode mode, float duration)
-        : base(duration, transform)
+    public RotationTween() : base(0f, null) { }
+
+    public RotationTween Init(Transform transform, bool local, Vector3 euler, RotateMode mode, float duration)
     {
+        Reset(duration, transform);
         _transform = transform;
         _local = local;
         _euler = euler;
         _mode = mode;
+        _lookPoint = null;
         _up = Vector3.UnitY;
+        _q0 = _q1 = default;
+        _e0 = _e1 = default;
+        return this;
     }
 
     /// <summary>A turn (of the world rotation) until the forward axis points at <paramref name="worldPoint"/>.</summary>
-    public RotationTween(Transform transform, Vector3 worldPoint, Vector3 up, float duration) : base(duration, transform)
+    public RotationTween Init(Transform transform, Vector3 worldPoint, Vector3 up, float duration)
     {
+        Reset(duration, transform);
         _transform = transform;
+        _local = false;
+        _euler = default;
         _lookPoint = worldPoint;
         _up = up;
         _mode = RotateMode.Fast;
+        _q0 = _q1 = default;
+        _e0 = _e1 = default;
+        return this;
+    }
+
+    internal override void Retire()
+    {
+        base.Retire();
+        _transform = null!;
     }
 
     private protected override void ReadStart()

@@ -17,6 +17,29 @@ public sealed class Sequence : Tween
 
     internal Sequence() : base(0f, null) => ease = Ease.Linear;
 
+    internal Sequence Init()
+    {
+        Reset(0f, null);
+        ease = Ease.Linear;
+        _entries.Clear();
+        _lastStart = 0f;
+        _head = -1d;
+        return this;
+    }
+
+    /// <summary>The ended sequence lets go of its tweens (each goes back to the manager's keeping with it) and its calls.</summary>
+    internal void ReleaseChildren(TweenManager into)
+    {
+        foreach (var e in _entries)
+        {
+            if (e.tween is not { } child) continue;
+            child.sequence = null;
+            child.KillQuietly();
+            into.Recycle(child);
+        }
+        _entries.Clear();
+    }
+
     /// <summary>Adds <paramref name="tween"/> after everything already in the sequence.</summary>
     public Sequence Append(Tween tween)
     {

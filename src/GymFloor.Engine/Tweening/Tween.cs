@@ -13,6 +13,9 @@ namespace GymFloor.Engine.Tweening;
 /// Every tween has an <see cref="owner"/>: the object it moves, or what <c>SetLink</c> names. A tween whose owner or
 /// target has been destroyed ends quietly (no callbacks), and a scene load ends every tween that has no owner
 /// left alive once the old scene is gone, so only those of objects kept across loads go on.
+/// <para>Tweens are kept for reuse once they have ended and left the manager: a <see cref="Tween"/> reference is
+/// the tween's only while it is alive. To ask about it or kill it later, keep its <see cref="handle"/>, which knows the
+/// tween it was taken from and does nothing once that one has gone, or give it an id and use <c>Tweens.Kill(id)</c>.</para>
 /// </remarks>
 public abstract class Tween
 {
@@ -25,6 +28,13 @@ public abstract class Tween
     internal LoopType loopType;
     internal bool ignoreTimeScale, autoKill = true, relative;
     internal Action? onStart, onUpdate, onComplete;
+
+    // A completion that takes a state object: code that would otherwise make a closure for each tween.
+    internal Action<object>? onCompleteWithState;
+    internal object? completeState;
+
+    /// <summary>Goes up by one each time the tween is reused: a <see cref="TweenHandle"/> of an older use no longer matches.</summary>
+    internal int generation;
 
     /// <summary>The sequence that drives this tween, if it has been put in one.</summary>
     internal Sequence? sequence;
@@ -39,10 +49,47 @@ public abstract class Tween
     private int _loopsDone;
     private bool _began, _paused, _killed, _complete, _atStart;
 
-    private protected Tween(float duration, object? target)
+    private protected Tween(float duration, object? target) => Reset(duration, target);
+
+    /// <summary>This use of the tween, to be asked about or killed later, even after the tween has been reused.</summary>
+    public TweenHandle handle => new(this, generation);
+
+    /// <summary>Every setting and every piece of state as a new tween has them; a reused one gets a new generation.</summary>
+    private protected void Reset(float duration, object? target)
     {
         this.duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
         this.target = target;
+        ease = Ease.OutQuad;
+        delay = 0f;
+        loops = 1;
+        loopType = default;
+        ignoreTimeScale = relative = false;
+        autoKill = true;
+        onStart = onUpdate = onComplete = null;
+        onCompleteWithState = null;
+        completeState = null;
+        sequence = null;
+        link = null;
+        id = null;
+        bornFrame = 0;
+        _elapsed = 0d;
+        _loopsDone = 0;
+        _began = _paused = _killed = _complete = _atStart = false;
+    }
+
+    /// <summary>Whether the tween has ended for good and nothing drives it: the manager may keep it for reuse.</summary>
+    internal bool isFinished => _killed && sequence == null;
+
+    /// <summary>Drops what the ended tween points at, so that a kept tween holds nothing alive, and moves it on a generation.</summary>
+    internal virtual void Retire()
+    {
+        generation++;
+        target = null;
+        link = null;
+        id = null;
+        onStart = onUpdate = onComplete = null;
+        onCompleteWithState = null;
+        completeState = null;
     }
 
     /// <summary>Seconds of one loop, delay not included.</summary>
@@ -212,6 +259,7 @@ public abstract class Tween
         // Killed before the callback, so a callback that asks IsActive / IsTweening already sees it gone.
         if (autoKill && sequence == null) _killed = true;
         onComplete?.Invoke();
+        onCompleteWithState?.Invoke(completeState!);
     }
 
     private void ApplyAt(int loop, float local)

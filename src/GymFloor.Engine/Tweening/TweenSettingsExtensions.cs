@@ -103,4 +103,22 @@ public static class TweenSettingsExtensions
         tween.onComplete = callback;
         return tween;
     }
+
+    private static readonly Action<object> DestroyObject = static o => GameObject.Destroy((GameObject)o);
+
+    /// <summary>Destroys <paramref name="go"/> on completion: <c>OnComplete(() => Destroy(go))</c> without a closure.</summary>
+    public static T OnCompleteDestroy<T>(this T tween, GameObject go) where T : Tween => tween.OnComplete(DestroyObject, go);
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> with <paramref name="state"/> on completion (after any <c>OnComplete</c>
+    /// action): for code that would otherwise make a closure per tween. Keep the callback in a static field.
+    /// </summary>
+    public static T OnComplete<T>(this T tween, Action<object> callback, object state) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        ArgumentNullException.ThrowIfNull(state);
+        tween.onCompleteWithState = callback;
+        tween.completeState = state;
+        return tween;
+    }
 }

@@ -14,33 +14,59 @@ public static class Tweens
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        return TweenManager.Current.Add(new FloatTween(getter, 0f, setter, endValue, duration));
+        var m = TweenManager.Current;
+        return m.Add(m.Float().Init(getter, 0f, setter, endValue, duration));
     }
 
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
-        return TweenManager.Current.Add(new Vector3Tween(getter, setter, endValue, duration));
+        var m = TweenManager.Current;
+        return m.Add(m.Vector3().Init(getter, setter, endValue, duration));
     }
 
     /// <summary>A float from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="onUpdate"/> on every update.</summary>
     public static Tween Float(float from, float to, float duration, Action<float> onUpdate)
     {
         ArgumentNullException.ThrowIfNull(onUpdate);
-        return TweenManager.Current.Add(new FloatTween(null, from, onUpdate, to, duration));
+        var m = TweenManager.Current;
+        return m.Add(m.Float().Init(null, from, onUpdate, to, duration));
     }
 
     /// <summary>Calls <paramref name="callback"/> after <paramref name="seconds"/>; by default in unscaled (real) time, so it also fires while the game is paused.</summary>
     public static Tween DelayedCall(float seconds, Action callback, bool ignoreTimeScale = true)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var call = new DelayedCall(seconds, callback) { ignoreTimeScale = ignoreTimeScale };
-        return TweenManager.Current.Add(call);
+        var m = TweenManager.Current;
+        var call = m.Delayed().Init(seconds);
+        call.onComplete = callback;
+        call.ignoreTimeScale = ignoreTimeScale;
+        return m.Add(call);
+    }
+
+    /// <summary>
+    /// Calls <paramref name="callback"/> with <paramref name="state"/> after <paramref name="seconds"/>: for code that
+    /// would otherwise make a closure per call (keep the callback in a static field; pass what it needs as the state).
+    /// </summary>
+    public static Tween DelayedCall(float seconds, Action<object> callback, object state, bool ignoreTimeScale = true)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        ArgumentNullException.ThrowIfNull(state);
+        var m = TweenManager.Current;
+        var call = m.Delayed().Init(seconds);
+        call.onCompleteWithState = callback;
+        call.completeState = state;
+        call.ignoreTimeScale = ignoreTimeScale;
+        return m.Add(call);
     }
 
     /// <summary>An empty sequence, to be filled with Append / Join / AppendInterval / AppendCallback.</summary>
-    public static Sequence Sequence() => TweenManager.Current.Add(new Sequence());
+    public static Sequence Sequence()
+    {
+        var m = TweenManager.Current;
+        return m.Add(m.Sequence().Init());
+    }
 
     /// <summary>Kills, at once, every tween whose id equals <paramref name="idOrTarget"/> or whose target it is; returns how many.</summary>
     /// <remarks>Without <paramref name="complete"/> the killed tweens get no further update and no completion.</remarks>

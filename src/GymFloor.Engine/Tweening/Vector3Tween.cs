@@ -6,31 +6,49 @@ namespace GymFloor.Engine.Tweening;
 /// <summary>Moves a position, local position or scale (or one axis of it), or a vector behind a getter and setter.</summary>
 internal sealed class Vector3Tween : Tween
 {
-    private readonly Transform? _transform;
-    private readonly Vector3Property _property;
-    private readonly int _axis;
-    private readonly Func<Vector3>? _getter;
-    private readonly Action<Vector3>? _setter;
-    private readonly Vector3 _endSetting;
+    private Transform? _transform;
+    private Vector3Property _property;
+    private int _axis;
+    private Func<Vector3>? _getter;
+    private Action<Vector3>? _setter;
+    private Vector3 _endSetting;
     private Vector3 _start, _end;
 
+    public Vector3Tween() : base(0f, null) { }
+
     /// <summary>A transform tween; <paramref name="axis"/> is -1 for the whole vector, or 0, 1, 2 for x, y, z only (the other axes stay free).</summary>
-    public Vector3Tween(Transform transform, Vector3Property property, Vector3 end, float duration, int axis = -1)
-        : base(duration, transform)
+    public Vector3Tween Init(Transform transform, Vector3Property property, Vector3 end, float duration, int axis = -1)
     {
+        Reset(duration, transform);
         _transform = transform;
         _property = property;
         _endSetting = end;
         _axis = axis;
+        _getter = null;
+        _setter = null;
+        _start = _end = default;
+        return this;
     }
 
-    public Vector3Tween(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration) : base(duration, null)
+    public Vector3Tween Init(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
     {
+        Reset(duration, null);
+        _transform = null;
         _property = Vector3Property.Custom;
         _getter = getter;
         _setter = setter;
         _endSetting = end;
         _axis = -1;
+        _start = _end = default;
+        return this;
+    }
+
+    internal override void Retire()
+    {
+        base.Retire();
+        _transform = null;
+        _getter = null;
+        _setter = null;
     }
 
     private protected override void ReadStart()

@@ -92,6 +92,24 @@ public sealed class LevelData
         Save();
     }
 
+    /// <summary>
+    /// The same as <see cref="MachineAction(MachinesData)"/> from the values: a record is made only for a machine the
+    /// level has none of yet (the upgrade panels restate theirs on every money change).
+    /// </summary>
+    public void MachineAction(Vector3 position, WorkoutMachineTypes type, MachineState state, int speedLevel, int incomeLevel)
+    {
+        foreach (var m in CurrentLevel())
+        {
+            if (!SamePosition(m.position, position) || m.type != type) continue;
+            m.incomeLevel = incomeLevel;
+            m.state = state;
+            m.speedLevel = speedLevel;
+            Save();
+            return;
+        }
+        MachineAction(new MachinesData { position = position, type = type, state = state, speedLevel = speedLevel, incomeLevel = incomeLevel });
+    }
+
     /// <summary>Records a dispenser: updates its state in place, or appends the record itself.</summary>
     public void StackableMachineAction(MachinesData machineData)
     {

@@ -20,6 +20,8 @@ public sealed class PlayerController : Component
     public Transform moneyCanvas = null!;
     public GameObject maxText = null!;
 
+    private readonly char[] _label = new char[AbbrevationUtility.MaxLength];
+
     protected override void OnEnable()
     {
         EventManager.MoneyUpdated.Add(MoneyUpdated);
@@ -42,9 +44,9 @@ public sealed class PlayerController : Component
         instance.transform.rotation = Quaternion.Identity;
         instance.transform.localPosition = Vector3.Zero;
         var label = instance.GetComponentInChildren<Text>();
-        if (label != null) label.text = "$" + amount.ToString(CultureInfo.InvariantCulture);
+        if (label != null) label.SetText(_label.AsSpan(0, AbbrevationUtility.Dollars(amount, _label)));
         var t = instance.transform;
-        t.DOLocalMoveY(t.localPosition.Y + TextRise, TextRiseSeconds).OnComplete(() => Destroy(instance));
+        t.DOLocalMoveY(t.localPosition.Y + TextRise, TextRiseSeconds).OnCompleteDestroy(instance);
     }
 
     public void StackIsMax(bool activate) => maxText.SetActive(activate);

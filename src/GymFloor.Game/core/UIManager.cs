@@ -14,6 +14,9 @@ public sealed class UIManager : Component
 
     public Text moneyText = null!;
 
+    // The total is written from characters: no string is made for it on every money change.
+    private readonly char[] _label = new char[AbbrevationUtility.MaxLength];
+
     protected override void OnEnable() => EventManager.MoneyUpdated.Add(UpdateMoneyText);
 
     protected override void Start() => UpdateMoneyText();
@@ -21,7 +24,7 @@ public sealed class UIManager : Component
     protected override void OnDisable() => EventManager.MoneyUpdated.Remove(UpdateMoneyText);
 
     public void UpdateMoneyText() =>
-        moneyText.text = AbbrevationUtility.AbbreviateNumber(EventManager.GetGameData.Invoke().totalMoneyAmount);
+        moneyText.SetText(_label.AsSpan(0, AbbrevationUtility.AbbreviateNumber(EventManager.GetGameData.Invoke().totalMoneyAmount, _label)));
 
     /// <summary>Button action: leave the level for the world map.</summary>
     public void OpenWorldMap() => SceneManager.LoadScene("Map_Level");

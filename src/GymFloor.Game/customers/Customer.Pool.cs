@@ -16,6 +16,9 @@ public sealed partial class Customer
 
     private Action? _reachedWaitSpot;
 
+    // The corners of the walk to the waiting spot, kept from one walk to the next.
+    private readonly List<Vector3> _walkCorners = new();
+
     private void Swim(Pool pool)
     {
         var lane = pool.GetCustomerLine(this);
@@ -58,7 +61,8 @@ public sealed partial class Customer
     {
         var from = transform.position;
         var surface = NavSurface.For(from);
-        var corners = new List<Vector3>();
+        var corners = _walkCorners;
+        corners.Clear();
         if (surface == null || surface.grid.HasLineOfSight(from, spot) ||
             surface.grid.FindPath(from, spot, corners) != NavMeshPathStatus.PathComplete || corners.Count < 2)
         {

@@ -22,6 +22,10 @@ public sealed class MoneyStack : Component
     public Transform stackPositionIndex = null!;
     public Prefab moneyPrefab = null!;
 
+    // Bundles of a collected pile waiting for their turn to fly, and the spare records for the next collection.
+    private readonly Stack<Flight> _spareFlights = new();
+    private Action<object>? _fly;
+
     /// <summary>A bundle worth the machine's income at this moment, so an income upgrade counts from the next bundle on.</summary>
     public void StackMoney(Vector3 startPos)
     {
@@ -46,7 +50,11 @@ public sealed class MoneyStack : Component
         {
             var bundle = stackObjects[i];
             total = Money.Add(total, bundle.amount);
-            Tweens.DelayedCall(i * CollectInterval, () => FlyToPlayer(bundle, jumpPos), ignoreTimeScale: true).SetLink(this);
+            var flight = _spareFlights.TryPop(out var spare) ? spare : new Flight();
+            flight.bundle = bundle;
+            flight.visit = bundle.gameObject.incarnation;
+            flight.to = jumpPos;
+            Tweens.DelayedCall(i * CollectInterval, _fly ??= Fly, flight, ignoreTimeScale: true).SetLink(this);
         }
         stackObjects.Clear();
         ReArrangeStack();
@@ -76,7 +84,7 @@ public sealed class MoneyStack : Component
         {
             bundle.collider.isTrigger = true;
             var go = bundle.gameObject;
-            go.transform.DOJump(jumpPos, 1f, 1, 0.25f).OnComplete(() => Destroy(go));
+            go.transform.DOJump(jumpPos, 1f, 1, 0.25f).OnCompleteDestroy(go);
         }
         stackObjects.Clear();
         ReArrangeStack();
@@ -101,12 +109,30 @@ public sealed class MoneyStack : Component
         stackObjects.Add(bundle);
     }
 
-    private static void FlyToPlayer(Moneyy bundle, Vector3 jumpPos)
+    private void Fly(object state)
     {
-        if (bundle.isDestroyed) return;
+        var flight = (Flight)state;
+        var (bundle, visit, jumpPos) = (flight.bundle, flight.visit, flight.to);
+        flight.bundle = null!;
+        _spareFlights.Push(flight);
+        FlyToPlayer(bundle, visit, jumpPos);
+    }
+
+    private static void FlyToPlayer(Moneyy bundle, int visit, Vector3 jumpPos)
+    {
+        // A bundle gone meanwhile (and perhaps back in another pile as a new one) is not this pile's to send.
+        if (bundle.isDestroyed || bundle.gameObject.incarnation != visit) return;
         bundle.collider.isTrigger = true;
         EventManager.PlayerCollectedMoney.Raise(bundle.amount);
         var go = bundle.gameObject;
-        go.transform.DOJump(jumpPos, 2f, 1, 0.1f).OnComplete(() => Destroy(go));
+        go.transform.DOJump(jumpPos, 2f, 1, 0.1f).OnCompleteDestroy(go);
+    }
+
+    /// <summary>A bundle of a collected pile, waiting for its turn to fly to the player.</summary>
+    private sealed class Flight
+    {
+        public Moneyy bundle = null!;
+        public int visit;
+        public Vector3 to;
     }
 }

@@ -52,6 +52,7 @@ public sealed class Pool : Machine
         {
             if (line.isBusy) continue;
             line.customer = customer;
+            line.customerVisit = customer.gameObject.incarnation;
             line.isBusy = true;
             return line;
         }
@@ -62,14 +63,14 @@ public sealed class Pool : Machine
     public PoolLine GetCustomerLine(Customer customer)
     {
         foreach (var line in poolLines)
-            if (line.customer == customer) return line;
+            if (line.HeldBy(customer)) return line;
         return poolLines[0];
     }
 
     public Transform? GetWaitTransform(Customer customer)
     {
         foreach (var line in poolLines)
-            if (line.customer == customer) return line.waitForDemandTransform;
+            if (line.HeldBy(customer)) return line.waitForDemandTransform;
         return null;
     }
 
@@ -77,7 +78,7 @@ public sealed class Pool : Machine
     public void CustomerLeavedPool(Customer customer)
     {
         foreach (var line in poolLines)
-            if (line.customer == customer) line.isBusy = false;
+            if (line.HeldBy(customer)) line.isBusy = false;
     }
 
     public override void MachinePurchased()

@@ -14,13 +14,18 @@ public sealed class RequestBoard : Component
 {
     // Listens: CustomerAsked (raised by a customer asking for an item) -> Open.
 
-    private readonly List<Request> _open = new();
+    // Sized for the busiest floor, so that a rush of requests does not grow it during play.
+    private readonly List<Request> _open = new(64);
     private Action<Customer>? _asked;
 
     /// <summary>One customer's request and the staff member that has taken it on, if any.</summary>
     private struct Request
     {
         public Customer customer;
+
+        /// <summary>The customer's <see cref="GameObject.incarnation"/> when it asked: one that left and came back is another.</summary>
+        public int visit;
+
         public CustomerNeed need;
         public Component? claimant;
     }
@@ -47,13 +52,14 @@ public sealed class RequestBoard : Component
     public void Open(Customer customer)
     {
         if (customer.customerNeed == CustomerNeed.Nothing) return;
+        var visit = customer.gameObject.incarnation;
         for (var i = 0; i < _open.Count; i++)
-            if (_open[i].customer == customer)
+            if (_open[i].customer == customer && _open[i].visit == visit)
             {
-                _open[i] = new Request { customer = customer, need = customer.customerNeed };
+                _open[i] = new Request { customer = customer, visit = visit, need = customer.customerNeed };
                 return;
             }
-        _open.Add(new Request { customer = customer, need = customer.customerNeed });
+        _open.Add(new Request { customer = customer, visit = visit, need = customer.customerNeed });
     }
 
     /// <summary>
@@ -104,7 +110,7 @@ public sealed class RequestBoard : Component
         for (var i = 0; i < _open.Count; i++)
         {
             var r = _open[i];
-            if (r.claimant != claimant || r.customer != customer) continue;
+            if (r.claimant != claimant || r.customer != customer || r.visit != customer.gameObject.incarnation) continue;
             r.claimant = null;
             _open[i] = r;
         }
@@ -114,7 +120,8 @@ public sealed class RequestBoard : Component
     public bool IsClaimed(Customer customer)
     {
         for (var i = 0; i < _open.Count; i++)
-            if (_open[i].customer == customer) return _open[i].claimant != null && IsOpen(_open[i]);
+            if (_open[i].customer == customer && _open[i].visit == customer.gameObject.incarnation)
+                return _open[i].claimant != null && IsOpen(_open[i]);
         return false;
     }
 
@@ -136,7 +143,7 @@ public sealed class RequestBoard : Component
         (customer.state == CustomerStates.WorkingOut && customer.customerMachine is WorkoutMachine ||
          customer.state == CustomerStates.WaitingForDemand && customer.customerMachine is Pool);
 
-    private static bool IsOpen(in Request r) => StillAsks(r.customer, r.need);
+    private static bool IsOpen(in Request r) => r.visit == r.customer.gameObject.incarnation && StillAsks(r.customer, r.need);
 
     /// <summary>
     /// Whether request <paramref name="index"/> is among the <paramref name="carried"/> unclaimed requests of its kind

@@ -35,12 +35,15 @@ public class Machine : Component
         var gauge = machineUI.buyTimeImage;
         gauge.fillAmount += fillAmount;
         _firstPrice -= price * fillAmount;
-        // The label changes every few steps, not every step: only then is a new string made.
+        // The label changes every few steps, not every step; it is written from characters, without a string.
         var whole = (int)_firstPrice;
         if (whole != _shownPrice)
         {
             _shownPrice = whole;
-            machineUI.moneyText.text = "$" + whole.ToString(CultureInfo.InvariantCulture);
+            Span<char> label = stackalloc char[16];
+            label[0] = '$';
+            whole.TryFormat(label[1..], out var written, default, CultureInfo.InvariantCulture);
+            machineUI.moneyText.SetText(label[..(1 + written)]);
         }
         return gauge.fillAmount >= 1f;
     }

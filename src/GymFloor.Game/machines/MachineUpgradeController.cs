@@ -89,14 +89,7 @@ public sealed class MachineUpgradeController : Component
         var money = EventManager.GetGameData.Invoke().totalMoneyAmount;
         ShowTrack(tables.speedValues, speedLevel, money, _speedLabels, speedLevelText, speedUpgradePriceText, speedUpgradeButton);
         ShowTrack(tables.incomeValues, incomeLevel, money, _incomeLabels, incomeLevelText, incomeUpgradePriceText, incomeUpgradeButton);
-        EventManager.GetLevelMachineData.Invoke().MachineAction(new MachinesData
-        {
-            position = transform.position,
-            type = tableType,
-            state = upgradedMachine.machineState,
-            speedLevel = speedLevel,
-            incomeLevel = incomeLevel,
-        });
+        EventManager.GetLevelMachineData.Invoke().MachineAction(transform.position, tableType, upgradedMachine.machineState, speedLevel, incomeLevel);
     }
 
     /// <summary>Press action of the speed button: buys the next speed level, so workouts get shorter at once.</summary>

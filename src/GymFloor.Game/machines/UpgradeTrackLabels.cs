@@ -22,19 +22,23 @@ internal sealed class UpgradeTrackLabels
         if (level != _level)
         {
             _level = level;
-            levelText.text = LevelPrefix + (level + 1).ToString(CultureInfo.InvariantCulture);
+            Span<char> label = stackalloc char[16];
+            LevelPrefix.AsSpan().CopyTo(label);
+            (level + 1).TryFormat(label[LevelPrefix.Length..], out var written, default, CultureInfo.InvariantCulture);
+            levelText.SetText(label[..(LevelPrefix.Length + written)]);
         }
         if (nextPrice is { } price)
         {
             if (!_max && price == _price) return;
             _max = false;
             _price = price;
-            priceText.text = AbbrevationUtility.AbbreviateNumber(price);
+            Span<char> text = stackalloc char[AbbrevationUtility.MaxLength];
+            priceText.SetText(text[..AbbrevationUtility.AbbreviateNumber(price, text)]);
         }
         else if (!_max)
         {
             _max = true;
-            priceText.text = MaxText;
+            priceText.SetText(MaxText);
         }
     }
 }

@@ -15,7 +15,7 @@ public sealed class BotSteering
     /// </summary>
     public const float CornerReach = 0.1f;
 
-    private readonly List<Vector3> _path = new();
+    private readonly List<Vector3> _path = new(64);
     private int _corner;
     private Vector3 _aim;
 

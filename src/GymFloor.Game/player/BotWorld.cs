@@ -27,7 +27,7 @@ public sealed class BotWorld
     /// <summary>The tills of the cashiers hired here (among <see cref="piles"/> too).</summary>
     public List<MoneyStack> tills { get; } = new();
     public List<MachineUpgradeController> upgrades { get; } = new();
-    public List<Customer> asking { get; } = new();
+    public List<Customer> asking { get; } = new(64);
 
     /// <summary>
     /// With a helper hired, a new request is left to the helpers this long: a person with staff lets them fetch and
@@ -38,8 +38,9 @@ public sealed class BotWorld
     /// <summary>Whether a helper works here (hired, on the floor).</summary>
     public bool hasHelper { get; private set; }
 
-    private readonly Dictionary<Customer, float> _askingSince = new();
-    private readonly List<Customer> _stale = new();
+    // Since when each customer asks, and its GameObject.incarnation then: a customer that left and came back is another.
+    private readonly Dictionary<Customer, (float since, int visit)> _askingSince = new(64);
+    private readonly List<Customer> _stale = new(64);
 
     /// <summary>The "while you were away" panel of this gym, if the window handed in a clock.</summary>
     public OfflineEarnings? offline { get; private set; }
@@ -82,6 +83,9 @@ public sealed class BotWorld
             if (m is DispenserMachine d) dispensers.Add(d);
             if (m is WorkoutMachine w)
             {
+                // Found (and kept) as the machine opens rather than at the first serve, which would look through the
+                // machine's volumes in the middle of play.
+                HandOverSpot(w);
                 piles.Add(w.moneyStack);
                 if (w.GetComponent<MachineUpgradeController>() is { } u) upgrades.Add(u);
             }
@@ -103,10 +107,15 @@ public sealed class BotWorld
             if (!pile.isDestroyed && !piles.Contains(pile)) piles.Add(pile);
         if (_spawner == null) return;
         var now = Engine.Timing.Time.time;
-        foreach (var c in _spawner.customers)
+        // By index: the spawner's list as its interface would box an enumerator on every decision.
+        var customers = _spawner.customers;
+        for (var i = 0; i < customers.Count; i++)
         {
+            var c = customers[i];
             if (c.isDestroyed || c.customerNeed == CustomerNeed.Nothing) continue;
-            if (!_askingSince.TryGetValue(c, out var since)) _askingSince[c] = since = now;
+            var visit = c.gameObject.incarnation;
+            if (!_askingSince.TryGetValue(c, out var asked) || asked.visit != visit) _askingSince[c] = asked = (now, visit);
+            var since = asked.since;
             if (hasHelper && now - since < LeaveToHelpersSeconds) continue;
             // A request a helper has taken on is the helper's: fetching for it too would waste the item.
             if (_board != null && _board.IsClaimed(c)) continue;
@@ -117,8 +126,8 @@ public sealed class BotWorld
         }
         // Forget the asks that ended (served, or the customer gone), so a customer who asks again starts afresh.
         _stale.Clear();
-        foreach (var c in _askingSince.Keys)
-            if (c.isDestroyed || c.customerNeed == CustomerNeed.Nothing) _stale.Add(c);
+        foreach (var (c, asked) in _askingSince)
+            if (c.isDestroyed || c.customerNeed == CustomerNeed.Nothing || asked.visit != c.gameObject.incarnation) _stale.Add(c);
         foreach (var c in _stale) _askingSince.Remove(c);
     }
 

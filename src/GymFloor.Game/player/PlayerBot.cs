@@ -50,12 +50,16 @@ public sealed partial class PlayerBot : Component
     private readonly BotWorld _world = new();
     private BotGoal _goal;
     private Component? _subject;
+
+    /// <summary>The subject's GameObject.incarnation when it was chosen: a customer that left and came back is another.</summary>
+    private int _subjectVisit;
     private CustomerNeed _kind;
     private float _sinceDecision = DecideEvery, _onGoal, _arrivedFor, _stuckFor;
     private Vector3 _lastAt;
     private int _level;
     private float _sideways = 1f;
-    private readonly Dictionary<Component, float> _avoidUntil = new();
+    // Until when each is avoided, and its GameObject.incarnation then: a customer that left and came back is another.
+    private readonly Dictionary<Component, (float until, int visit)> _avoidUntil = new(16);
 
     public BotGoal goal => _goal;
 
@@ -111,7 +115,7 @@ public sealed partial class PlayerBot : Component
             case BotGoal.Fetch:
                 var d = (DispenserMachine)_subject!;
                 return Carried(_kind) >= Math.Min(stackController.maxStackCount, _world.Asking(_kind)) || playerController.money < d.itemPrice;
-            case BotGoal.Serve: return _subject is not Customer c || c.isDestroyed || c.customerNeed != _kind;
+            case BotGoal.Serve: return _subject is not Customer c || c.isDestroyed || c.gameObject.incarnation != _subjectVisit || c.customerNeed != _kind;
             case BotGoal.Collect: return _subject is not MoneyStack p || p.stackObjects.Count == 0;
             case BotGoal.Upgrade: return TryUpgrade();
             default: return _arrivedFor > 0.2f || _onGoal > 1.5f;
@@ -194,9 +198,9 @@ public sealed partial class PlayerBot : Component
         if (_subject != null)
         {
             // What is no longer avoided goes: a customer kept here would keep its whole figure alive after it left.
-            foreach (var (c, until) in _avoidUntil)
-                if (until <= Time.time || c.isDestroyed) _avoidUntil.Remove(c);
-            _avoidUntil[_subject] = Time.time + AvoidSeconds;
+            foreach (var (c, (until, visit)) in _avoidUntil)
+                if (until <= Time.time || c.isDestroyed || visit != c.gameObject.incarnation) _avoidUntil.Remove(c);
+            _avoidUntil[_subject] = (Time.time + AvoidSeconds, _subject.gameObject.incarnation);
         }
         var back = Away();
         _sideways = -_sideways;
@@ -204,7 +208,8 @@ public sealed partial class PlayerBot : Component
         Set(BotGoal.StepBack, _subject, transform.position + Vector3.Normalize(aside + back) * StepBackMetres);
     }
 
-    private bool Avoided(Component c) => _avoidUntil.TryGetValue(c, out var until) && Time.time < until;
+    private bool Avoided(Component c) =>
+        _avoidUntil.TryGetValue(c, out var a) && Time.time < a.until && a.visit == c.gameObject.incarnation;
 
     /// <summary>Backs off from the aim; the next decision takes the same goal up again, this time with a fresh contact.</summary>
     private void StepBack() => Set(BotGoal.StepBack, _subject, transform.position + Away() * StepBackMetres);
@@ -220,9 +225,10 @@ public sealed partial class PlayerBot : Component
     private void Set(BotGoal goal, Component? subject, Vector3 aim)
     {
         // Looking again and finding the same thing to do changes nothing: the walk and its timers go on.
-        if (goal == _goal && subject == _subject && goal != BotGoal.Idle) return;
+        if (goal == _goal && subject == _subject && goal != BotGoal.Idle && (subject == null || subject.gameObject.incarnation == _subjectVisit)) return;
         _goal = goal;
         _subject = subject;
+        _subjectVisit = subject == null ? 0 : subject.gameObject.incarnation;
         _onGoal = 0f;
         _arrivedFor = 0f;
         _steer.Plan(playerMove.walkableArea?.grid, transform.position, aim);

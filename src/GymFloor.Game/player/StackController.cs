@@ -75,7 +75,7 @@ public sealed class StackController : Component
         // The column closes before the hop starts, so an item bought meanwhile lands on the closed column.
         ReArrangeStack();
         var go = item.gameObject;
-        go.transform.DOJump(customer.transform.position, HandOverJumpPower, 1, HandOverSeconds).OnComplete(() => Destroy(go));
+        go.transform.DOJump(customer.transform.position, HandOverJumpPower, 1, HandOverSeconds).OnCompleteDestroy(go);
         return true;
     }
 

@@ -32,6 +32,9 @@ public sealed class Helper : StaffMember
     public static int servedCount { get; private set; }
 
     private readonly List<Customer> _claims = new();
+
+    // Each claim's GameObject.incarnation when it was taken: a customer that left and came back is another.
+    private readonly List<int> _claimVisits = new();
     private readonly List<DispenserMachine> _dispensers = new();
     private readonly List<Vector3> _itemSpots = new();
     private RequestBoard? _board;
@@ -87,6 +90,7 @@ public sealed class Helper : StaffMember
         if (_purchased != null) EventManager.MachinePurchased.Remove(_purchased);
         _board?.Release(this);
         _claims.Clear();
+        _claimVisits.Clear();
         _phase = Phase.Idle;
     }
 
@@ -144,7 +148,11 @@ public sealed class Helper : StaffMember
     private void ClaimUpTo(int count, Vector3 playerAt)
     {
         var carried = PlayerCarries(_kind);
-        while (_claims.Count < count && _board!.Claim(this, _kind, playerAt, carried) is { } c) _claims.Add(c);
+        while (_claims.Count < count && _board!.Claim(this, _kind, playerAt, carried) is { } c)
+        {
+            _claims.Add(c);
+            _claimVisits.Add(c.gameObject.incarnation);
+        }
     }
 
     /// <summary>At the dispenser: one sale step a frame until there is one item per request in hand.</summary>
@@ -165,6 +173,7 @@ public sealed class Helper : StaffMember
             {
                 _board!.Release(this, _claims[^1]);
                 _claims.RemoveAt(_claims.Count - 1);
+                _claimVisits.RemoveAt(_claimVisits.Count - 1);
             }
             if (_claims.Count == 0) Finish();
             else StartDelivering();
@@ -191,6 +200,7 @@ public sealed class Helper : StaffMember
         if (walking) return;
         var customer = _claims[0];
         _claims.RemoveAt(0);
+        _claimVisits.RemoveAt(0);
         if (Near(customer.transform.position, HandOverReach))
         {
             if (stack.CheckIfStackHasItem(customer)) servedCount++;
@@ -206,8 +216,9 @@ public sealed class Helper : StaffMember
         var dropped = false;
         for (var i = _claims.Count - 1; i >= 0; i--)
         {
-            if (RequestBoard.StillAsks(_claims[i], _kind)) continue;
+            if (_claimVisits[i] == _claims[i].gameObject.incarnation && RequestBoard.StillAsks(_claims[i], _kind)) continue;
             _claims.RemoveAt(i);
+            _claimVisits.RemoveAt(i);
             dropped = true;
         }
         return dropped;
@@ -217,6 +228,7 @@ public sealed class Helper : StaffMember
     {
         _board?.Release(this);
         _claims.Clear();
+        _claimVisits.Clear();
         _phase = Phase.Idle;
     }
 

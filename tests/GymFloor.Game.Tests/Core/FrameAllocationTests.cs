@@ -1,6 +1,7 @@
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Hosting;
 using GymFloor.Game.Core;
+using GymFloor.Game.Customers;
 using GymFloor.Game.Machines;
 using GymFloor.Game.Player;
 using GymFloor.Game.Tests.Fixtures;
@@ -60,6 +61,46 @@ public sealed class FrameAllocationTests : GameTest
             host.Step(60 * 60);
             var (bytes, allocating) = Measure(host, 1200);
             Assert.True(allocating * 5 < 1200, $"{allocating} of 1200 frames allocated ({bytes} bytes)");
+            Assert.Equal(0, host.exceptionCount);
+        }
+        finally
+        {
+            PlayerBot.playsTheGame = false;
+        }
+    }
+
+    [Fact]
+    public void In_a_busy_gym_no_frame_allocates_once_the_kept_objects_are_enough()
+    {
+        PlayerBot.playsTheGame = true;
+        try
+        {
+            using var host = OpenBusyGym3();
+            using var stats = new RunStats();
+            var spawner = GameObject.FindObjectOfType<CustomerSpawner>()!;
+            // Long enough for every keeping (customers, bundles, items, tweens, lists) to have seen the busiest moment.
+            host.Step(60 * 60 * 12);
+            var (served, collected, handed) = (stats.customersServed, stats.moneyCollected, stats.itemsHandedOver);
+            var reused = 0;
+            long total = 0, largest = 0;
+            var allocating = 0;
+            for (var i = 0; i < 60 * 60 * 3; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                var used = GC.GetAllocatedBytesForCurrentThread() - before;
+                total += used;
+                largest = Math.Max(largest, used);
+                if (used > 0) allocating++;
+                foreach (var c in spawner.customers) reused = Math.Max(reused, c.gameObject.incarnation);
+            }
+            Assert.True(total == 0, $"{total} bytes in {allocating} of {60 * 60 * 3} frames, the largest {largest}");
+            // The three minutes were busy: customers came, were served and left, bundles were paid and collected,
+            // items handed over, and customers back from the keeping were among them.
+            Assert.InRange(stats.customersServed - served, 100, int.MaxValue);
+            Assert.InRange(stats.moneyCollected - collected, 1000, long.MaxValue);
+            Assert.InRange(stats.itemsHandedOver - handed, 20, int.MaxValue);
+            Assert.InRange(reused, 2, int.MaxValue);
             Assert.Equal(0, host.exceptionCount);
         }
         finally

@@ -24,6 +24,7 @@ public sealed class MoneyCountUp : Component
     private float _shown;
     private long _shownKey = long.MinValue;
     private bool _ready;
+    private readonly char[] _buffer = new char[AbbrevationUtility.MaxLength];
 
     /// <summary>The amount the HUD shows now.</summary>
     public float shown => _shown;
@@ -72,7 +73,7 @@ public sealed class MoneyCountUp : Component
         Show(_from + (_to - _from) * (1f - (1f - t) * (1f - t)), force: false);
     }
 
-    /// <summary>Writes the text only when the whole amount changes: a new string is made only then.</summary>
+    /// <summary>Writes the text only when the whole amount changes, from characters: no string is made for it.</summary>
     private void Show(float amount, bool force)
     {
         _shown = amount;
@@ -80,6 +81,6 @@ public sealed class MoneyCountUp : Component
         if (!force && key == _shownKey) return;
         _shownKey = key;
         // The last step shows the stored total exactly as the HUD writes it, so the count never ends a cent off.
-        moneyText.text = AbbrevationUtility.AbbreviateNumber(force ? amount : key);
+        moneyText.SetText(_buffer.AsSpan(0, AbbrevationUtility.AbbreviateNumber(force ? amount : key, _buffer)));
     }
 }

@@ -7,7 +7,8 @@ namespace GymFloor.Game.Content.Hud;
 /// <summary>The floating "$" text shown over the player for each collected money bundle.</summary>
 public static class MoneyTextPrefab
 {
-    public static readonly Prefab Prefab = new("MoneyText", Build);
+    /// <summary>Kept for reuse: a text that has risen and gone comes back as the next one.</summary>
+    public static readonly Prefab Prefab = new("MoneyText", Build, Reset);
     internal static readonly Color Colour = Color.Rgb(120, 230, 110);
 
     private static GameObject Build()
@@ -22,4 +23,7 @@ public static class MoneyTextPrefab
         text.color = Colour;
         return go;
     }
+
+    /// <summary>A text back from the pool: empty again, its look as built (nothing else of it changes while it shows).</summary>
+    private static void Reset(GameObject root) => root.GetComponent<Text>()!.text = "";
 }

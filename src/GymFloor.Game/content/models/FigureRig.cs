@@ -55,6 +55,16 @@ public sealed class FigureRig : Component
     /// <summary>Shows <paramref name="shown"/> while the bool <paramref name="parameter"/> is on; the first mapped wins.</summary>
     public void MapPose(string parameter, FigurePose shown) => _poses.Add((parameter, shown));
 
+    /// <summary>Back to a new rig's state (a pooled figure is reused): its poses mapped as built, nothing seen or blended yet.</summary>
+    internal void ResetForReuse()
+    {
+        _seenVersion = -1;
+        _pose = default;
+        _phase = _breath = 0f;
+        _blend = 1f;
+        _from = _applied = default;
+    }
+
     protected override void LateUpdate()
     {
         if (animator.version != _seenVersion)

@@ -19,7 +19,8 @@ public static class CustomerPrefab
     /// <summary>Metres a second a customer walks.</summary>
     public const float WalkSpeed = 2.4f;
 
-    public static readonly Prefab Prefab = new("Customer", Build);
+    /// <summary>Kept for reuse: a customer that walks out comes back as the next one in (<see cref="Reset"/>).</summary>
+    public static readonly Prefab Prefab = new("Customer", Build, Reset);
 
     /// <summary>The shirts a new customer can wear; the spawner hands one to <see cref="Customer.SetCustomer"/>.</summary>
     public static IReadOnlyList<Material> looks => Palette.customerLooks;
@@ -82,5 +83,17 @@ public static class CustomerPrefab
         rig.poseOnlyWhenShown = true;
         foreach (var (parameter, pose) in Poses) rig.MapPose(parameter, pose);
         return root;
+    }
+
+    /// <summary>
+    /// A customer back from the pool, made like a new one: the engine has put back its transforms, flags and its own
+    /// components as built; this puts back what the customer and its rig hold, and the shirt.
+    /// </summary>
+    private static void Reset(GameObject root)
+    {
+        var customer = root.GetComponent<Customer>()!;
+        customer.ResetForReuse();
+        customer.renderer.material = Palette.customerShirt;
+        root.GetComponent<FigureRig>()!.ResetForReuse();
     }
 }

@@ -8,7 +8,8 @@ namespace GymFloor.Game.Content.Prefabs;
 /// <summary>The money bundle: its collider is solid on the pile and becomes a trigger when the bundle is collected.</summary>
 public static class MoneyBundlePrefab
 {
-    public static readonly Prefab Prefab = new("Moneyy", Build);
+    /// <summary>Kept for reuse: a bundle collected or taken comes back as the next one paid.</summary>
+    public static readonly Prefab Prefab = new("Moneyy", Build, Reset);
 
     private static GameObject Build()
     {
@@ -19,4 +20,7 @@ public static class MoneyBundlePrefab
         root.AddComponent<Moneyy>().collider = box;
         return root;
     }
+
+    /// <summary>A bundle back from the pool: worth nothing until paid (its collider is solid again, as built).</summary>
+    private static void Reset(GameObject root) => root.GetComponent<Moneyy>()!.amount = 0;
 }

@@ -187,6 +187,6 @@ public sealed class CustomerFloorDriver : Component
         c.CustomerDemandGiven(8);
         served++;
         var item = Instantiate(prefab, servePoint.position, Quaternion.Identity);
-        item.transform.DOJump(c.transform.position + Vector3.UnitY, 2f, 1, 0.5f).OnComplete(() => Destroy(item));
+        item.transform.DOJump(c.transform.position + Vector3.UnitY, 2f, 1, 0.5f).OnCompleteDestroy(item);
     }
 }

@@ -1,0 +1,109 @@
+using System.Numerics;
+
+namespace GymFloor.Engine.Core;
+
+/// <summary>
+/// An instance of a pooled prefab and what its tree was when it was built: the shape (each object's parent and
+/// number of children and components), the local placements, the active, enabled, name, tag and layer of each
+/// object and component. Taken once, right after the build; put back every time the tree is reused.
+/// </summary>
+internal sealed class PooledTree
+{
+    private readonly GameObject[] _objects;
+    private readonly Transform?[] _parents;
+    private readonly int[] _childCounts, _componentCounts, _layers;
+    private readonly Vector3[] _positions, _scales;
+    private readonly Quaternion[] _rotations;
+    private readonly bool[] _active;
+    private readonly string[] _names, _tags;
+    private readonly Component[] _components;
+    private readonly bool[] _enabled;
+
+    public PooledTree(Prefab prefab, GameObject root)
+    {
+        this.prefab = prefab;
+        var objects = new List<GameObject>();
+        Collect(root, objects);
+        _objects = objects.ToArray();
+        var n = _objects.Length;
+        _parents = new Transform?[n];
+        _childCounts = new int[n];
+        _componentCounts = new int[n];
+        _layers = new int[n];
+        _positions = new Vector3[n];
+        _scales = new Vector3[n];
+        _rotations = new Quaternion[n];
+        _active = new bool[n];
+        _names = new string[n];
+        _tags = new string[n];
+        var components = new List<Component>();
+        for (var i = 0; i < n; i++)
+        {
+            var go = _objects[i];
+            var t = go.transform;
+            _parents[i] = i == 0 ? null : t.parent;
+            _childCounts[i] = t.childCount;
+            _componentCounts[i] = go.components.Count;
+            _layers[i] = go.layer;
+            _positions[i] = t.localPosition;
+            _rotations[i] = t.localRotation;
+            _scales[i] = t.localScale;
+            _active[i] = go.activeSelf;
+            _names[i] = go.name;
+            _tags[i] = go.tag;
+            components.AddRange(go.components);
+        }
+        // Creation order: the order in which a fresh build makes them, hence the order they are called in.
+        components.Sort(static (a, b) => a.creationId.CompareTo(b.creationId));
+        _components = components.ToArray();
+        _enabled = new bool[_components.Length];
+        for (var i = 0; i < _components.Length; i++)
+        {
+            _enabled[i] = _components[i].enabled;
+            _components[i].CaptureForReuse();
+        }
+    }
+
+    public Prefab prefab { get; }
+    public GameObject root => _objects[0];
+    public ReadOnlySpan<GameObject> objects => _objects;
+    public ReadOnlySpan<Component> components => _components;
+
+    /// <summary>The world's sweep count when the tree was taken out: it is reused only once the lists have been swept since.</summary>
+    public int retiredAtSweep;
+
+    /// <summary>The physics step count then: it is reused only once a step has reported the exits of its contacts.</summary>
+    public int retiredAtStep;
+
+    /// <summary>Whether the tree still has the shape it was built with (nothing added, taken away or moved out).</summary>
+    public bool KeepsItsShape()
+    {
+        for (var i = 0; i < _objects.Length; i++)
+        {
+            var go = _objects[i];
+            if (i > 0 && go.transform.parent != _parents[i]) return false;
+            if (go.transform.childCount != _childCounts[i] || go.components.Count != _componentCounts[i]) return false;
+        }
+        for (var i = 0; i < _components.Length; i++)
+            if (_components[i].gameObject.components.IndexOf(_components[i]) < 0) return false;
+        return true;
+    }
+
+    /// <summary>Puts back the placements, flags and names the build gave every object, and each component's enabled flag.</summary>
+    public void RestoreObjects()
+    {
+        for (var i = 0; i < _objects.Length; i++)
+        {
+            var go = _objects[i];
+            go.RestoreForReuse(_names[i], _tags[i], _layers[i], _active[i]);
+            go.transform.RestoreLocal(_positions[i], _rotations[i], _scales[i]);
+        }
+        for (var i = 0; i < _components.Length; i++) _components[i].RestoreForReuse(_enabled[i]);
+    }
+
+    private static void Collect(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        foreach (var child in go.transform.childList) Collect(child.gameObject, into);
+    }
+}

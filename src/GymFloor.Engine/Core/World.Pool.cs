@@ -1,0 +1,91 @@
+namespace GymFloor.Engine.Core;
+
+// Pooled prefabs: a destroyed instance leaves the world as any destroyed object does and waits to be built again.
+internal sealed partial class World
+{
+    private readonly Dictionary<Prefab, List<PooledTree>> _pools = new();
+
+    /// <summary>How many times the phase lists and the list of every component have been swept of destroyed entries.</summary>
+    private int _sweeps;
+
+    private bool _retiredThisFlush;
+
+    /// <summary>Instances of <paramref name="prefab"/> waiting to be reused (tests and benches).</summary>
+    internal int PooledCount(Prefab prefab) => _pools.TryGetValue(prefab, out var pool) ? pool.Count : 0;
+
+    /// <summary>
+    /// Takes a destroyed instance of a pooled prefab out of the world exactly as <see cref="DestroyObjectNow"/> does
+    /// (OnDisable, OnDestroy, out of the services, destroyed), then keeps it.
+    /// </summary>
+    private void Retire(GameObject go, PooledTree tree)
+    {
+        DisableTree(go);
+        DestroyTree(go);
+        go.transform.DetachDestroyed();
+        if (!tree.KeepsItsShape()) return;
+        tree.retiredAtSweep = _sweeps;
+        tree.retiredAtStep = physics.stepCount;
+        if (!_pools.TryGetValue(tree.prefab, out var pool)) _pools[tree.prefab] = pool = new List<PooledTree>(64);
+        pool.Add(tree);
+        _retiredThisFlush = true;
+    }
+
+    /// <summary>
+    /// An instance kept in <paramref name="prefab"/>'s pool that nothing of the world still holds, or none: the lists
+    /// are swept of destroyed entries lazily (a tree retired since the last sweep may still be in them), and the contacts
+    /// of the last fixed step still name its volumes until the next step has reported their exits.
+    /// </summary>
+    private PooledTree? TakeFromPool(Prefab prefab)
+    {
+        if (!_pools.TryGetValue(prefab, out var pool)) return null;
+        for (var i = 0; i < pool.Count; i++)
+        {
+            var tree = pool[i];
+            if (tree.retiredAtSweep >= _sweeps || tree.retiredAtStep >= physics.stepCount) continue;
+            pool.RemoveAt(i);
+            return tree;
+        }
+        return null;
+    }
+
+    /// <summary>Brings a kept tree back as if <paramref name="tree"/>'s prefab had just built it; the caller holds a build open.</summary>
+    private GameObject Revive(PooledTree tree)
+    {
+        tree.RestoreObjects();
+        foreach (var go in tree.objects)
+        {
+            go.activationPending = true;
+            _pendingActivation.Add(go);
+        }
+        var root = tree.root;
+        _roots.Add(root);
+        foreach (var c in tree.components) Reattach(c);
+        tree.prefab.reset!(root);
+        return root;
+    }
+
+    /// <summary>What <see cref="AddComponent"/> does for a component already on its object.</summary>
+    private void Reattach(Component c)
+    {
+        var go = c.gameObject;
+        c.Attach(go, ++_nextId);
+        _all.Add(c);
+        var info = c.typeInfo;
+        if (info.hasFixedUpdate) _fixed.Add(c);
+        if (info.hasUpdate) _update.Add(c);
+        if (info.hasLateUpdate) _late.Add(c);
+        if (info.hasPause) _pause.Add(c);
+        if (info.hasTrigger) AddTriggerReceiver(go, c);
+        c.OnAttached();
+    }
+
+    /// <summary>After a flush that retired trees: their tweens end now, not at their next update, for the tree may be back by then.</summary>
+    private void EndTweensOfRetired()
+    {
+        if (!_retiredThisFlush) return;
+        _retiredThisFlush = false;
+        tweens.EndOrphaned();
+    }
+
+    private void ClearPools() => _pools.Clear();
+}
