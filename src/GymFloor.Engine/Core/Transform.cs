@@ -34,22 +34,41 @@ public sealed class Transform
     // The list itself, for engine walks: foreach over the interface would box an enumerator on every call.
     internal List<Transform> childList => _children;
 
+    // A value set again bit for bit leaves the placement as it was: the transform and its subtree stay clean, and
+    // the world values worked out from them (and the colliders' kept bounds) stay as they are. Many per-frame writes
+    // set what is already there (a figure's joints at rest, a walker facing its way, a bubble facing the camera).
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (Same(_localPosition, value)) return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (Same(_localRotation, q)) return;
+            _localRotation = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (Same(_localScale, value)) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 localEulerAngles
@@ -142,8 +161,10 @@ public sealed class Transform
 
     public void SetLocalPositionAndRotation(Vector3 local, Quaternion localRot)
     {
+        var q = Quaternion.Normalize(localRot);
+        if (Same(_localPosition, local) && Same(_localRotation, q)) return;
         _localPosition = local;
-        _localRotation = Quaternion.Normalize(localRot);
+        _localRotation = q;
         MarkDirty();
     }
 
@@ -179,6 +200,18 @@ public sealed class Transform
         }
         return t;
     }
+
+    // Bit for bit, so that -0 and 0 (which trigonometry tells apart) count as different and a NaN as itself.
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
