@@ -23,6 +23,9 @@ public sealed class Transform
     /// </summary>
     internal int version;
 
+    /// <summary>Colliders on this transform's object: they hear when it stops being clean (see <see cref="MarkDirty"/>).</summary>
+    internal int colliderCount;
+
     internal Transform(GameObject gameObject) => this.gameObject = gameObject;
 
     public GameObject gameObject { get; }
@@ -223,9 +226,19 @@ public sealed class Transform
         version++;
         if (_dirty) return;
         _dirty = true;
+        // A collider's kept view of its volume is made from a clean transform (working out its bounds refreshes it),
+        // so every later move passes through here: the volume is queued for the next step's look.
+        if (colliderCount != 0) TellColliders();
         var children = _children;
         for (var i = 0; i < children.Count; i++)
             if (!children[i]._dirty) children[i].MarkDirty();
+    }
+
+    private void TellColliders()
+    {
+        var comps = gameObject.components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Physics.Collider c) c.MarkMoved();
     }
 
     private void Refresh()
