@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using GymFloor.Engine.Maths;
 
 namespace GymFloor.Engine.Physics;
@@ -15,6 +16,9 @@ internal sealed class SpatialHash
 {
     /// <summary>Above this many cells a moving volume is cheaper to test against every other one.</summary>
     private const int LargeVolumeCells = 64;
+
+    /// <summary>Up to this many moving volumes, each still volume is tested against each of them directly.</summary>
+    internal const int FewMoving = 4;
 
     private const int CoordLimit = (1 << 20) - 1;
 
@@ -60,8 +64,20 @@ internal sealed class SpatialHash
                 for (var f = _next[e]; f != -1; f = _next[f])
                     TryPair(proxies, _item[e], _item[f], cell.x, cell.y, cell.z, inv, pairs);
         }
-        // Still against moving.
-        foreach (var s in _still)
+        // Still against moving. With a handful of moving volumes (a room holds a few: the player and what it
+        // carries) testing each is cheaper than working out a still volume's cells; either way gives the same pairs.
+        if (_moving.Count <= FewMoving)
+        {
+            var moving = CollectionsMarshal.AsSpan(_moving);
+            foreach (var s in CollectionsMarshal.AsSpan(_still))
+            {
+                ref readonly var a = ref proxies[s];
+                foreach (var m in moving)
+                    if (ColliderProxy.CanPair(a, proxies[m]) && a.bounds.Intersects(proxies[m].bounds))
+                        pairs.Add(s < m ? (s, m) : (m, s));
+            }
+        }
+        else foreach (var s in _still)
         {
             var b = proxies[s].bounds;
             int x0 = CellOf(b.min.X, inv), y0 = CellOf(b.min.Y, inv), z0 = CellOf(b.min.Z, inv);
