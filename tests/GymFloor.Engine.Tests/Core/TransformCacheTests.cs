@@ -37,5 +37,16 @@ public sealed class TransformCacheTests
         Assert.Equal(new Vector3(3f, 1f, 2f), g.position);
         q.localScale = new Vector3(2f);
         Assert.Equal(new Vector3(0f, 2f, 4f), g.position);
+
+        // The same values set again leave everything clean; the next real change still reaches the grandchild.
+        q.localScale = new Vector3(2f);
+        q.position = new Vector3(6f, 0f, 0f);
+        g.localRotation = Quaternion.Identity;
+        if (readBetween) Assert.Equal(new Vector3(0f, 2f, 4f), g.position);
+        q.localScale = Vector3.One;
+        Assert.Equal(new Vector3(3f, 1f, 2f), g.position);
+        q.SetLocalPositionAndRotation(new Vector3(6f, 0f, 0f), Quaternion.Identity);
+        q.SetLocalPositionAndRotation(new Vector3(7f, 0f, 0f), Quaternion.Identity);
+        Assert.Equal(new Vector3(4f, 1f, 2f), g.position);
     }
 }
