@@ -81,31 +81,9 @@ public sealed partial class Customer
     /// </summary>
     private void TurnBubble()
     {
-        if (_customerLookAt == null) return;
-        waterTowelUI.canvas.transform.rotation = BubbleRotation(_customerLookAt.position);
+        if (_customerLookAt == null || _bubbleFacing == null) return;
+        waterTowelUI.canvas.transform.rotation = _bubbleFacing.For(_customerLookAt.position);
     }
-
-    // The orientation depends on the camera's place alone, and the camera moves only after the updates: worked out
-    // once for every customer of the frame, not once each. A memo of a pure function, kept per thread so that hosts
-    // on other threads never share it.
-    [ThreadStatic] private static Vector3 _bubbleFrom;
-    [ThreadStatic] private static Quaternion _bubbleRotation;
-    [ThreadStatic] private static bool _bubbleKnown;
-
-    internal static Quaternion BubbleRotation(Vector3 cameraPosition)
-    {
-        if (_bubbleKnown && SameBits(_bubbleFrom, cameraPosition)) return _bubbleRotation;
-        var e = Mathf.ToEuler(Mathf.LookRotation(cameraPosition, Vector3.UnitY));
-        _bubbleRotation = Mathf.Euler(e.X, e.Y, 60f);
-        _bubbleFrom = cameraPosition;
-        _bubbleKnown = true;
-        return _bubbleRotation;
-    }
-
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
-        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
-        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>Shows a receipt for about a second; a second receipt within that second restarts the count.</summary>
     private void ShowReceipt(GameObject receipt)

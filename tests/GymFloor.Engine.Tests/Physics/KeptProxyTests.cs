@@ -61,7 +61,8 @@ public sealed class KeptProxyTests
         var live = volumes.Where(v => v != null && !v.destroyed).ToList();
         var v = live[random.Next(live.Count)];
         var offset = new Vector3(random.Next(-2, 3) * 0.5f, 0f, random.Next(-2, 3) * 0.5f);
-        switch (random.Next(16))
+        var collider = v.GetComponent<Collider>();
+        switch (random.Next(18))
         {
             case 0: room.transform.position += offset; break;
             case 1: room.transform.Rotate(new Vector3(0f, 90f, 0f)); break;
@@ -70,12 +71,10 @@ public sealed class KeptProxyTests
             case 4: v.transform.position = v.transform.position; break; // the same place again
             case 5: room.SetActive(!room.activeSelf); break;
             case 6: v.SetActive(!v.activeSelf); break;
-            case 7: v.GetComponent<Collider>()!.enabled ^= true; break;
-            case 8:
-                if (v.GetComponent<BoxCollider>() is { } box) box.size = new Vector3(random.Next(1, 4) * 0.5f);
-                else v.GetComponent<SphereCollider>()!.radius = random.Next(1, 4) * 0.3f;
-                break;
-            case 9: v.GetComponent<Collider>()!.isTrigger ^= true; break;
+            case 7 when collider != null: collider.enabled ^= true; break;
+            case 8 when collider is BoxCollider box: box.size = new Vector3(random.Next(1, 4) * 0.5f); break;
+            case 8 when collider is SphereCollider ball: ball.radius = random.Next(1, 4) * 0.3f; break;
+            case 9 when collider != null: collider.isTrigger ^= true; break;
             case 10:
                 if (room.GetComponent<Rigidbody>() is { } body) GameObject.Destroy(body);
                 else room.AddComponent<Rigidbody>();
@@ -84,6 +83,8 @@ public sealed class KeptProxyTests
             case 12: GameObject.Destroy(v); break;
             case 13: volumes.Add(Volume($"n{volumes.Count}", offset, trigger: random.Next(2) == 0, body: random.Next(3) == 0)); break;
             case 14: v.transform.position = new Vector3(float.PositiveInfinity, 0f, 0f); break; // no finite bounds
+            case 15: v.AddComponent(new SphereCollider { radius = 0.4f, isTrigger = random.Next(2) == 0 }); break; // a second volume
+            case 16 when collider != null: GameObject.Destroy(collider); break;
             default: v.transform.position = offset; break;
         }
     }
