@@ -86,8 +86,7 @@ public sealed class Transform
         set
         {
             if (_parent == null) { localPosition = value; return; }
-            Matrix4x4.Invert(_parent.localToWorldMatrix, out var inv);
-            localPosition = Vector3.Transform(value, inv);
+            localPosition = Vector3.Transform(value, gameObject.world.inverses.Of(_parent));
         }
     }
 
