@@ -14,6 +14,9 @@ public sealed class BubbleFacing
     private Quaternion _rotation;
     private bool _known;
 
+    /// <summary>Grows whenever the orientation is worked out for a new place of the camera.</summary>
+    public int version { get; private set; }
+
     public Quaternion For(Vector3 cameraPosition)
     {
         if (_known && SameBits(_from, cameraPosition)) return _rotation;
@@ -21,8 +24,15 @@ public sealed class BubbleFacing
         _rotation = Mathf.Euler(e.X, e.Y, 60f);
         _from = cameraPosition;
         _known = true;
+        version++;
         return _rotation;
     }
+
+    internal static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static bool SameBits(Vector3 a, Vector3 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&

@@ -45,6 +45,9 @@ public sealed partial class Customer : Component
 
     private Transform? _customerLookAt;
     private BubbleFacing? _bubbleFacing;
+    // What the bubble was last turned from: the facing's version and the parent's rotation, and what it got.
+    private int _bubbleFacingVersion = -1;
+    private Quaternion _bubbleUnder, _bubbleLocal;
     private Action? _demandDue, _workingOutOver, _hideReceipts;
     private readonly object _receiptId = new();
 
