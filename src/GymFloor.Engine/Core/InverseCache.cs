@@ -24,4 +24,7 @@ internal sealed class InverseCache
         _version = t.version;
         return _inverse;
     }
+
+    /// <summary>Lets go of the transform (a scene load: the old scene's objects must not stay reachable from here).</summary>
+    public void Forget() => _of = null;
 }
