@@ -34,6 +34,12 @@ public sealed class Animator : Component
     /// <summary>Goes up by one whenever a parameter, a layer weight, the speed or a played state changes.</summary>
     public int version { get; private set; }
 
+    /// <summary>
+    /// Goes up by one whenever what <see cref="GetBool"/> answers for some name may have changed: a rig that only
+    /// reads the flags (a pose chosen by bools) need not look again while a walking speed changes every frame.
+    /// </summary>
+    public int flagVersion { get; private set; }
+
     /// <summary>Playback rate the rig applies to its motion (1 = normal).</summary>
     public float speed
     {
@@ -127,6 +133,7 @@ public sealed class Animator : Component
         ArgumentNullException.ThrowIfNull(name);
         ref var p = ref CollectionsMarshal.GetValueRefOrAddDefault(_parameters, name, out var existed);
         if (existed && p.type == type && p.number.Equals(number) && p.integer == integer && p.flag == flag) return;
+        if (!existed || p.flag != flag) flagVersion++;
         p.type = type;
         p.number = number;
         p.integer = integer;

@@ -24,14 +24,14 @@ public sealed class Camera : Component
     internal static Camera? MainOf(World world)
     {
         // Indexed on purpose: this is read every frame, and foreach over the interface would box an enumerator.
-        var cameras = world.render.cameras;
+        var cameras = world.render.cameras.items;
         for (var i = 0; i < cameras.Count; i++)
             if (cameras[i].isActiveAndEnabled) return cameras[i];
         return null;
     }
 
     internal override void OnAttached() => gameObject.world.render.cameras.Add(this);
-    internal override void OnDetached() => gameObject.world.render.MarkSweep();
+    internal override void OnDetached() => gameObject.world.render.cameras.Gone();
 
     /// <summary>
     /// Screen position (pixels, origin top left) of a world point; z is the depth along the camera's forward,

@@ -23,6 +23,9 @@ public sealed class Transform
     /// </summary>
     internal int version;
 
+    /// <summary>Colliders on this transform's object: they hear when it stops being clean (see <see cref="MarkDirty"/>).</summary>
+    internal int colliderCount;
+
     internal Transform(GameObject gameObject) => this.gameObject = gameObject;
 
     public GameObject gameObject { get; }
@@ -34,22 +37,41 @@ public sealed class Transform
     // The list itself, for engine walks: foreach over the interface would box an enumerator on every call.
     internal List<Transform> childList => _children;
 
+    // A value set again bit for bit leaves the placement as it was: the transform and its subtree stay clean, and
+    // the world values worked out from them (and the colliders' kept bounds) stay as they are. Many per-frame writes
+    // set what is already there (a figure's joints at rest, a walker facing its way, a bubble facing the camera).
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (Same(_localPosition, value)) return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (Same(_localRotation, q)) return;
+            _localRotation = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (Same(_localScale, value)) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 localEulerAngles
@@ -64,8 +86,7 @@ public sealed class Transform
         set
         {
             if (_parent == null) { localPosition = value; return; }
-            Matrix4x4.Invert(_parent.localToWorldMatrix, out var inv);
-            localPosition = Vector3.Transform(value, inv);
+            localPosition = Vector3.Transform(value, gameObject.world.inverses.Of(_parent));
         }
     }
 
@@ -151,8 +172,10 @@ public sealed class Transform
 
     public void SetLocalPositionAndRotation(Vector3 local, Quaternion localRot)
     {
+        var q = Quaternion.Normalize(localRot);
+        if (Same(_localPosition, local) && Same(_localRotation, q)) return;
         _localPosition = local;
-        _localRotation = Quaternion.Normalize(localRot);
+        _localRotation = q;
         MarkDirty();
     }
 
@@ -189,6 +212,18 @@ public sealed class Transform
         return t;
     }
 
+    // Bit for bit, so that -0 and 0 (which trigonometry tells apart) count as different and a NaN as itself.
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
+        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 
     // Invariant: a dirty transform has only dirty descendants (a transform refreshes its parent before itself), so
@@ -199,9 +234,19 @@ public sealed class Transform
         version++;
         if (_dirty) return;
         _dirty = true;
+        // A collider's kept view of its volume is made from a clean transform (working out its bounds refreshes it),
+        // so every later move passes through here: the volume is queued for the next step's look.
+        if (colliderCount != 0) TellColliders();
         var children = _children;
         for (var i = 0; i < children.Count; i++)
             if (!children[i]._dirty) children[i].MarkDirty();
+    }
+
+    private void TellColliders()
+    {
+        var comps = gameObject.components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Physics.Collider c) c.MarkMoved();
     }
 
     private void Refresh()

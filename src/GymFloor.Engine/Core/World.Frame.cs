@@ -191,6 +191,7 @@ internal sealed partial class World
         // Nothing of the old scene may fire in the new one: only tweens owned by objects kept across loads go on.
         tweens.EndSceneTweens();
         physics.Clear();
+        inverses.Forget();
         beforeSceneBuild?.Invoke(scene);
         activeScene = scene;
         sceneForNewObjects = scene;

@@ -21,6 +21,7 @@ internal sealed partial class World
     public SceneQueue scenes { get; } = new();
     public DispatchQueue dispatcher { get; } = new();
     public RenderSet render { get; } = new();
+    public InverseCache inverses { get; } = new();
     public PointerRouter pointer { get; }
 
     /// <summary>Every virtual camera of this world, enabled or not.</summary>

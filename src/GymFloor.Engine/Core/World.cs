@@ -102,6 +102,7 @@ internal sealed partial class World
         if (c.enableDelivered || c.destroyed) return;
         if (!c.awoken) { c.awoken = true; Guard(c, static x => x.Awake()); }
         c.enableDelivered = true;
+        (c as Physics.Collider)?.MarkMoved();
         Guard(c, static x => x.OnEnable());
         if (!c.started && !c.startQueued)
         {
@@ -114,6 +115,7 @@ internal sealed partial class World
     {
         if (!c.enableDelivered) return;
         c.enableDelivered = false;
+        (c as Physics.Collider)?.MarkMoved();
         Guard(c, static x => x.OnDisable());
     }
 

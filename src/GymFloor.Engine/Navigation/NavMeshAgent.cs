@@ -86,6 +86,9 @@ public sealed class NavMeshAgent : Component
         if (dt <= 0f) return;
 
         var from = transform.position;
+        // The world rotation does not depend on the position: read now, while the transform is up to date, it is the
+        // value a read after the move would work out again.
+        var rotation = transform.rotation;
         var remaining = RemainingFrom(from);
         var target = isStopped || remaining <= stoppingDistance
             ? 0f
@@ -94,7 +97,7 @@ public sealed class NavMeshAgent : Component
         var pos = Advance(from, MathF.Min(_pathSpeed * dt, remaining));
         if (pos != from) transform.position = pos;
         _velocity = (pos - from) / dt;
-        if (updateRotation) TurnTowards(pos - from, dt);
+        if (updateRotation) TurnTowards(pos - from, rotation, dt);
     }
 
     /// <summary>Where the agent is heading: the end of its path (the reachable point nearest to the asked-for
@@ -219,11 +222,11 @@ public sealed class NavMeshAgent : Component
         return pos;
     }
 
-    private void TurnTowards(Vector3 motion, float dt)
+    private void TurnTowards(Vector3 motion, Quaternion rotation, float dt)
     {
         var flat = new Vector3(motion.X, 0f, motion.Z);
         if (flat.LengthSquared() < 1e-10f) return;
         var look = Mathf.LookRotation(flat);
-        transform.rotation = Mathf.RotateTowards(transform.rotation, look, angularSpeed * dt);
+        transform.rotation = Mathf.RotateTowards(rotation, look, angularSpeed * dt);
     }
 }

@@ -17,13 +17,13 @@ public sealed class BoxCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set { _center = value; shapeVersion++; }
+        set { _center = value; ShapeChanged(); }
     }
 
     public Vector3 size
     {
         get => _size;
-        set { _size = value; shapeVersion++; }
+        set { _size = value; ShapeChanged(); }
     }
 
     public override Bounds bounds

@@ -21,7 +21,7 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            shapeVersion++;
+            ShapeChanged();
             if (_carveNavigation) NotifyObstacleChanged();
         }
     }
@@ -70,11 +70,32 @@ public abstract class Collider : Component
     {
         _bodyKnown = false;
         _body = null;
-        shapeVersion++;
+        ShapeChanged();
     }
 
     /// <summary>Grows whenever the volume's shape, trigger flag or rigidbody may have changed.</summary>
     internal int shapeVersion;
+
+    /// <summary>The volume's shape, trigger flag or rigidbody may have changed: the next step looks at it again.</summary>
+    internal void ShapeChanged()
+    {
+        shapeVersion++;
+        MarkMoved();
+    }
+
+    /// <summary>Queued for the next step's look (see <see cref="PhysicsWorld"/>): set while in the queue.</summary>
+    internal bool queued;
+
+    /// <summary>Slot of this volume's proxy among the step's live volumes; -1 while it takes no part.</summary>
+    internal int proxySlot = -1;
+
+    /// <summary>Something the step's view of this volume is made of may have changed: its placement, shape or liveness.</summary>
+    internal void MarkMoved()
+    {
+        if (queued || registryIndex < 0) return;
+        queued = true;
+        gameObject.world.physics.Queue(this);
+    }
 
     // The step's view of this volume, kept while neither its transform nor its shape changes: most volumes of a room
     // stand still, and their bounds need not be worked out again every fixed step.
@@ -134,8 +155,17 @@ public abstract class Collider : Component
         if (_carveNavigation) NotifyObstacleChanged();
     }
 
-    internal override void OnAttached() => gameObject.world.physics.Register(this);
-    internal override void OnDetached() => gameObject.world.physics.Unregister(this);
+    internal override void OnAttached()
+    {
+        transform.colliderCount++;
+        gameObject.world.physics.Register(this);
+    }
+
+    internal override void OnDetached()
+    {
+        transform.colliderCount--;
+        gameObject.world.physics.Unregister(this);
+    }
 
     private void NotifyObstacleChanged()
     {

@@ -8,8 +8,13 @@ internal sealed partial class PhysicsWorld(World world)
     private readonly List<Collider> _colliders = new();
     private readonly SpatialHash _hash = new();
     private readonly List<(int, int)> _pairs = new();
+    // The live volumes with finite bounds as the last look saw them, in no particular order (a step's contacts are
+    // sorted by the colliders' creation before they are delivered). A volume is looked at again only when it was
+    // queued: its transform stopped being clean, its shape, trigger flag or rigidbody changed, it was switched on or
+    // off, or it was added. Most volumes of a room stand still and are never touched between steps.
     private ColliderProxy[] _proxies = new ColliderProxy[64];
     private int _proxyCount;
+    private readonly List<Collider> _queue = new();
     private List<Contact> _previous = new(), _current = new();
 
     public World world { get; } = world;
@@ -36,6 +41,7 @@ internal sealed partial class PhysicsWorld(World world)
     {
         c.registryIndex = _colliders.Count;
         _colliders.Add(c);
+        c.MarkMoved();
     }
 
     public void Unregister(Collider c)
@@ -47,7 +53,10 @@ internal sealed partial class PhysicsWorld(World world)
         last.registryIndex = i;
         _colliders.RemoveAt(_colliders.Count - 1);
         c.registryIndex = -1;
+        RemoveProxy(c);
     }
+
+    internal void Queue(Collider c) => _queue.Add(c);
 
     /// <summary>Makes every collider in the tree of <paramref name="root"/> look up its rigidbody again.</summary>
     internal void ForgetBodies(GameObject root)
@@ -82,9 +91,6 @@ internal sealed partial class PhysicsWorld(World world)
         Deliver(exits: false);
         (_previous, _current) = (_current, _previous);
         _current.Clear();
-        // Destroyed colliders must not stay reachable from the scratch buffer.
-        Array.Clear(_proxies, 0, _proxyCount);
-        _proxyCount = 0;
     }
 
     /// <summary>Forgets every contact without reporting it (a scene load replaces the world they belonged to).</summary>
@@ -92,24 +98,59 @@ internal sealed partial class PhysicsWorld(World world)
     {
         _previous.Clear();
         _current.Clear();
-        Array.Clear(_proxies, 0, _proxyCount);
-        _proxyCount = 0;
     }
 
+    /// <summary>Brings the kept proxies up to date with the volumes queued since the last step.</summary>
     private void GatherProxies()
     {
-        _proxyCount = 0;
-        if (_proxies.Length < _colliders.Count) _proxies = new ColliderProxy[System.Math.Max(_colliders.Count, _proxies.Length * 2)];
-        for (var i = 0; i < _colliders.Count; i++)
+        for (var k = 0; k < _queue.Count; k++)
         {
-            var c = _colliders[i];
+            var c = _queue[k];
+            c.queued = false;
+            if (c.registryIndex < 0) continue;
             // Between builds a collider is live exactly while its OnEnable stands (see World.Frame): the flag on the
             // collider answers without a look at its object.
-            if (!c.enableDelivered) continue;
+            if (!c.enableDelivered)
+            {
+                RemoveProxy(c);
+                continue;
+            }
             ref readonly var p = ref c.StepProxy();
-            if (!p.hasFiniteBounds) continue;
-            _proxies[_proxyCount++] = p;
+            if (!p.hasFiniteBounds)
+            {
+                RemoveProxy(c);
+                continue;
+            }
+            if (c.proxySlot < 0)
+            {
+                if (_proxyCount == _proxies.Length) Array.Resize(ref _proxies, _proxyCount * 2);
+                c.proxySlot = _proxyCount++;
+            }
+            _proxies[c.proxySlot] = p;
         }
+        _queue.Clear();
+    }
+
+    private void RemoveProxy(Collider c)
+    {
+        var slot = c.proxySlot;
+        if (slot < 0) return;
+        c.proxySlot = -1;
+        var last = --_proxyCount;
+        if (slot != last)
+        {
+            _proxies[slot] = _proxies[last];
+            _proxies[slot].collider.proxySlot = slot;
+        }
+        // A destroyed collider must not stay reachable from the array.
+        _proxies[last] = default;
+    }
+
+    /// <summary>The proxies as kept, brought up to date with the queue: for tests comparing them with a fresh look.</summary>
+    internal ReadOnlySpan<ColliderProxy> KeptProxies()
+    {
+        GatherProxies();
+        return new ReadOnlySpan<ColliderProxy>(_proxies, 0, _proxyCount);
     }
 
     private void FindContacts()

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using GymFloor.Engine.Maths;
 
 namespace GymFloor.Engine.Physics;
@@ -16,6 +17,9 @@ internal sealed class SpatialHash
     /// <summary>Above this many cells a moving volume is cheaper to test against every other one.</summary>
     private const int LargeVolumeCells = 64;
 
+    /// <summary>Up to this many moving volumes, each still volume is tested against each of them directly.</summary>
+    internal const int FewMoving = 4;
+
     private const int CoordLimit = (1 << 20) - 1;
 
     // Cells found this build, and an open-addressed table from cell key to cell. A slot belongs to this build only
@@ -28,7 +32,6 @@ internal sealed class SpatialHash
     private int _stamp;
 
     private readonly List<int> _large = new();
-    private readonly List<int> _still = new();
     private readonly List<int> _moving = new();
     private int[] _next = new int[256];
     private int[] _item = new int[256];
@@ -60,9 +63,25 @@ internal sealed class SpatialHash
                 for (var f = _next[e]; f != -1; f = _next[f])
                     TryPair(proxies, _item[e], _item[f], cell.x, cell.y, cell.z, inv, pairs);
         }
-        // Still against moving.
-        foreach (var s in _still)
+        // Still against moving. With a handful of moving volumes (a room holds a few: the player and what it
+        // carries) testing each is cheaper than working out a still volume's cells; either way gives the same pairs.
+        // The still volumes are the ones without a rigidbody; they are read where they lie, not listed first.
+        if (_moving.Count <= FewMoving)
         {
+            foreach (var m in CollectionsMarshal.AsSpan(_moving))
+            {
+                ref readonly var moving = ref proxies[m];
+                for (var s = 0; s < proxies.Length; s++)
+                {
+                    ref readonly var a = ref proxies[s];
+                    if (a.body == null && ColliderProxy.CanPair(a, moving) && a.bounds.Intersects(moving.bounds))
+                        pairs.Add(s < m ? (s, m) : (m, s));
+                }
+            }
+        }
+        else for (var s = 0; s < proxies.Length; s++)
+        {
+            if (proxies[s].body != null) continue;
             var b = proxies[s].bounds;
             int x0 = CellOf(b.min.X, inv), y0 = CellOf(b.min.Y, inv), z0 = CellOf(b.min.Z, inv);
             int x1 = CellOf(b.max.X, inv), y1 = CellOf(b.max.Y, inv), z1 = CellOf(b.max.Z, inv);
@@ -121,7 +140,6 @@ internal sealed class SpatialHash
     {
         _cellCount = 0;
         _large.Clear();
-        _still.Clear();
         _moving.Clear();
         _count = 0;
         if (++_stamp == int.MaxValue)
@@ -134,11 +152,7 @@ internal sealed class SpatialHash
         for (var i = 0; i < proxies.Length; i++)
         {
             _isLarge[i] = false;
-            if (proxies[i].body == null)
-            {
-                _still.Add(i);
-                continue;
-            }
+            if (proxies[i].body == null) continue;
             var b = proxies[i].bounds;
             int x0 = CellOf(b.min.X, inv), y0 = CellOf(b.min.Y, inv), z0 = CellOf(b.min.Z, inv);
             int x1 = CellOf(b.max.X, inv), y1 = CellOf(b.max.Y, inv), z1 = CellOf(b.max.Z, inv);

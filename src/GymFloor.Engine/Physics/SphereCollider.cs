@@ -18,13 +18,13 @@ public sealed class SphereCollider : Collider
     public Vector3 center
     {
         get => _center;
-        set { _center = value; shapeVersion++; }
+        set { _center = value; ShapeChanged(); }
     }
 
     public float radius
     {
         get => _radius;
-        set { _radius = value; shapeVersion++; }
+        set { _radius = value; ShapeChanged(); }
     }
 
     public Vector3 worldCenter => transform.TransformPoint(center);

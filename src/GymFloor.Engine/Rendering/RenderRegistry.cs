@@ -9,9 +9,9 @@ public static class RenderRegistry
 {
     private static RenderSet set => World.Current.render;
 
-    public static IReadOnlyList<MeshRenderer> meshRenderers => set.meshes;
-    public static IReadOnlyList<Canvas> canvases => set.canvases;
-    public static IReadOnlyList<SpriteRenderer> spriteRenderers => set.sprites;
-    public static IReadOnlyList<Camera> cameras => set.cameras;
-    public static IReadOnlyList<DirectionalLight> lights => set.lights;
+    public static IReadOnlyList<MeshRenderer> meshRenderers => set.meshes.items;
+    public static IReadOnlyList<Canvas> canvases => set.canvases.items;
+    public static IReadOnlyList<SpriteRenderer> spriteRenderers => set.sprites.items;
+    public static IReadOnlyList<Camera> cameras => set.cameras.items;
+    public static IReadOnlyList<DirectionalLight> lights => set.lights.items;
 }

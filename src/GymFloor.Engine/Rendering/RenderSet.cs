@@ -4,28 +4,25 @@ using GymFloor.Engine.UI;
 namespace GymFloor.Engine.Rendering;
 
 /// <summary>
-/// One world's drawables. Additions go straight in; a destroyed one stays (flagged destroyed) until the world
-/// sweeps at the end of the frame's destroys, so a scene teardown costs one pass instead of a search per object.
+/// One world's drawables. Additions go straight in; a destroyed one stays (flagged destroyed) until its list is next
+/// read or holds many destroyed (see <see cref="DrawList{T}"/>), so a scene teardown costs one pass instead of a search
+/// per object.
 /// </summary>
 internal sealed class RenderSet
 {
-    public readonly List<MeshRenderer> meshes = new();
-    public readonly List<Canvas> canvases = new();
-    public readonly List<SpriteRenderer> sprites = new();
-    public readonly List<Camera> cameras = new();
-    public readonly List<DirectionalLight> lights = new();
-    private bool _needsSweep;
+    public readonly DrawList<MeshRenderer> meshes = new();
+    public readonly DrawList<Canvas> canvases = new();
+    public readonly DrawList<SpriteRenderer> sprites = new();
+    public readonly DrawList<Camera> cameras = new();
+    public readonly DrawList<DirectionalLight> lights = new();
 
-    public void MarkSweep() => _needsSweep = true;
-
+    /// <summary>At the end of a frame's destroys: sweeps the lists whose destroyed entries have piled up.</summary>
     public void Sweep()
     {
-        if (!_needsSweep) return;
-        meshes.RemoveAll(static x => x.isDestroyed);
-        canvases.RemoveAll(static x => x.isDestroyed);
-        sprites.RemoveAll(static x => x.isDestroyed);
-        cameras.RemoveAll(static x => x.isDestroyed);
-        lights.RemoveAll(static x => x.isDestroyed);
-        _needsSweep = false;
+        meshes.SweepIfMany();
+        canvases.SweepIfMany();
+        sprites.SweepIfMany();
+        cameras.SweepIfMany();
+        lights.SweepIfMany();
     }
 }

@@ -64,5 +64,5 @@ public sealed class Canvas : Component
     }
 
     internal override void OnAttached() => gameObject.world.render.canvases.Add(this);
-    internal override void OnDetached() => gameObject.world.render.MarkSweep();
+    internal override void OnDetached() => gameObject.world.render.canvases.Gone();
 }

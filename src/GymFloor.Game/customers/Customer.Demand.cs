@@ -81,9 +81,18 @@ public sealed partial class Customer
     /// </summary>
     private void TurnBubble()
     {
-        if (_customerLookAt == null) return;
-        var e = Mathf.ToEuler(Mathf.LookRotation(_customerLookAt.position, Vector3.UnitY));
-        waterTowelUI.canvas.transform.rotation = Mathf.Euler(e.X, e.Y, 60f);
+        if (_customerLookAt == null || _bubbleFacing == null) return;
+        var rotation = _bubbleFacing.For(_customerLookAt.position);
+        var bubble = waterTowelUI.canvas.transform;
+        var under = bubble.parent?.rotation ?? Quaternion.Identity;
+        // The same orientation under a parent turned as before gives the local rotation the bubble already has (as
+        // long as nothing else turned it): most frames a customer at work or in a line has nothing to set.
+        if (_bubbleFacingVersion == _bubbleFacing.version && BubbleFacing.SameBits(under, _bubbleUnder) &&
+            BubbleFacing.SameBits(bubble.localRotation, _bubbleLocal)) return;
+        bubble.rotation = rotation;
+        _bubbleFacingVersion = _bubbleFacing.version;
+        _bubbleUnder = under;
+        _bubbleLocal = bubble.localRotation;
     }
 
     /// <summary>Shows a receipt for about a second; a second receipt within that second restarts the count.</summary>

@@ -44,6 +44,10 @@ public sealed partial class Customer : Component
     public GameObject deadLiftBar = null!;
 
     private Transform? _customerLookAt;
+    private BubbleFacing? _bubbleFacing;
+    // What the bubble was last turned from: the facing's version and the parent's rotation, and what it got.
+    private int _bubbleFacingVersion = -1;
+    private Quaternion _bubbleUnder, _bubbleLocal;
     private Action? _demandDue, _workingOutOver, _hideReceipts;
     private readonly object _receiptId = new();
 
@@ -56,7 +60,11 @@ public sealed partial class Customer : Component
     protected override void Start()
     {
         var cameras = FindObjectOfType<CameraManager>();
-        if (cameras != null && cameras.gameCamera != null) _customerLookAt = cameras.gameCamera.transform;
+        if (cameras != null && cameras.gameCamera != null)
+        {
+            _customerLookAt = cameras.gameCamera.transform;
+            _bubbleFacing = cameras.bubbleFacing;
+        }
     }
 
     protected override void Update()

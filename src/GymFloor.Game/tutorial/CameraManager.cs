@@ -23,6 +23,9 @@ public sealed class CameraManager : Component
     public VirtualCamera upgradeCamera = null!;
     public VirtualCamera tutorialCamera = null!;
 
+    /// <summary>The game camera's orientation for the customers' bubbles, shared by all of them.</summary>
+    public readonly Customers.BubbleFacing bubbleFacing = new();
+
     private Action? _endTutorialLook;
 
     protected override void OnEnable()

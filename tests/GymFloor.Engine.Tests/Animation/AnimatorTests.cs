@@ -54,6 +54,36 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void The_flag_version_moves_whenever_a_flag_may_read_otherwise_and_not_for_numbers_alone()
+    {
+        var a = Make(out var host);
+        using var _ = host;
+        var steps = new (Action change, bool flagMoves)[]
+        {
+            (() => a.SetBool("Idle", false), true),        // a new name
+            (() => a.SetBool("Idle", true), true),
+            (() => a.SetBool("Idle", true), false),
+            (() => a.SetFloat("Movement", 0.4f), true),    // a new name, and a non-zero float reads as true
+            (() => a.SetFloat("Movement", 0.7f), false),   // a walking speed changing
+            (() => a.SetFloat("Movement", 0f), true),
+            (() => a.SetFloat("Idle", 2f), false),         // another type, still true
+            (() => a.SetInteger("Idle", 0), true),
+            (() => a.SetTrigger("Go"), true),
+            (() => a.ConsumeTrigger("Go"), true),
+            (() => a.speed = 0.5f, false),
+            (() => a.SetLayerWeight(0, 0.3f), false),
+        };
+        foreach (var (change, flagMoves) in steps)
+        {
+            var seen = a.flagVersion;
+            var idle = a.GetBool("Idle");
+            change();
+            Assert.Equal(flagMoves, a.flagVersion != seen);
+            if (!flagMoves) Assert.Equal(idle, a.GetBool("Idle"));
+        }
+    }
+
+    [Fact]
     public void Layers_are_found_by_name_clamp_their_weight_and_appear_when_first_weighted()
     {
         var a = Make(out var host);

@@ -37,5 +37,49 @@ public sealed class TransformCacheTests
         Assert.Equal(new Vector3(3f, 1f, 2f), g.position);
         q.localScale = new Vector3(2f);
         Assert.Equal(new Vector3(0f, 2f, 4f), g.position);
+
+        // The same values set again leave everything clean; the next real change still reaches the grandchild.
+        q.localScale = new Vector3(2f);
+        q.position = new Vector3(6f, 0f, 0f);
+        g.localRotation = Quaternion.Identity;
+        if (readBetween) Assert.Equal(new Vector3(0f, 2f, 4f), g.position);
+        q.localScale = Vector3.One;
+        Assert.Equal(new Vector3(3f, 1f, 2f), g.position);
+        q.SetLocalPositionAndRotation(new Vector3(6f, 0f, 0f), Quaternion.Identity);
+        q.SetLocalPositionAndRotation(new Vector3(7f, 0f, 0f), Quaternion.Identity);
+        Assert.Equal(new Vector3(4f, 1f, 2f), g.position);
+    }
+
+    [Fact]
+    public void A_world_position_written_under_a_parent_follows_every_move_of_the_parents_above()
+    {
+        using var host = HeadlessHost.ForScene(_ => { });
+        host.Step();
+        var grand = new GameObject("grand").transform;
+        var parents = new[] { new GameObject("p0").transform, new GameObject("p1").transform };
+        foreach (var p in parents) p.SetParent(grand);
+        var children = parents.Select(p =>
+        {
+            var c = new GameObject("c").transform;
+            c.SetParent(p);
+            return c;
+        }).ToArray();
+        var random = new Random(7);
+        for (var i = 0; i < 200; i++)
+        {
+            var moved = random.Next(3) == 0 ? grand : parents[random.Next(2)];
+            switch (random.Next(4))
+            {
+                case 0: moved.localPosition += new Vector3(random.Next(-2, 3), 0f, random.Next(-2, 3)); break;
+                case 1: moved.Rotate(new Vector3(0f, 90f, 0f)); break;
+                case 2: moved.localScale = new Vector3(random.Next(1, 4)); break;
+            }
+            var k = random.Next(2);
+            var target = new Vector3(random.Next(-5, 6), 1f, random.Next(-5, 6));
+            children[k].position = target;
+            // What the write must give: the parent's inverse worked out afresh.
+            Matrix4x4.Invert(parents[k].localToWorldMatrix, out var inverse);
+            Assert.Equal(Vector3.Transform(target, inverse), children[k].localPosition);
+        }
     }
 }

@@ -10,7 +10,7 @@ namespace GymFloor.Engine.Tests.Physics;
 public sealed class BroadPhaseAndQueryTests
 {
     /// <summary>A random walk of mixed volumes, some spanning many cells, some at negative coordinates.</summary>
-    private static List<string> Walk(bool bruteForce)
+    private static List<string> Walk(bool bruteForce, int bodyEvery)
     {
         var movers = new List<GameObject>();
         using var host = Host(_ =>
@@ -20,8 +20,8 @@ public sealed class BroadPhaseAndQueryTests
             {
                 var p = new Vector3(GameRandom.Range(-15f, 15f), GameRandom.Range(-1f, 1f), GameRandom.Range(-15f, 15f));
                 var go = i % 3 == 0
-                    ? Volume($"s{i}", p, trigger: i % 2 == 0, body: i % 4 != 1, radius: GameRandom.Range(0.2f, 1.5f))
-                    : Volume($"b{i}", p, trigger: i % 2 == 0, body: i % 4 != 1,
+                    ? Volume($"s{i}", p, trigger: i % 2 == 0, body: i % bodyEvery == 0, radius: GameRandom.Range(0.2f, 1.5f))
+                    : Volume($"b{i}", p, trigger: i % 2 == 0, body: i % bodyEvery == 0,
                         size: new Vector3(GameRandom.Range(0.2f, 3f), GameRandom.Range(0.2f, 2f), GameRandom.Range(0.2f, 3f)));
                 movers.Add(go);
             }
@@ -38,11 +38,14 @@ public sealed class BroadPhaseAndQueryTests
         return journal;
     }
 
-    [Fact]
-    public void The_spatial_hash_finds_exactly_the_contacts_of_the_all_pairs_test_in_the_same_order()
+    [Theory]
+    [InlineData(1)]  // every volume moves with a rigidbody: all in the grid
+    [InlineData(2)]
+    [InlineData(40)] // three moving volumes among many still ones: each still volume tests them directly
+    public void The_spatial_hash_finds_exactly_the_contacts_of_the_all_pairs_test_in_the_same_order(int bodyEvery)
     {
-        var hashed = Walk(bruteForce: false);
-        var brute = Walk(bruteForce: true);
+        var hashed = Walk(bruteForce: false, bodyEvery);
+        var brute = Walk(bruteForce: true, bodyEvery);
         Assert.Contains(hashed, l => l.Contains(":Enter("));
         Assert.Contains(hashed, l => l.Contains(":Exit("));
         Assert.Contains(hashed, l => l.StartsWith("floor:"));

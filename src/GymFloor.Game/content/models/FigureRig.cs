@@ -67,9 +67,10 @@ public sealed class FigureRig : Component
 
     protected override void LateUpdate()
     {
-        if (animator.version != _seenVersion)
+        // The pose is chosen by the bools alone: looked at again only when a flag changed.
+        if (animator.flagVersion != _seenVersion)
         {
-            _seenVersion = animator.version;
+            _seenVersion = animator.flagVersion;
             var next = Select();
             if (next != _pose)
             {
