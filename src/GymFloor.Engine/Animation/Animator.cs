@@ -29,6 +29,7 @@ public sealed class Animator : Component
         baseLayer.state = null;
         _speed = 1f;
         version = 0;
+        flagVersion = 0;
     }
 
     /// <summary>Goes up by one whenever a parameter, a layer weight, the speed or a played state changes.</summary>

@@ -26,6 +26,9 @@ public sealed partial class Customer
         customerNeed = CustomerNeed.Nothing;
         workoutOverPosition = default;
         _customerLookAt = null;
+        _bubbleFacing = null;
+        _bubbleFacingVersion = -1;
+        _bubbleUnder = _bubbleLocal = default;
         _leaving = false;
         isGoingOut = false;
         waterTowelUI.machineImage.sprite = null;
