@@ -22,8 +22,11 @@ internal sealed class MoneyLedger : IDisposable
     // Listens: MachinePurchased, LevelUnlocked, ItemPickedUp, MachineUpgraded (raised on each sale) -> what it costs.
 
     private readonly List<string> _faults;
-    /// <summary>The piles in play, each with how many things were under it and in it at the last look.</summary>
-    private readonly List<(MoneyStack pile, int under, int inPile)> _piles = new();
+    /// <summary>
+    /// The piles in play, each with how many things were under it and in it at the last look, and what it had handed
+    /// to staff by then (the cashier carries bundles to the till: they leave the pile, but nobody is paid yet).
+    /// </summary>
+    private readonly List<(MoneyStack pile, int under, int inPile, long handedOver)> _piles = new();
 
     /// <summary>
     /// Bundles that have left their pile (collected, on their way to the player), each counted once, with its
@@ -134,7 +137,7 @@ internal sealed class MoneyLedger : IDisposable
     {
         _lookAgain = false;
         _piles.Clear();
-        foreach (var p in GameObject.FindObjectsOfType<MoneyStack>()) _piles.Add((p, -1, -1));
+        foreach (var p in GameObject.FindObjectsOfType<MoneyStack>()) _piles.Add((p, -1, -1, p.handedOver));
         _departed.RemoveWhere(static d => Gone(d));
         _upgrades.Clear();
         foreach (var u in GameObject.FindObjectsOfType<MachineUpgradeController>()) _upgrades.Add((u, null, null));
@@ -146,18 +149,21 @@ internal sealed class MoneyLedger : IDisposable
         long value = 0;
         for (var i = 0; i < _piles.Count; i++)
         {
-            var (pile, wasUnder, wasIn) = _piles[i];
+            var (pile, wasUnder, wasIn, wasHandedOver) = _piles[i];
             if (pile.isDestroyed) continue;
             var under = pile.stackStartTransform.children;
             // Only a pile whose counts changed has anything new to show.
             if (under.Count == wasUnder && pile.stackObjects.Count == wasIn) continue;
-            _piles[i] = (pile, under.Count, pile.stackObjects.Count);
+            _piles[i] = (pile, under.Count, pile.stackObjects.Count, pile.handedOver);
+            long left = 0;
             foreach (var child in under)
             {
                 if (!child.gameObject.TryGetComponent<Moneyy>(out var bundle) || bundle.isDestroyed) continue;
                 if (pile.stackObjects.Contains(bundle) || !_departed.Add((bundle, bundle.gameObject.incarnation))) continue;
-                value += bundle.amount;
+                left += bundle.amount;
             }
+            // What went to staff is paid to the player later, from the till, as bundles leaving the till's own pile.
+            value += Math.Max(0, left - (pile.handedOver - wasHandedOver));
         }
         return value;
     }
@@ -218,7 +224,7 @@ internal sealed class MoneyLedger : IDisposable
     private void MachineUpgraded(Machine machine)
     {
         foreach (var (controller, _, _) in _upgrades)
-            if (controller.workoutMachine == machine) _upgradedThisFrame.Add(controller);
+            if (controller.upgradedMachine == machine) _upgradedThisFrame.Add(controller);
     }
 
     private void MoneyUpdated()

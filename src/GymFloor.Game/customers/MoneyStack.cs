@@ -61,6 +61,9 @@ public sealed class MoneyStack : Component
         return total;
     }
 
+    /// <summary>All the pile has given to staff (<see cref="TakeAll"/>) since it was made: money nobody was paid yet.</summary>
+    public long handedOver { get; private set; }
+
     /// <summary>What the pile holds now.</summary>
     public int worth
     {
@@ -80,6 +83,7 @@ public sealed class MoneyStack : Component
     public int TakeAll(Vector3 jumpPos)
     {
         var total = worth;
+        handedOver += total;
         foreach (var bundle in stackObjects)
         {
             bundle.collider.isTrigger = true;

@@ -33,6 +33,23 @@ public class SoakTests
     }
 
     [Fact]
+    public void A_gym_with_staff_at_work_keeps_its_books_the_cashiers_rounds_and_the_staff_upgrades_included()
+    {
+        // In the first gym the bot hires the helper and the cashier and upgrades them well before 15 minutes.
+        var dir = Directory.CreateTempSubdirectory("gymfloor-soak-").FullName;
+        try
+        {
+            var report = SoakRun.Run(seed: 1, minutes: 15, sceneEveryMinutes: 15, dir);
+
+            Assert.True(report.ok, report.ToString());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_checks_see_money_changed_behind_the_bus_a_handler_left_by_a_destroyed_component_and_a_customer_held_up()
     {
         var dir = Directory.CreateTempSubdirectory("gymfloor-soak-").FullName;
