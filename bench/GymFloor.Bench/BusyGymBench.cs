@@ -4,8 +4,10 @@ using GymFloor.Engine.Core;
 namespace GymFloor.Bench;
 
 /// <summary>
-/// <c>busy [GYM] [MINUTES] [REPEATS] [WARMUP]</c>: the bot in a bought-out gym, headless. After a warm-up of WARMUP game
-/// minutes (default 10: long enough for the JIT to have compiled the frame's methods at their final tier) it runs MINUTES of game time REPEATS times and prints, per repeat, the game seconds run per wall second, the
+/// <c>busy [GYM] [MINUTES] [REPEATS] [WARMUP] [WARMUP_WALL_SECONDS]</c>: the bot in a bought-out gym, headless. After a
+/// warm-up of WARMUP game minutes (default 10), and then on until WARMUP_WALL_SECONDS of wall time have passed since the
+/// start of the warm-up (default 0: with the default tiered compilation the frame's methods reach their final tier only
+/// after some seconds of wall time, however many game minutes those are), it runs MINUTES of game time REPEATS times and prints, per repeat, the game seconds run per wall second, the
 /// median and 99th-percentile frame, and the bytes the frame thread allocated: in all (and in the largest frame), in
 /// the frames that handed the save to its writer, and in the other frames; then how often the walkable grid was rebuilt (each rebuild makes every
 /// walker plan again) and the median of the repeats.
@@ -18,12 +20,21 @@ internal static class BusyGymBench
         var minutes = args.Length > 1 && double.TryParse(args[1], out var m) ? m : 2;
         var repeats = args.Length > 2 && int.TryParse(args[2], out var r) ? r : 5;
         var warmUp = args.Length > 3 && double.TryParse(args[3], out var w) ? w : 10;
+        var warmUpWall = args.Length > 4 && double.TryParse(args[4], out var ws) ? ws : 0;
         using var busy = new BusyGym(gym);
         var host = busy.host;
+        var warming = Stopwatch.StartNew();
         host.Step((int)(warmUp * 60 / BusyGym.FrameTime));
+        var warmFrames = (int)(warmUp * 60 / BusyGym.FrameTime);
+        while (warming.Elapsed.TotalSeconds < warmUpWall)
+        {
+            host.Step(600);
+            warmFrames += 600;
+        }
         var frames = (int)(minutes * 60 / BusyGym.FrameTime);
         Console.WriteLine($"busy gym {gym}: {busy.machines} machines open, {Count<Game.Customers.Customer>()} customers, {host.objectCount} objects; " +
-                          $"{repeats} × {minutes} game minutes ({frames} frames)");
+                          $"{repeats} × {minutes} game minutes ({frames} frames) " +
+                          $"after {warmFrames * BusyGym.FrameTime / 60:F1} game minutes ({warming.Elapsed.TotalSeconds:F1} s) of warm-up");
         // A rebuilt walkable grid makes every walking customer plan again: in a steady gym there should be none.
         var surface = GameObject.FindObjectOfType<GymFloor.Engine.Navigation.NavSurface>();
         var builds0 = surface?.buildCount ?? 0;
@@ -60,10 +71,16 @@ internal static class BusyGymBench
             }
             wall.Stop();
             Array.Sort(times);
+            long sum = 0;
+            foreach (var x in times) sum += x;
+            var mean = Ms(sum) * 1000 / frames;
+            var slowest = 0L;
+            for (var i = frames * 9 / 10; i < frames; i++) slowest += times[i];
             var result = new Result(frames * BusyGym.FrameTime / wall.Elapsed.TotalSeconds, Ms(times[frames / 2]), Ms(times[frames * 99 / 100]),
                 (double)allocated / frames, allocating);
             results.Add(result);
-            Console.WriteLine($"  run {k + 1}: {result.speed:F0}x real time, frame median {result.medianMs:F4} ms, p99 {result.p99Ms:F4} ms; " +
+            Console.WriteLine($"  run {k + 1}: {result.speed:F0}x real time, frame median {result.medianMs:F4} ms, p99 {result.p99Ms:F4} ms, mean {mean:F2} µs " +
+                              $"(the slowest tenth of the frames {100.0 * slowest / Math.Max(1, sum):F0} % of the time); " +
                               $"{result.bytesPerFrame:F1} B/frame, {allocating} frames allocated (the largest {largest} B); {saves} save hand-overs took " +
                               $"{(saves == 0 ? 0 : inSaves / saves)} B each; the other frames {(double)(allocated - inSaves) / Math.Max(1, frames - saves):F1} B/frame " +
                               $"({otherAllocating} of {frames - saves} allocated: {sizes[0]} under 256 B, {sizes[1]} under 4 KB, {sizes[2]} under 64 KB, {sizes[3]} more)");

@@ -18,6 +18,9 @@ public sealed partial class NavGrid
     /// <summary>How many routes are remembered for the current blocked cells.</summary>
     internal int rememberedRoutes => _routesVersion == _blockedVersion ? _routes.Count : 0;
 
+    /// <summary>Moves on whenever a cell's blocked flag may have changed.</summary>
+    internal int blockedVersion => _blockedVersion;
+
     /// <summary>Called by everything that may change a cell's blocked flag.</summary>
     private void BlockedChanged() => _blockedVersion++;
 

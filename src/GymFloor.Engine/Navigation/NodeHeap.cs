@@ -46,6 +46,7 @@ internal sealed class NodeHeap
         return top;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private static bool Less(in Entry a, in Entry b) => a.f < b.f || a.f == b.f && a.h < b.h;
 
     private readonly record struct Entry(int node, float f, float h);
