@@ -5,9 +5,15 @@ namespace GymFloor.Engine.Navigation;
 /// nearer the goal. Entries are never updated in place; a cell reached again more cheaply is pushed again and the
 /// stale entry is skipped when it surfaces.
 /// </summary>
+/// <remarks>
+/// Both costs are finite and never negative, and for such floats the order of their bit patterns is the order of
+/// their values, so (total, estimate) is kept as one 64-bit key (total in the high half) and each step down or up the
+/// heap is a single integer comparison; the heap takes the very same steps as one that compares the two floats.
+/// </remarks>
 internal sealed class NodeHeap
 {
-    private Entry[] _items = new Entry[256];
+    private ulong[] _keys = new ulong[256];
+    private int[] _nodes = new int[256];
 
     public int Count { get; private set; }
 
@@ -15,39 +21,55 @@ internal sealed class NodeHeap
 
     public void Push(int node, float f, float h)
     {
-        if (Count == _items.Length) Array.Resize(ref _items, Count * 2);
+        if (Count == _keys.Length)
+        {
+            Array.Resize(ref _keys, Count * 2);
+            Array.Resize(ref _nodes, Count * 2);
+        }
+        var keys = _keys;
+        var nodes = _nodes;
         var i = Count++;
-        var e = new Entry(node, f, h);
+        var key = Key(f, h);
         while (i > 0)
         {
             var parent = (i - 1) >> 1;
-            if (!Less(e, _items[parent])) break;
-            _items[i] = _items[parent];
+            if (key >= keys[parent]) break;
+            keys[i] = keys[parent];
+            nodes[i] = nodes[parent];
             i = parent;
         }
-        _items[i] = e;
+        keys[i] = key;
+        nodes[i] = node;
     }
 
     public int Pop()
     {
-        var top = _items[0].node;
-        var last = _items[--Count];
+        var keys = _keys;
+        var nodes = _nodes;
+        var top = nodes[0];
+        var count = --Count;
+        var last = keys[count];
+        var lastNode = nodes[count];
         var i = 0;
         while (true)
         {
             var child = 2 * i + 1;
-            if (child >= Count) break;
-            if (child + 1 < Count && Less(_items[child + 1], _items[child])) child++;
-            if (!Less(_items[child], last)) break;
-            _items[i] = _items[child];
+            if (child >= count) break;
+            if (child + 1 < count && keys[child + 1] < keys[child]) child++;
+            if (keys[child] >= last) break;
+            keys[i] = keys[child];
+            nodes[i] = nodes[child];
             i = child;
         }
-        if (Count > 0) _items[i] = last;
+        if (count > 0)
+        {
+            keys[i] = last;
+            nodes[i] = lastNode;
+        }
         return top;
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private static bool Less(in Entry a, in Entry b) => a.f < b.f || a.f == b.f && a.h < b.h;
-
-    private readonly record struct Entry(int node, float f, float h);
+    // Adding zero turns a negative zero into zero and leaves every other value as it is.
+    private static ulong Key(float f, float h) =>
+        (ulong)BitConverter.SingleToUInt32Bits(f + 0f) << 32 | BitConverter.SingleToUInt32Bits(h + 0f);
 }

@@ -7,8 +7,8 @@ public sealed class GridPathfinderTests
 {
     /// <summary>
     /// The plain A* the finder must match step for step: the grid's own bounds-tested walkable flags, a cell's
-    /// state in separate arrays indexed by the grid's cells, and the same open list (whose order on ties decides
-    /// between equally short chains).
+    /// state in separate arrays indexed by the grid's cells, and a binary heap comparing the two costs as floats
+    /// (its order on ties decides between equally short chains, so it is the same heap, step for step).
     /// </summary>
     private static (bool found, int reached, int expanded, List<int> chain) Plain(NavGrid grid, int start, int goal, float goalU, float goalV)
     {
@@ -27,7 +27,7 @@ public sealed class GridPathfinderTests
             var dz = Math.Abs(z - gz);
             return dx + dz + (diagonal - 2f) * Math.Min(dx, dz);
         }
-        var open = new NodeHeap();
+        var open = new PlainHeap();
         parent[start] = -1;
         seen[start] = true;
         open.Push(start, Estimate(start % w, start / w), 0f);
@@ -70,6 +70,49 @@ public sealed class GridPathfinderTests
         var chain = new List<int>();
         for (var c = best; c != -1; c = parent[c]) chain.Add(c);
         return (found, best, expanded, chain);
+    }
+
+    private sealed class PlainHeap
+    {
+        private readonly List<(int node, float f, float h)> _items = new();
+
+        public int Count => _items.Count;
+
+        private static bool Less((int node, float f, float h) a, (int node, float f, float h) b) => a.f < b.f || a.f == b.f && a.h < b.h;
+
+        public void Push(int node, float f, float h)
+        {
+            _items.Add((node, f, h));
+            var i = _items.Count - 1;
+            var e = _items[i];
+            while (i > 0)
+            {
+                var parent = (i - 1) >> 1;
+                if (!Less(e, _items[parent])) break;
+                _items[i] = _items[parent];
+                i = parent;
+            }
+            _items[i] = e;
+        }
+
+        public int Pop()
+        {
+            var top = _items[0].node;
+            var last = _items[^1];
+            _items.RemoveAt(_items.Count - 1);
+            var i = 0;
+            while (true)
+            {
+                var child = 2 * i + 1;
+                if (child >= _items.Count) break;
+                if (child + 1 < _items.Count && Less(_items[child + 1], _items[child])) child++;
+                if (!Less(_items[child], last)) break;
+                _items[i] = _items[child];
+                i = child;
+            }
+            if (_items.Count > 0) _items[i] = last;
+            return top;
+        }
     }
 
     [Theory]
