@@ -9,6 +9,9 @@ internal sealed class ComponentTypeInfo
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
 
     public bool hasStart, hasFixedUpdate, hasUpdate, hasLateUpdate, hasTrigger, hasPause;
+
+    /// <summary>Whether the class is a collider: read where a moving transform tells its volumes, in place of a type test.</summary>
+    public bool isCollider;
     public int executionOrder;
 
     public static ComponentTypeInfo For(Type t) => Cache.GetOrAdd(t, Build);
@@ -30,6 +33,7 @@ internal sealed class ComponentTypeInfo
             hasTrigger = Overrides(t, nameof(Component.OnTriggerEnter), collider) || Overrides(t, nameof(Component.OnTriggerStay), collider) ||
                          Overrides(t, nameof(Component.OnTriggerExit), collider),
             hasPause = Overrides(t, nameof(Component.OnApplicationPause), typeof(bool)) || Overrides(t, nameof(Component.OnApplicationFocus), typeof(bool)),
+            isCollider = collider.IsAssignableFrom(t),
             executionOrder = t.GetCustomAttribute<ExecutionOrderAttribute>(true)?.order ?? 0,
         };
     }

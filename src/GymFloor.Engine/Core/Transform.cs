@@ -246,7 +246,11 @@ public sealed class Transform
     {
         var comps = gameObject.components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is Physics.Collider c) c.MarkMoved();
+        {
+            // The class's flag in place of a type test (a walk up the class chain for every component of a walker).
+            var c = comps[i];
+            if (c.typeInfo.isCollider) System.Runtime.CompilerServices.Unsafe.As<Physics.Collider>(c).MarkMoved();
+        }
     }
 
     private void Refresh()
