@@ -1,10 +1,12 @@
 using System.Text;
 using System.Text.Json;
 using GymFloor.Engine.Saving;
+using GymFloor.Engine.Tests.Fixtures;
 
 namespace GymFloor.Engine.Tests.Saving;
 
 /// <summary>The snapshot the frame hands to the writer: the same file as ever, and no garbage once the buffers exist.</summary>
+[Collection(AloneCollection.Name)]
 public sealed class SaveHandOverAllocationTests
 {
     // Flat records: the serialiser keeps no per-call state for them (a nested collection costs it about 300 B a
