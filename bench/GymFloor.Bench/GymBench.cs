@@ -32,6 +32,8 @@ internal static class GymBench
         var seconds = args.Length > 0 && double.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 4.0;
         var rounds = args.Length > 1 && int.TryParse(args[1], out var r) ? r : 3;
         var wantCustomers = args.Length > 2 && int.TryParse(args[2], out var c) ? c : 60;
+        // A fourth argument writes a PNG of our renderer's frame of the busy gym (for comparing looks), then quits.
+        var shot = args.Length > 3 ? args[3] : null;
         if (DisplayProbe.Check() is { } problem)
         {
             Console.Error.WriteLine("gym bench: " + problem);
@@ -69,6 +71,16 @@ internal static class GymBench
             AddStanders(wantCustomers - customers);
             for (var i = 0; i < 60; i++) host.Frame(FrameTime);
             customers = CountCustomers();
+            if (shot != null)
+            {
+                for (var i = 0; i < 30; i++) Frame(() => renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), out _);
+                Raylib.BeginDrawing();
+                renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                var written = Screenshot.Capture(shot);
+                Raylib.EndDrawing();
+                Console.WriteLine(written ? $"gym bench: {customers} customers, frame written to {shot}" : "gym bench: the screenshot could not be written");
+                return written ? 0 : 1;
+            }
             var bare = new BareGym(renderer);
             var ours = new List<Sample>();
             var bares = new List<Sample>();
@@ -104,7 +116,7 @@ internal static class GymBench
             var bl = Median(bareLevels);
             var byLevel = renderer.lastInstancesByLevel;
             Console.WriteLine($"gym bench, 1280x720, gym 3 with {customers} customers, {renderer.lastInstances} meshes in {renderer.lastDrawCalls} draw calls, " +
-                              $"{renderer.lastWorldCanvases} world canvases; bare: {bare.meshCount} meshes, {bare.labelCount} labels; {rounds} x {seconds:F0} s each, medians");
+                              $"{renderer.lastWorldCanvases} world canvases, sky in {renderer.lastSkyBands} of {SkyCover.Bands} bands; bare: {bare.meshCount} meshes, {bare.labelCount} labels; {rounds} x {seconds:F0} s each, medians");
             Console.WriteLine($"  game + renderer: {o.fps,7:F1} fps, CPU {o.cpuMs,6:F2} ms a frame (process), EndDrawing {o.swapMs:F2} ms, engine frame {gameMs.Order().ElementAt(gameMs.Count / 2):F2} ms");
             Console.WriteLine($"  bare raylib:     {b.fps,7:F1} fps, CPU {b.cpuMs,6:F2} ms a frame (process), EndDrawing {b.swapMs:F2} ms");
             Console.WriteLine($"  bare, our levels:{bl.fps,7:F1} fps, CPU {bl.cpuMs,6:F2} ms a frame (process), EndDrawing {bl.swapMs:F2} ms ({bare.vertexCount:N0} vertices, {bare.triangleCount:N0} triangles; full meshes: {bare.fullVertexCount:N0}, {bare.fullTriangleCount:N0})");

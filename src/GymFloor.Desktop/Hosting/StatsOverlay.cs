@@ -1,12 +1,17 @@
+using System.Globalization;
 using GymFloor.Desktop.Rendering;
 using Raylib_cs;
 
 namespace GymFloor.Desktop.Hosting;
 
-/// <summary>F3: frame rate and draw statistics in the top-right corner, refreshed twice a second.</summary>
-internal sealed class StatsOverlay
+/// <summary>
+/// F3: frame rate and draw statistics in the top-right corner, refreshed twice a second. The line is written into
+/// a buffer of its own, so that showing it allocates nothing in the frame.
+/// </summary>
+internal sealed unsafe class StatsOverlay
 {
-    private string _line = "";
+    private readonly char[] _chars = new char[128];
+    private readonly TextCache.Entry _line = new();
     private float _sinceRefresh = 1f;
 
     public bool visible { get; set; }
@@ -18,11 +23,17 @@ internal sealed class StatsOverlay
         if (_sinceRefresh >= 0.5f)
         {
             _sinceRefresh = 0f;
-            _line = $"{Raylib.GetFPS()} fps  {renderer.lastDrawCalls} draws  {renderer.lastInstances} meshes  {renderer.lastWorldCanvases} labels";
+            _chars.AsSpan().TryWrite(CultureInfo.InvariantCulture,
+                $"{Raylib.GetFPS()} fps  {renderer.lastDrawCalls} draws  {renderer.lastInstances} meshes  {renderer.lastWorldCanvases} labels",
+                out var written);
+            _line.Set(_chars.AsSpan(0, written));
         }
         var w = Raylib.GetScreenWidth();
-        var size = Raylib.MeasureText(_line, 20);
-        Raylib.DrawRectangle(w - size - 24, 8, size + 16, 30, new Color(0, 0, 0, 140));
-        Raylib.DrawText(_line, w - size - 16, 13, 20, Color.White);
+        fixed (byte* text = _line.utf8)
+        {
+            var size = Raylib.MeasureText((sbyte*)text, 20);
+            Raylib.DrawRectangle(w - size - 24, 8, size + 16, 30, new Color(0, 0, 0, 140));
+            Raylib.DrawText((sbyte*)text, w - size - 16, 13, 20, Color.White);
+        }
     }
 }

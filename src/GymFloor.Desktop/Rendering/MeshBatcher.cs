@@ -71,6 +71,9 @@ internal sealed unsafe class MeshBatcher : IDisposable
     /// </summary>
     public Action? backdrop { get; set; }
 
+    /// <summary>Told of the frame's opaque meshes, to tell the backdrop which bands of the screen they cover wholly.</summary>
+    public SkyCover? backdropCover { get; set; }
+
     /// <summary>Draws the scene's meshes; call between BeginMode3D and EndMode3D.</summary>
     public void Draw(IReadOnlyList<MeshRenderer> renderers)
     {
@@ -78,6 +81,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
         var modelView = Raymath.MatrixMultiply(Rlgl.GetMatrixTransform(), Rlgl.GetMatrixModelview());
         var mvp = Raymath.MatrixMultiply(modelView, Rlgl.GetMatrixProjection());
         var detail = DetailView.From(modelView, Rlgl.GetMatrixProjection(), Rlgl.GetFramebufferHeight());
+        backdropCover?.Begin(mvp);
         var count = Gather(renderers, ViewFrustum.FromViewProjection(mvp), detail);
         lastInstances = count;
         lastDrawCalls = 0;
@@ -147,6 +151,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
             var level = DetailLevels.Choose(r.mesh, world, reach, detail);
             _levelCounts[level]++;
             var group = GroupOf(r.mesh, level, m);
+            if ((group & 1) == 0) backdropCover?.Offer(r.mesh, world);
             _visible[n] = r;
             _visibleGroup[n] = group;
             _groupCounts[group]++;

@@ -29,6 +29,8 @@ internal sealed class Renderer : IDisposable
     // Just short of the far plane in clip space: behind everything drawn, still in front of the cleared depth.
     private const float SkyDepth = 0.99999f;
     private RlColor _skyTop, _skyBottom;
+    private readonly SkyCover _skyCover = new(SkyDepth);
+    private readonly TextCache _labels = new();
 
     /// <param name="painted">The textures painted meanwhile (<see cref="PaintTextures"/>), or null to paint them here.</param>
     public Renderer(string fontFolder, Task<(TextureSlots slots, Raylib_cs.Image[] images)>? painted = null)
@@ -43,10 +45,11 @@ internal sealed class Renderer : IDisposable
         _shader = new LitShader();
         _batcher = new MeshBatcher(_meshes, _textures, _shader);
         _batcher.backdrop = DrawSky;
+        _batcher.backdropCover = _skyCover;
         _fonts = new FontCache(fontFolder);
         var shapes = new ShapePainter();
         var sprites = new SpritePainter(shapes);
-        _painter = new UiPainter(shapes, sprites, _fonts, new TextCache());
+        _painter = new UiPainter(shapes, sprites, _fonts, _labels);
         _worldUi = new WorldUiPass(shapes, sprites, _painter);
     }
 
@@ -65,6 +68,9 @@ internal sealed class Renderer : IDisposable
     public ReadOnlySpan<int> lastInstancesByLevel => _batcher.lastInstancesByLevel;
     public int lastWorldCanvases => _worldUi.lastCanvases;
 
+    /// <summary>Bands of the screen (of <see cref="SkyCover.Bands"/>) the sky was filled in last frame.</summary>
+    public int lastSkyBands { get; private set; }
+
     /// <summary>CPU time of the last frame's mesh and world-label passes (driver calls included), for the statistics.</summary>
     public double lastMeshSeconds { get; private set; }
     public double lastWorldUiSeconds { get; private set; }
@@ -81,6 +87,7 @@ internal sealed class Renderer : IDisposable
         if (cam != null) DrawWorld(cam, width, height);
         else Raylib.DrawRectangleGradientV(0, 0, width, height, _skyTop, _skyBottom);
         DrawScreenCanvases();
+        _labels.EndFrame();
     }
 
     private void DrawWorld(EngineCamera cam, int width, int height)
@@ -111,14 +118,45 @@ internal sealed class Renderer : IDisposable
     /// <summary>
     /// The sky's gradient over the whole screen at the back of the depth range, drawn after the opaque meshes: the
     /// depth test then leaves out every pixel they cover, where a gradient drawn first would be filled and overdrawn.
+    /// Bands of the screen that a floor or the ground covers from edge to edge (<see cref="SkyCover"/>) are cut
+    /// away by the scissor, so their pixels are not even tested; the gradient keeps its place on the screen.
     /// </summary>
     private void DrawSky()
     {
+        lastSkyBands = SkyCover.Bands - System.Numerics.BitOperations.PopCount(_skyCover.covered);
+        if (lastSkyBands == 0) return;
         Rlgl.DrawRenderBatchActive();
         var view = Rlgl.GetMatrixModelview();
         var projection = Rlgl.GetMatrixProjection();
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        var covered = _skyCover.covered;
+        var partial = covered != 0;
+        if (partial) Rlgl.EnableScissorTest();
+        var width = Rlgl.GetFramebufferWidth();
+        var height = Rlgl.GetFramebufferHeight();
+        for (var band = 0; band < SkyCover.Bands;)
+        {
+            if (((covered >> band) & 1) != 0) { band++; continue; }
+            var end = band + 1;
+            while (end < SkyCover.Bands && ((covered >> end) & 1) == 0) end++;
+            if (partial)
+            {
+                // Rows from the top; the scissor counts from the bottom. Rounded outwards.
+                var y0 = band * height / SkyCover.Bands;
+                var y1 = (end * height + SkyCover.Bands - 1) / SkyCover.Bands;
+                Rlgl.Scissor(0, height - y1, width, y1 - y0);
+            }
+            DrawSkyQuad();
+            band = end;
+        }
+        if (partial) Rlgl.DisableScissorTest();
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.SetMatrixProjection(projection);
+    }
+
+    private void DrawSkyQuad()
+    {
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(_skyTop.R, _skyTop.G, _skyTop.B, _skyTop.A);
         Rlgl.Vertex3f(-1f, 1f, SkyDepth);
@@ -128,9 +166,8 @@ internal sealed class Renderer : IDisposable
         Rlgl.Color4ub(_skyTop.R, _skyTop.G, _skyTop.B, _skyTop.A);
         Rlgl.Vertex3f(1f, 1f, SkyDepth);
         Rlgl.End();
+        // Drawn before the scissor moves on.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetMatrixModelView(view);
-        Rlgl.SetMatrixProjection(projection);
     }
 
     private void SetLight()

@@ -11,11 +11,12 @@ namespace GymFloor.Desktop.Rendering;
 /// </summary>
 internal sealed class UiCollector
 {
-    private readonly Dictionary<Image, EngineColor> _tints = new(ReferenceEqualityComparer.Instance);
+    // Sized for a usual canvas, so that a collector that meets a larger one than before seldom grows.
+    private readonly Dictionary<Image, EngineColor> _tints = new(16, ReferenceEqualityComparer.Instance);
     private UIRectangle _canvasRect;
 
-    public List<UiCommand> shapes { get; } = new();
-    public List<UiCommand> texts { get; } = new();
+    public List<UiCommand> shapes { get; } = new(32);
+    public List<UiCommand> texts { get; } = new(32);
 
     public void Collect(Canvas canvas)
     {
@@ -43,7 +44,7 @@ internal sealed class UiCollector
             if (_tints.TryGetValue(image, out var tint)) c = Multiply(c, tint);
             if (c.a > 0.001f) shapes.Add(new UiCommand { rect = rect, color = ToRaylib(ColourSchemes.Tint(c)), image = image });
         }
-        if (go.GetComponent<Text>() is { isActiveAndEnabled: true } text && text.text.Length > 0 && text.color.a > 0.001f)
+        if (go.GetComponent<Text>() is { isActiveAndEnabled: true } text && text.chars.Length > 0 && text.color.a > 0.001f)
             texts.Add(new UiCommand { rect = rect, color = ToRaylib(ColourSchemes.Tint(text.color)), text = text });
 
         var children = go.transform.children;

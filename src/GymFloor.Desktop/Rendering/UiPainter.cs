@@ -44,7 +44,7 @@ internal sealed class UiPainter(ShapePainter shapes, SpritePainter sprites, Font
             var px = snap ? FontCache.Snap(text.fontSize * pixelsPerUnit) : (int)MathF.Round(size);
             if (px < 4) continue; // too small to read: skip the glyph work
             var font = fonts.Get(px, text.bold);
-            var entry = texts.Get(text.text);
+            var entry = texts.Get(text);
             var measured = entry.Measure(font, size);
             var pos = Align(r, measured, text.alignment);
             if (!snap) pos = new Vector2(MathF.Round(pos.X), MathF.Round(pos.Y));

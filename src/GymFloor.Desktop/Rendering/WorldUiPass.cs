@@ -15,8 +15,9 @@ namespace GymFloor.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldUiPass(ShapePainter shapes, SpritePainter sprites, UiPainter painter)
 {
-    private readonly List<UiCollector> _pool = new();
-    private readonly List<Placed> _placed = new();
+    // Collectors for the world canvases in view, made in advance for a busy gym's labels, pads and bubbles.
+    private readonly List<UiCollector> _pool = Enumerable.Range(0, 64).Select(_ => new UiCollector()).ToList();
+    private readonly List<Placed> _placed = new(64);
 
     private struct Placed
     {
