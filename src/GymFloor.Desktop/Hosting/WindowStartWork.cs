@@ -7,13 +7,14 @@ namespace GymFloor.Desktop.Hosting;
 
 /// <summary>
 /// What the window host makes on workers while the window opens, none of which needs the window: the textures'
-/// pixels, the audio device with its sounds, the engine host (content, save, log file; it runs no frame until the
+/// pixels, the meshes' vertex data, the audio device with its sounds, the engine host (content, save, log file; it runs no frame until the
 /// loop), and the compiled code of the generic collections the first frames use (<see cref="GenericWarmUp"/>). What the start takes is the taker's to close; disposing this closes what a start that stopped early
 /// never took.
 /// </summary>
 internal sealed class WindowStartWork : IDisposable
 {
     private readonly Task<(TextureSlots slots, Image[] images)> _painted;
+    private readonly Task<MeshBuilder?[]> _shapes;
     private readonly Task<SoundPlayer> _sound;
     private readonly Task<(EngineHost host, bool recordable)> _host;
     private bool _soundTaken, _hostTaken;
@@ -24,6 +25,7 @@ internal sealed class WindowStartWork : IDisposable
     {
         _ = Task.Run(GenericWarmUp.Run);
         _painted = Renderer.PaintTextures();
+        _shapes = PrimitiveMeshes.BuildShapes();
         _sound = Task.Run(SoundPlayer.OpenQuietly);
         _host = Task.Run(() =>
         {
@@ -33,6 +35,8 @@ internal sealed class WindowStartWork : IDisposable
     }
 
     public Task<(TextureSlots slots, Image[] images)> painted => _painted;
+
+    public Task<MeshBuilder?[]> shapes => _shapes;
 
     /// <summary>The audio device; the caller closes it from now on.</summary>
     public Task<SoundPlayer> TakeSound()

@@ -31,9 +31,10 @@ internal sealed class Renderer : IDisposable
     private RlColor _skyTop, _skyBottom;
 
     /// <param name="painted">The textures painted meanwhile (<see cref="PaintTextures"/>), or null to paint them here.</param>
-    public Renderer(string fontFolder, Task<(TextureSlots slots, Raylib_cs.Image[] images)>? painted = null)
+    /// <param name="meshData">The meshes' vertex data built meanwhile (<see cref="PrimitiveMeshes.BuildShapes"/>), or null to build it here.</param>
+    public Renderer(string fontFolder, Task<(TextureSlots slots, Raylib_cs.Image[] images)>? painted = null, Task<MeshBuilder?[]>? meshData = null)
     {
-        _meshes = new PrimitiveMeshes();
+        _meshes = new PrimitiveMeshes(meshData);
         if (painted != null)
         {
             var (slots, images) = painted.GetAwaiter().GetResult();
