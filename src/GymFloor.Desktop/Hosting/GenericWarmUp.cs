@@ -50,7 +50,5 @@ internal static class GenericWarmUp
                 }
             }
         }
-        // The mesh batcher's ordering of its groups.
-        _ = Enumerable.Range(0, 2).OrderBy(i => -i).ToArray();
     }
 }
