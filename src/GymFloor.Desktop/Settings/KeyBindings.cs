@@ -47,7 +47,7 @@ internal sealed class KeyBindings
         if (keys.Length != _keys.Length) return false;
         for (var i = 0; i < keys.Length; i++)
         {
-            if (!Enum.IsDefined(typeof(KeyboardKey), keys[i]) || Holds(Reserved, Reserved.Length, keys[i])) return false;
+            if (!Enum.IsDefined(typeof(KeyboardKey), keys[i]) || Holds(Reserved, keys[i])) return false;
             for (var j = 0; j < i; j++)
                 if (keys[j] == keys[i]) return false;
         }
@@ -55,9 +55,9 @@ internal sealed class KeyBindings
         return true;
     }
 
-    private static bool Holds(KeyboardKey[] keys, int count, KeyboardKey key)
+    private static bool Holds(KeyboardKey[] keys, KeyboardKey key)
     {
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < keys.Length; i++)
             if (keys[i] == key) return true;
         return false;
     }
