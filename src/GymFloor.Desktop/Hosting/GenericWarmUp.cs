@@ -17,7 +17,9 @@ namespace GymFloor.Desktop.Hosting;
 /// </summary>
 internal static class GenericWarmUp
 {
-    private static readonly Type[] Closed =
+    // Made in Run, on the worker: as a static field the class's initialiser loaded all ten types on the thread that
+    // started the warm-up (the main thread, before the window opens), 1-5 ms of it.
+    private static Type[] Closed() => new[]
     {
         typeof(Dictionary<(Vector3, Vector3, Vector2), int>),
         typeof(EqualityComparer<(Vector3, Vector3, Vector2)>),
@@ -34,7 +36,7 @@ internal static class GenericWarmUp
     public static void Run()
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        foreach (var type in Closed)
+        foreach (var type in Closed())
         {
             var instantiation = type.GetGenericArguments().Select(a => a.TypeHandle).ToArray();
             foreach (var m in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
@@ -50,7 +52,5 @@ internal static class GenericWarmUp
                 }
             }
         }
-        // The mesh batcher's ordering of its groups.
-        _ = Enumerable.Range(0, 2).OrderBy(i => -i).ToArray();
     }
 }

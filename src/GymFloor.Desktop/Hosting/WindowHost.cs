@@ -82,7 +82,7 @@ internal sealed class WindowHost
 
     private int Open(SettingsFile settingsFile, GameSettings settings, WindowStartWork meanwhile)
     {
-        using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"), meanwhile.painted);
+        using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"), meanwhile.painted, meanwhile.shapes);
         var (madeHost, recordable) = meanwhile.TakeHost();
         using var host = madeHost;
         var replays = new WindowReplays(_options, _saveDir, _player, recordable);

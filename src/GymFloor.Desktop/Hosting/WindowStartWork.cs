@@ -7,15 +7,18 @@ namespace GymFloor.Desktop.Hosting;
 
 /// <summary>
 /// What the window host makes on workers while the window opens, none of which needs the window: the textures'
-/// pixels, the audio device with its sounds, the engine host (content, save, log file; it runs no frame until the
+/// pixels, the meshes' vertex data, the audio device with its sounds, the engine host (content, save, log file; it runs no frame until the
 /// loop), and the compiled code of the generic collections the first frames use (<see cref="GenericWarmUp"/>). What the start takes is the taker's to close; disposing this closes what a start that stopped early
 /// never took.
 /// </summary>
 internal sealed class WindowStartWork : IDisposable
 {
-    private readonly Task<(TextureSlots slots, Image[] images)> _painted;
+    private readonly Task<PaintedTextures> _painted;
+    private readonly Task<MeshBuilder?[]> _shapes;
     private readonly Task<SoundPlayer> _sound;
-    private readonly Task<(EngineHost host, bool recordable)> _host;
+    // The tasks carry classes, not tuples: a task of a value tuple is framework code compiled on first use, on the main
+    // thread before the window opens.
+    private readonly Task<MadeHost> _host;
     private bool _soundTaken, _hostTaken;
 
     /// <param name="hostOptions">Asked for on a worker (the content may still be loading).</param>
@@ -24,15 +27,18 @@ internal sealed class WindowStartWork : IDisposable
     {
         _ = Task.Run(GenericWarmUp.Run);
         _painted = Renderer.PaintTextures();
+        _shapes = PrimitiveMeshes.BuildShapes();
         _sound = Task.Run(SoundPlayer.OpenQuietly);
         _host = Task.Run(() =>
         {
             var options = hostOptions();
-            return (new EngineHost(options), recordable?.Invoke() ?? true);
+            return new MadeHost(new EngineHost(options), recordable?.Invoke() ?? true);
         });
     }
 
-    public Task<(TextureSlots slots, Image[] images)> painted => _painted;
+    public Task<PaintedTextures> painted => _painted;
+
+    public Task<MeshBuilder?[]> shapes => _shapes;
 
     /// <summary>The audio device; the caller closes it from now on.</summary>
     public Task<SoundPlayer> TakeSound()
@@ -45,7 +51,8 @@ internal sealed class WindowStartWork : IDisposable
     public (EngineHost host, bool recordable) TakeHost()
     {
         _hostTaken = true;
-        return _host.GetAwaiter().GetResult();
+        var made = _host.GetAwaiter().GetResult();
+        return (made.host, made.recordable);
     }
 
     public void Dispose()
@@ -54,6 +61,8 @@ internal sealed class WindowStartWork : IDisposable
         if (!_hostTaken && Finished(_host)) _host.Result.host.Dispose();
         if (!_soundTaken && Finished(_sound)) _sound.Result.Dispose();
     }
+
+    private sealed record MadeHost(EngineHost host, bool recordable);
 
     private static bool Finished(Task t)
     {

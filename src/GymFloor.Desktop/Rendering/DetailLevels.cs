@@ -86,7 +86,15 @@ internal static class DetailLevels
     public static float MaxRadiusPixels(int segments) => MaxGapPixels / (1f - MathF.Cos(MathF.PI / segments));
 
     // A count of 0 (a cylinder has no profile) takes any radius; fewer than 3 segments make no outline.
-    private static readonly float[] RadiusLimits = Enumerable.Range(0, 64).Select(n => n == 0 ? float.PositiveInfinity : n < 3 ? 0f : MaxRadiusPixels(n)).ToArray();
+    private static readonly float[] RadiusLimits = MakeRadiusLimits(64);
+
+    // A plain loop: this runs as the renderer starts, where a query's first use costs milliseconds of compiling.
+    private static float[] MakeRadiusLimits(int count)
+    {
+        var limits = new float[count];
+        for (var n = 0; n < count; n++) limits[n] = n == 0 ? float.PositiveInfinity : n < 3 ? 0f : MaxRadiusPixels(n);
+        return limits;
+    }
 
     /// <summary>
     /// The cheapest level whose outline keeps within the gap both around (radius <paramref name="around"/> in

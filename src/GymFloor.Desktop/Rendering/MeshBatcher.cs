@@ -53,7 +53,11 @@ internal sealed unsafe class MeshBatcher : IDisposable
         _groupFill = new int[_groupCount];
         // Floors and grounds are planes under everything else: drawn last of the opaque meshes, the depth test turns
         // away their pixels behind machines and figures before they are shaded, instead of shading them twice.
-        _opaqueOrder = Enumerable.Range(0, _groupCount).OrderBy(g => MeshSlotOf(g) / DetailLevels.PerKind == (int)PrimitiveMesh.Plane ? 1 : 0).ToArray();
+        _opaqueOrder = new int[_groupCount];
+        var at = 0;
+        for (var planes = 0; planes < 2; planes++)
+            for (var g = 0; g < _groupCount; g++)
+                if ((MeshSlotOf(g) / DetailLevels.PerKind == (int)PrimitiveMesh.Plane) == (planes == 1)) _opaqueOrder[at++] = g;
     }
 
     /// <summary>Instanced draw calls issued by the last <see cref="Draw"/>.</summary>

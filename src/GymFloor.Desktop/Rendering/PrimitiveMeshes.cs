@@ -13,9 +13,11 @@ namespace GymFloor.Desktop.Rendering;
 internal sealed class PrimitiveMeshes : IDisposable
 {
     private const int Slices = 18;
-    private readonly Mesh[] _meshes = new Mesh[Enum.GetValues<PrimitiveMesh>().Length * DetailLevels.PerKind];
+    private static readonly int SlotCount = Enum.GetValues<PrimitiveMesh>().Length * DetailLevels.PerKind;
+    private readonly Mesh[] _meshes = new Mesh[SlotCount];
 
-    public PrimitiveMeshes()
+    /// <param name="shapes">The vertex data built meanwhile (<see cref="BuildShapes"/>), or null to build it here.</param>
+    public PrimitiveMeshes(Task<MeshBuilder?[]>? shapes = null)
     {
         Set(PrimitiveMesh.Cube, 0, Raylib.GenMeshCube(1f, 1f, 1f));
         Set(PrimitiveMesh.Plane, 0, Raylib.GenMeshPlane(1f, 1f, 1, 1));
@@ -24,23 +26,43 @@ internal sealed class PrimitiveMeshes : IDisposable
             var (slices, rings) = DetailLevels.Sphere[level];
             Set(PrimitiveMesh.Sphere, level, Welded(Raylib.GenMeshSphere(0.5f, rings, slices)));
         }
+        var built = shapes?.GetAwaiter().GetResult() ?? Shapes();
+        for (var slot = 0; slot < built.Length; slot++)
+            if (built[slot] is { } shape) _meshes[slot] = shape.Upload();
+    }
+
+    /// <summary>
+    /// The vertex data of every mesh built here rather than by raylib, which needs no window: the window host builds
+    /// it on a worker while the window opens, and only the uploads are left to the frame thread.
+    /// </summary>
+    public static Task<MeshBuilder?[]> BuildShapes() => Task.Run(Shapes);
+
+    /// <summary>By slot (<see cref="this[int]"/>); null where the mesh is raylib's.</summary>
+    internal static MeshBuilder?[] Shapes()
+    {
+        var shapes = new MeshBuilder?[SlotCount];
+        void Put(PrimitiveMesh kind, int level, MeshBuilder shape) => shapes[(int)kind * DetailLevels.PerKind + level] = shape;
         for (var level = 0; level < DetailLevels.Cylinder.Length; level++)
         {
             var slices = DetailLevels.Cylinder[level].around;
-            Set(PrimitiveMesh.Cylinder, level, Cylinder(0.5f, 0.5f, slices).Upload());
-            Set(PrimitiveMesh.Cylinder, DetailLevels.DiscOffset + level, Disc(0.5f, slices).Upload());
-            Set(PrimitiveMesh.Cone, level, Cylinder(0.5f, 0.001f, slices).Upload());
+            Put(PrimitiveMesh.Cylinder, level, Cylinder(0.5f, 0.5f, slices));
+            Put(PrimitiveMesh.Cylinder, DetailLevels.DiscOffset + level, Disc(0.5f, slices));
+            Put(PrimitiveMesh.Cone, level, Cylinder(0.5f, 0.001f, slices));
         }
         for (var level = 0; level < DetailLevels.Capsule.Length; level++)
         {
             var (slices, rings) = DetailLevels.Capsule[level];
-            Set(PrimitiveMesh.Capsule, level, Capsule(0.25f, 1f, slices, rings).Upload());
+            Put(PrimitiveMesh.Capsule, level, Capsule(0.25f, 1f, slices, rings));
         }
         for (var level = 0; level < DetailLevels.Torus.Length; level++)
         {
             var (slices, sides) = DetailLevels.Torus[level];
-            Set(PrimitiveMesh.Torus, level, Torus(0.35f, 0.15f, slices, sides).Upload());
+            Put(PrimitiveMesh.Torus, level, Torus(0.35f, 0.15f, slices, sides));
         }
+        // The spheres are welded on the frame thread, as raylib makes their soup only with the window open; one
+        // triangle welded here has the code compiled by then.
+        MeshBuilder.Weld([0f, 0f, 0f, 1f, 0f, 0f, 0f, 1f, 0f], [0f, 0f, 1f, 0f, 0f, 1f, 0f, 0f, 1f], [0f, 0f, 1f, 0f, 0f, 1f]);
+        return shapes;
     }
 
     /// <summary>The full mesh of a kind.</summary>

@@ -4,6 +4,9 @@ using EngineColor = GymFloor.Engine.Maths.Color;
 
 namespace GymFloor.Desktop.Rendering;
 
+/// <summary>The textures' pixels painted on a worker (<see cref="Renderer.PaintTextures"/>), by slot, for the renderer to upload.</summary>
+internal sealed record PaintedTextures(TextureSlots slots, Image[] images);
+
 /// <summary>The game's textures, painted from their recipes once when the window opens, by slot.</summary>
 internal sealed class ProceduralTextures : IDisposable
 {

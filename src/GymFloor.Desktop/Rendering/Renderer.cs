@@ -33,13 +33,14 @@ internal sealed class Renderer : IDisposable
     private readonly TextCache _labels = new();
 
     /// <param name="painted">The textures painted meanwhile (<see cref="PaintTextures"/>), or null to paint them here.</param>
-    public Renderer(string fontFolder, Task<(TextureSlots slots, Raylib_cs.Image[] images)>? painted = null)
+    /// <param name="meshData">The meshes' vertex data built meanwhile (<see cref="PrimitiveMeshes.BuildShapes"/>), or null to build it here.</param>
+    public Renderer(string fontFolder, Task<PaintedTextures>? painted = null, Task<MeshBuilder?[]>? meshData = null)
     {
-        _meshes = new PrimitiveMeshes();
+        _meshes = new PrimitiveMeshes(meshData);
         if (painted != null)
         {
-            var (slots, images) = painted.GetAwaiter().GetResult();
-            _textures = new ProceduralTextures(slots, images);
+            var done = painted.GetAwaiter().GetResult();
+            _textures = new ProceduralTextures(done.slots, done.images);
         }
         else _textures = new ProceduralTextures(new TextureSlots(TextureRecipes.all));
         _shader = new LitShader();
@@ -54,10 +55,10 @@ internal sealed class Renderer : IDisposable
     }
 
     /// <summary>The textures' pixels, which need no window: the window host paints them on a worker while the window opens.</summary>
-    public static Task<(TextureSlots slots, Raylib_cs.Image[] images)> PaintTextures() => Task.Run(() =>
+    public static Task<PaintedTextures> PaintTextures() => Task.Run(() =>
     {
         var slots = new TextureSlots(TextureRecipes.all);
-        return (slots, ProceduralTextures.PaintAll(slots));
+        return new PaintedTextures(slots, ProceduralTextures.PaintAll(slots));
     });
 
     /// <summary>The shipped fonts, for what is drawn over the scene (the adverts).</summary>

@@ -42,14 +42,24 @@ internal sealed class KeyBindings
     /// is twice among them; otherwise changes nothing.</summary>
     public bool TrySetAll(ReadOnlySpan<KeyboardKey> keys)
     {
+        // Plain loops and the untyped enum calls: the settings are read before the window opens, and the framework's
+        // generic code over our enums (IndexOf, Contains, IsDefined<T>) would be compiled there first, 4-5 ms of it.
         if (keys.Length != _keys.Length) return false;
         for (var i = 0; i < keys.Length; i++)
         {
-            if (!Enum.IsDefined(keys[i]) || Array.IndexOf(Reserved, keys[i]) >= 0) return false;
-            if (keys[..i].Contains(keys[i])) return false;
+            if (!Enum.IsDefined(typeof(KeyboardKey), keys[i]) || Holds(Reserved, keys[i])) return false;
+            for (var j = 0; j < i; j++)
+                if (keys[j] == keys[i]) return false;
         }
-        keys.CopyTo(_keys);
+        for (var i = 0; i < keys.Length; i++) _keys[i] = keys[i];
         return true;
+    }
+
+    private static bool Holds(KeyboardKey[] keys, KeyboardKey key)
+    {
+        for (var i = 0; i < keys.Length; i++)
+            if (keys[i] == key) return true;
+        return false;
     }
 
     public void Reset() => Defaults.CopyTo(_keys, 0);
@@ -64,8 +74,28 @@ internal sealed class KeyBindings
     public static string KeyName(KeyboardKey key) => Enum.IsDefined(key) ? Names[key] : "That key";
 
     /// <summary>The key of a name written by <see cref="KeyName"/>, ignoring case.</summary>
-    public static bool TryParseKey(string name, out KeyboardKey key) =>
-        Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && !int.TryParse(name, out _);
+    public static bool TryParseKey(string name, out KeyboardKey key)
+    {
+        // Untyped, as in TrySetAll: this runs as the settings are read, before the window opens.
+        key = default;
+        if (!Enum.TryParse(typeof(KeyboardKey), name, ignoreCase: true, out var parsed) || !Enum.IsDefined(typeof(KeyboardKey), parsed!)
+            || int.TryParse(name, out _)) return false;
+        key = (KeyboardKey)parsed!;
+        return true;
+    }
+
+    /// <summary>The action an action's name in the settings file stands for.</summary>
+    public static bool TryParseAction(string fileName, out BoundAction action)
+    {
+        for (var i = 0; i < Actions.Length; i++)
+            if (FileName(Actions[i]) == fileName)
+            {
+                action = Actions[i];
+                return true;
+            }
+        action = default;
+        return false;
+    }
 
     /// <summary>The name of an action in the settings file ("walkUp").</summary>
     public static string FileName(BoundAction a) => FileNames[(int)a];
@@ -86,5 +116,16 @@ internal sealed class KeyBindings
     private static Dictionary<KeyboardKey, string>? _names;
     private static Dictionary<KeyboardKey, string> Names => _names ??= Enum.GetValues<KeyboardKey>().Distinct().ToDictionary(k => k, k => k.ToString());
     private static string[]? _fileNames;
-    private static string[] FileNames => _fileNames ??= Actions.Select(a => char.ToLowerInvariant(a.ToString()[0]) + a.ToString()[1..]).ToArray();
+    private static string[] FileNames => _fileNames ??= MakeFileNames();
+
+    private static string[] MakeFileNames()
+    {
+        var names = new string[Actions.Length];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var name = Actions[i].ToString();
+            names[i] = char.ToLowerInvariant(name[0]) + name[1..];
+        }
+        return names;
+    }
 }

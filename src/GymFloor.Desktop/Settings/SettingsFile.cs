@@ -149,9 +149,9 @@ internal sealed class SettingsFile
         var read = new KeyboardKey[KeyBindings.Actions.Length];
         foreach (var p in v.EnumerateObject())
         {
-            var action = Array.FindIndex(KeyBindings.Actions, a => KeyBindings.FileName(a) == p.Name);
-            if (action < 0 || p.Value.ValueKind != JsonValueKind.String || !KeyBindings.TryParseKey(p.Value.GetString()!, out var key)) return false;
-            read[action] = key;
+            if (!KeyBindings.TryParseAction(p.Name, out var action) || p.Value.ValueKind != JsonValueKind.String
+                || !KeyBindings.TryParseKey(p.Value.GetString()!, out var key)) return false;
+            read[(int)action] = key;
         }
         return keys.TrySetAll(read);
     }

@@ -122,6 +122,46 @@ public class DetailLevelTests
         Assert.Equal(PrimitiveMeshes.Torus(0.35f, 0.15f).positions, PrimitiveMeshes.Torus(0.35f, 0.15f, DetailLevels.Torus[0].around, DetailLevels.Torus[0].profile).positions);
     }
 
+    [Fact]
+    public void The_shapes_built_off_the_frame_thread_sit_in_the_slots_their_levels_are_drawn_from()
+    {
+        // Slot = kind × PerKind + level, as the batcher looks them up; raylib's own meshes (cube, plane, sphere soup)
+        // are made with the window, so their slots stay empty here. Vertex and triangle counts tell every level apart.
+        var expected = new Dictionary<int, (int vertices, int triangles)>();
+        void Expect(PrimitiveMesh kind, int level, int vertices, int triangles) => expected[(int)kind * DetailLevels.PerKind + level] = (vertices, triangles);
+        for (var level = 0; level < DetailLevels.Cylinder.Length; level++)
+        {
+            var n = DetailLevels.Cylinder[level].around;
+            Expect(PrimitiveMesh.Cylinder, level, 2 * (n + 1) + 2 * (n + 2), 4 * n);
+            Expect(PrimitiveMesh.Cylinder, DetailLevels.DiscOffset + level, n + 2, n);
+            Expect(PrimitiveMesh.Cone, level, 2 * (n + 1) + n + 2, 3 * n);
+        }
+        for (var level = 0; level < DetailLevels.Capsule.Length; level++)
+        {
+            var (n, rings) = DetailLevels.Capsule[level];
+            Expect(PrimitiveMesh.Capsule, level, (n + 1) * (rings * 2 + 2), 4 * rings * n);
+        }
+        for (var level = 0; level < DetailLevels.Torus.Length; level++)
+        {
+            var (n, sides) = DetailLevels.Torus[level];
+            Expect(PrimitiveMesh.Torus, level, (n + 1) * (sides + 1), 2 * n * sides);
+        }
+
+        var shapes = PrimitiveMeshes.Shapes();
+        Assert.Equal(Enum.GetValues<PrimitiveMesh>().Length * DetailLevels.PerKind, shapes.Length);
+        for (var slot = 0; slot < shapes.Length; slot++)
+        {
+            var what = $"slot {slot} ({(PrimitiveMesh)(slot / DetailLevels.PerKind)} level {slot % DetailLevels.PerKind})";
+            if (!expected.TryGetValue(slot, out var counts))
+            {
+                Assert.True(shapes[slot] == null, what);
+                continue;
+            }
+            Assert.True(shapes[slot] != null, what);
+            Assert.Equal(counts, (shapes[slot]!.vertexCount, shapes[slot]!.indices.Count / 3));
+        }
+    }
+
     private static DetailLevels.Segments[] Ladder(PrimitiveMesh kind) => kind switch
     {
         PrimitiveMesh.Capsule => DetailLevels.Capsule,
