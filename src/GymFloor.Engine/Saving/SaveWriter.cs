@@ -6,15 +6,24 @@ namespace GymFloor.Engine.Saving;
 /// one is never renamed over a newer one; snapshots overtaken while a write runs are simply skipped.
 /// Each write goes to a temporary file, is flushed to the disk and then renamed over the save, so a crash at
 /// any moment leaves the old file or the new one, never a torn one.
+/// The loop runs on a thread of its own, which waits for the next snapshot and ends after a spell with none; the
+/// shared thread pool is not used, so a busy pool neither delays a save nor makes the frame that hands one over
+/// start a pool thread or grow the pool's queue (both allocate on the handing thread).
 /// </summary>
-internal sealed class SaveWriter(SaveDisk disk, string directory, string filePath) : IThreadPoolWorkItem
+internal sealed class SaveWriter(SaveDisk disk, string directory, string filePath)
 {
+    /// <summary>How long the writer's thread waits for another snapshot before it ends (a busy game hands one over every quarter second).</summary>
+    private const int IdleMilliseconds = 5000;
+
     private readonly object _gate = new();
     /// <summary>Snapshots written and handed back, for the main thread to fill again.</summary>
     private readonly Stack<SaveSnapshot> _free = new(4);
     private SaveSnapshot? _next;
     private bool _madeSnapshots;
     private bool _running;
+    /// <summary>The writer's thread is alive (writing or waiting for a snapshot); under the gate.</summary>
+    private bool _threadAlive;
+    private ThreadStart? _loop;
     private long _finished;
     /// <summary>A copy of <see cref="_finished"/> the main thread reads without the gate: most frames nothing finished.</summary>
     private long _finishedHint;
@@ -66,11 +75,15 @@ internal sealed class SaveWriter(SaveDisk disk, string directory, string filePat
             _next = snapshot;
             if (_running) return;
             _running = true;
+            if (_threadAlive)
+            {
+                Monitor.PulseAll(_gate);
+                return;
+            }
+            _threadAlive = true;
         }
-        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        new Thread(_loop ??= Loop) { IsBackground = true, Name = "Save writer" }.Start();
     }
-
-    void IThreadPoolWorkItem.Execute() => Loop();
 
     /// <summary>Blocks until nothing is queued or being written.</summary>
     public void WaitIdle()
@@ -100,12 +113,17 @@ internal sealed class SaveWriter(SaveDisk disk, string directory, string filePat
             SaveSnapshot snapshot;
             lock (_gate)
             {
-                if (_next == null)
+                while (_next == null)
                 {
                     _running = false;
-                    Monitor.PulseAll(_gate);
-                    return;
+                    Monitor.PulseAll(_gate); // whoever waits for the writer to be idle
+                    if (!Monitor.Wait(_gate, IdleMilliseconds) && _next == null)
+                    {
+                        _threadAlive = false;
+                        return;
+                    }
                 }
+                _running = true;
                 snapshot = _next;
                 _next = null;
             }
