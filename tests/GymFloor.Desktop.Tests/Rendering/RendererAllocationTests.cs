@@ -26,6 +26,8 @@ public class RendererAllocationTests
     {
         GameProcess.RequireDisplay();
         var saveDir = Directory.CreateTempSubdirectory("gymfloor-draw-alloc-").FullName;
+        // The authored data, whatever earlier tests in this process left in it: the same busy gym every run.
+        GymFloor.Game.Content.Loading.GameAssets.ResetToAuthored();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(1280, 720, "GymFloor renderer allocation test");
@@ -54,6 +56,7 @@ public class RendererAllocationTests
             long bytes = 0;
             var allocating = 0;
             var labelChanges = 0;
+            var mostInstances = 0;
             var labels = GameObject.FindObjectsOfType<Text>().ToList();
             var shown = labels.Select(t => t.chars.ToString()).ToArray();
             const int frames = 600;
@@ -62,10 +65,12 @@ public class RendererAllocationTests
                 var used = Draw(host, renderer);
                 bytes += used;
                 if (used > 0) allocating++;
+                mostInstances = Math.Max(mostInstances, renderer.lastInstances);
                 for (var l = 0; l < labels.Count; l++)
                     if (!labels[l].chars.SequenceEqual(shown[l])) { labelChanges++; shown[l] = labels[l].chars.ToString(); }
             }
-            Assert.True(renderer.lastInstances > 300, $"only {renderer.lastInstances} meshes drawn");
+            // The whole floor in view at some point (the bot's stops at upgrade areas turn the view to one machine).
+            Assert.True(mostInstances > 300, $"at most {mostInstances} meshes drawn");
             Assert.True(labelChanges > 0, "no label changed while drawn");
             Assert.True(bytes == 0, $"{bytes} bytes allocated while drawing, in {allocating} of {frames} frames");
         }
