@@ -45,7 +45,7 @@ public sealed class Transform
         get => _localPosition;
         set
         {
-            if (Same(_localPosition, value)) return;
+            if (Mathf.SameBits(_localPosition, value)) return;
             _localPosition = value;
             MarkDirty();
         }
@@ -57,7 +57,7 @@ public sealed class Transform
         set
         {
             var q = Quaternion.Normalize(value);
-            if (Same(_localRotation, q)) return;
+            if (Mathf.SameBits(_localRotation, q)) return;
             _localRotation = q;
             MarkDirty();
         }
@@ -68,7 +68,7 @@ public sealed class Transform
         get => _localScale;
         set
         {
-            if (Same(_localScale, value)) return;
+            if (Mathf.SameBits(_localScale, value)) return;
             _localScale = value;
             MarkDirty();
         }
@@ -173,7 +173,7 @@ public sealed class Transform
     public void SetLocalPositionAndRotation(Vector3 local, Quaternion localRot)
     {
         var q = Quaternion.Normalize(localRot);
-        if (Same(_localPosition, local) && Same(_localRotation, q)) return;
+        if (Mathf.SameBits(_localPosition, local) && Mathf.SameBits(_localRotation, q)) return;
         _localPosition = local;
         _localRotation = q;
         MarkDirty();
@@ -211,18 +211,6 @@ public sealed class Transform
         }
         return t;
     }
-
-    // Bit for bit, so that -0 and 0 (which trigonometry tells apart) count as different and a NaN as itself.
-    private static bool Same(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
-        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
-        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
-
-    private static bool Same(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
-        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
-        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
-        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 

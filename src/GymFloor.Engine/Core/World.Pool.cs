@@ -59,15 +59,17 @@ internal sealed partial class World
         }
         var root = tree.root;
         _roots.Add(root);
-        foreach (var c in tree.components) Reattach(c);
+        foreach (var c in tree.components) RegisterComponent(c.gameObject, c);
         tree.prefab.reset!(root);
         return root;
     }
 
-    /// <summary>What <see cref="AddComponent"/> does for a component already on its object.</summary>
-    private void Reattach(Component c)
+    /// <summary>
+    /// Enters a component that is on its object's list into the world: a new id, the phase lists it takes part in, the
+    /// trigger receivers. <see cref="AddComponent"/> does this for a new component, the keeping for one coming back.
+    /// </summary>
+    private void RegisterComponent(GameObject go, Component c)
     {
-        var go = c.gameObject;
         c.Attach(go, ++_nextId);
         _all.Add(c);
         var info = c.typeInfo;

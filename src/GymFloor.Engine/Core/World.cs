@@ -82,16 +82,8 @@ internal sealed partial class World
     internal void AddComponent(GameObject go, Component c)
     {
         if (go.destroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed '{go.name}'");
-        c.Attach(go, ++_nextId);
         go.components.Add(c);
-        _all.Add(c);
-        var info = c.typeInfo;
-        if (info.hasFixedUpdate) _fixed.Add(c);
-        if (info.hasUpdate) _update.Add(c);
-        if (info.hasLateUpdate) _late.Add(c);
-        if (info.hasPause) _pause.Add(c);
-        if (info.hasTrigger) AddTriggerReceiver(go, c);
-        c.OnAttached();
+        RegisterComponent(go, c);
         if (go.activationPending || !go.activeInHierarchy) return;
         Guard(c, static x => { x.awoken = true; x.Awake(); });
         if (c.enabled && !c.destroyed && go.activeInHierarchy) DeliverEnable(c);

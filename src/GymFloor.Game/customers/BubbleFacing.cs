@@ -19,7 +19,7 @@ public sealed class BubbleFacing
 
     public Quaternion For(Vector3 cameraPosition)
     {
-        if (_known && SameBits(_from, cameraPosition)) return _rotation;
+        if (_known && Mathf.SameBits(_from, cameraPosition)) return _rotation;
         var e = Mathf.ToEuler(Mathf.LookRotation(cameraPosition, Vector3.UnitY));
         _rotation = Mathf.Euler(e.X, e.Y, 60f);
         _from = cameraPosition;
@@ -27,15 +27,4 @@ public sealed class BubbleFacing
         version++;
         return _rotation;
     }
-
-    internal static bool SameBits(Quaternion a, Quaternion b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
-        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
-        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) &&
-        BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
-
-    private static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
-        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
-        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 }

@@ -87,8 +87,8 @@ public sealed partial class Customer
         var under = bubble.parent?.rotation ?? Quaternion.Identity;
         // The same orientation under a parent turned as before gives the local rotation the bubble already has (as
         // long as nothing else turned it): most frames a customer at work or in a line has nothing to set.
-        if (_bubbleFacingVersion == _bubbleFacing.version && BubbleFacing.SameBits(under, _bubbleUnder) &&
-            BubbleFacing.SameBits(bubble.localRotation, _bubbleLocal)) return;
+        if (_bubbleFacingVersion == _bubbleFacing.version && Mathf.SameBits(under, _bubbleUnder) &&
+            Mathf.SameBits(bubble.localRotation, _bubbleLocal)) return;
         bubble.rotation = rotation;
         _bubbleFacingVersion = _bubbleFacing.version;
         _bubbleUnder = under;
