@@ -16,6 +16,8 @@ public sealed partial class NavGrid
         lastExpanded = 0;
         if (!TryNearestWalkable(start, out var s) || !TryNearestWalkable(goal, out var g)) return NavMeshPathStatus.PathInvalid;
         var goalOnGrid = TryGetCell(goal, out var gx0, out var gz0) && IsWalkable(gx0, gz0);
+        var reachable = goalOnGrid ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+        if (TryRecallWalk(s, g, corners)) return reachable;
         TryGetCell(s, out var sx, out var sz);
         TryGetCell(g, out var gx, out var gz);
 
@@ -23,7 +25,8 @@ public sealed partial class NavGrid
         {
             corners.Add(s);
             if (Vector3.DistanceSquared(s, g) > 1e-10f) corners.Add(g);
-            return goalOnGrid ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+            RememberWalk(s, g, corners);
+            return reachable;
         }
 
         var startCell = sz * width + sx;
@@ -31,7 +34,8 @@ public sealed partial class NavGrid
         if (TryRecallRoute(startCell, goalCell))
         {
             StringPull(s, g, corners);
-            return goalOnGrid ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+            RememberWalk(s, g, corners);
+            return reachable;
         }
         var found = _finder.Search(startCell, goalCell, (goal.X - origin.X) / cellSize, (goal.Z - origin.Z) / cellSize, out var reached);
         lastExpanded = _finder.lastExpanded;
@@ -43,6 +47,7 @@ public sealed partial class NavGrid
         // Only a search that reached its goal: where it did not, the cell it stops at depends on the exact goal point.
         if (found) RememberRoute(startCell, goalCell);
         StringPull(s, end, corners);
+        if (found) RememberWalk(s, g, corners);
         return found && goalOnGrid ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
     }
 

@@ -2,14 +2,20 @@ namespace GymFloor.Engine.Navigation;
 
 public sealed partial class NavGrid
 {
-    /// <summary>Above this many remembered routes, or cells held by them, all are forgotten and gathering starts again.</summary>
-    private const int MaxRoutes = 1024, MaxRouteCells = 1 << 17;
+    /// <summary>Above this many remembered routes, or steps held by them, all are forgotten and gathering starts again.</summary>
+    /// <remarks>
+    /// A bought-out gym's walkers go between a few thousand pairs of cells (about 6,800 in a long busy gym 3); with
+    /// room for fewer, the table filled and was forgotten every few game minutes and most searches were repeats.
+    /// </remarks>
+    internal const int MaxRoutes = 8192, MaxRouteSteps = 1 << 19;
 
     // Cell chains of searches that reached their goal, by (start cell, goal cell). The search is deterministic on an
     // unchanged grid, so a remembered chain is exactly the one a new search would find. Any change to the blocked
-    // cells forgets them all. The buffers are kept, so a steady floor plans without allocating.
+    // cells forgets them all. A chain is kept as its steps, one byte each (which of the eight neighbours comes next),
+    // after the start cell the key holds. The buffers are kept, so a steady floor plans without allocating.
     private readonly Dictionary<long, (int offset, int length)> _routes = new();
-    private readonly List<int> _routeCells = new();
+    private byte[] _routeSteps = Array.Empty<byte>();
+    private int _routeStepCount;
     private int _blockedVersion, _routesVersion;
 
     /// <summary>Whether searches that reached their goal are remembered for the next walk between the same cells.</summary>
@@ -30,7 +36,16 @@ public sealed partial class NavGrid
         if (!rememberRoutes || _routesVersion != _blockedVersion) return false;
         if (!_routes.TryGetValue(RouteKey(start, goal), out var route)) return false;
         _cells.Clear();
-        for (var i = 0; i < route.length; i++) _cells.Add(_routeCells[route.offset + i]);
+        var w = width;
+        var c = start;
+        _cells.Add(c);
+        var steps = _routeSteps;
+        for (var i = route.offset; i < route.offset + route.length; i++)
+        {
+            var s = steps[i];
+            c += (s % 3 - 1) * w + s / 3 - 1;
+            _cells.Add(c);
+        }
         return true;
     }
 
@@ -38,22 +53,34 @@ public sealed partial class NavGrid
     private void RememberRoute(int start, int goal)
     {
         if (!rememberRoutes) return;
-        // The table is made at its full size with its first route (about half a megabyte), so that it does not grow,
-        // a few steps at a time, for the first hours of play on the frame thread.
-        if (_routeCells.Capacity == 0)
+        // The table is made at its full size with its first route (under a megabyte), so that it does not grow, a few
+        // steps at a time, for the first hours of play on the frame thread.
+        if (_routeSteps.Length == 0)
         {
-            _routeCells.Capacity = MaxRouteCells;
+            _routeSteps = new byte[MaxRouteSteps];
             _routes.EnsureCapacity(MaxRoutes);
         }
-        if (_routesVersion != _blockedVersion || _routes.Count >= MaxRoutes || _routeCells.Count + _cells.Count > MaxRouteCells)
+        var length = _cells.Count - 1;
+        if (_routesVersion != _blockedVersion || _routes.Count >= MaxRoutes || _routeStepCount + length > MaxRouteSteps)
         {
             _routes.Clear();
-            _routeCells.Clear();
+            _routeStepCount = 0;
             _routesVersion = _blockedVersion;
         }
-        if (_cells.Count > MaxRouteCells) return;
-        _routes[RouteKey(start, goal)] = (_routeCells.Count, _cells.Count);
-        _routeCells.AddRange(_cells);
+        if (length > MaxRouteSteps || _cells[0] != start) return;
+        var w = width;
+        var offset = _routeStepCount;
+        for (var i = 1; i <= length; i++)
+        {
+            int from = _cells[i - 1], to = _cells[i];
+            var dx = to % w - from % w;
+            var dz = to / w - from / w;
+            // Steps of a search go to one of the eight neighbours; anything else is not a chain to keep.
+            if (dx < -1 || dx > 1 || dz < -1 || dz > 1) return;
+            _routeSteps[offset + i - 1] = (byte)((dx + 1) * 3 + dz + 1);
+        }
+        _routeStepCount += length;
+        _routes[RouteKey(start, goal)] = (offset, length);
     }
 
     private static long RouteKey(int start, int goal) => ((long)start << 32) | (uint)goal;

@@ -41,6 +41,92 @@ public sealed class NavGridRouteMemoryTests
         Assert.True(hits > 100, $"only {hits} walks used a remembered route");
     }
 
+    /// <summary>
+    /// Walks between a pool of ends (some inside obstacles, some off the floor, some in a walled-in pocket, several
+    /// in one cell a little apart), picked at random so that the very same pair comes up again and again, with cells
+    /// changed now and then: the remembering grid gives the status and the corners of a grid that plans every walk
+    /// afresh, bit for bit.
+    /// </summary>
+    [Fact]
+    public void Remembered_walks_give_the_very_paths_a_fresh_plan_gives()
+    {
+        var remembering = Maze(7, remember: true);
+        var planning = Maze(7, remember: false);
+        // A pocket walled in on all sides, in both.
+        foreach (var grid in new[] { remembering, planning })
+            for (var z = 20; z <= 24; z++)
+                for (var x = 20; x <= 24; x++)
+                    grid.SetBlocked(x, z, x == 20 || x == 24 || z == 20 || z == 24);
+        var random = new Random(3);
+        var ends = new List<Vector3> { remembering.CellCenter(22, 22), new(-5f, 0f, 30f), new(40f, 2f, 1f) };
+        while (ends.Count < 24)
+        {
+            var p = new Vector3(-3f + (float)random.NextDouble() * 15f, 0.3f, 2f + (float)random.NextDouble() * 15f);
+            ends.Add(p);
+            ends.Add(p + new Vector3(0.01f, 0f, -0.02f));
+        }
+        List<Vector3> a = new(), b = new();
+        int walkHits = 0, partial = 0;
+        for (var i = 0; i < 3000; i++)
+        {
+            if (i % 500 == 499)
+            {
+                int x = random.Next(30), z = random.Next(30);
+                var blocked = !remembering.IsWalkable(x, z);
+                remembering.SetBlocked(x, z, !blocked);
+                planning.SetBlocked(x, z, !blocked);
+            }
+            var from = ends[random.Next(ends.Count)];
+            var to = ends[random.Next(ends.Count)];
+            var status = remembering.FindPath(from, to, a);
+            Assert.Equal(planning.FindPath(from, to, b), status);
+            Assert.Equal(b, a);
+            if (status == NavMeshPathStatus.PathPartial) partial++;
+            if (remembering.lastExpanded == 0 && planning.lastExpanded > 0) walkHits++;
+        }
+        Assert.True(walkHits > 500, $"only {walkHits} walks were recalled");
+        Assert.True(partial > 100, $"only {partial} walks fell short");
+        Assert.True(remembering.rememberedWalks > 0);
+    }
+
+    /// <summary>
+    /// More different walks than the tables hold, each walked twice: when a table is full it starts again, and what is
+    /// recalled afterwards is still the very path of a fresh plan.
+    /// </summary>
+    [Fact]
+    public void Full_tables_start_again_and_still_give_the_very_paths()
+    {
+        // Walls across the floor, each with a gap, so that most walks need a chain of cells.
+        NavGrid Walls(bool remember)
+        {
+            var grid = new NavGrid(Vector3.Zero, 40, 40, 1f) { rememberRoutes = remember };
+            for (var x = 6; x < 40; x += 6)
+                for (var z = 0; z < 40; z++)
+                    grid.SetBlocked(x, z, (z + 5 * x) % 40 > 2);
+            return grid;
+        }
+        var remembering = Walls(remember: true);
+        var planning = Walls(remember: false);
+        var random = new Random(11);
+        var count = NavGrid.MaxRoutes + NavGrid.MaxWalks / 2;
+        var pairs = new (Vector3 from, Vector3 to)[count];
+        for (var i = 0; i < count; i++)
+            pairs[i] = (new Vector3(random.Next(40) + 0.5f, 0f, random.Next(40) + 0.5f), new Vector3(random.Next(40) + 0.5f, 0f, random.Next(40) + 0.5f));
+        List<Vector3> a = new(), b = new();
+        var recalled = 0;
+        // The second time through backwards, the latest first, every other one.
+        for (var k = 0; k < count + count / 2; k++)
+        {
+            var (from, to) = pairs[k < count ? k : count - 1 - 2 * (k - count)];
+            var status = remembering.FindPath(from, to, a);
+            Assert.Equal(planning.FindPath(from, to, b), status);
+            Assert.Equal(b, a);
+            if (remembering.lastExpanded == 0 && planning.lastExpanded > 0) recalled++;
+        }
+        Assert.True(remembering.rememberedRoutes < count, "the route table never started again");
+        Assert.True(recalled > 1000, $"only {recalled} walks were recalled");
+    }
+
     public static TheoryData<string> Changes => new() { "block", "open", "carve box", "carve circle", "clear" };
 
     [Theory]
