@@ -14,6 +14,7 @@ public class NavigationPathBench
     private NavGrid _grid = null!;
     private readonly List<Vector3> _corners = new();
     private Vector3 _start, _goal;
+    private int _jitter;
 
     [GlobalSetup]
     public void Setup()
@@ -47,6 +48,20 @@ public class NavigationPathBench
     {
         _grid.rememberRoutes = true;
         var n = (int)_grid.FindPath(_start, _goal, _corners) + _corners.Count;
+        _grid.rememberRoutes = false;
+        return n;
+    }
+
+    /// <summary>
+    /// The same cells with the start a little elsewhere in its cell each time (100,000 places, more than the walks
+    /// remembered): the route is remembered, the walk is not, so this is the straightening alone.
+    /// </summary>
+    [Benchmark]
+    public int CornerToCornerRouteRemembered()
+    {
+        _grid.rememberRoutes = true;
+        _jitter = (_jitter + 1) % 100_000;
+        var n = (int)_grid.FindPath(_start + new Vector3(_jitter * 1e-6f, 0f, 0f), _goal, _corners) + _corners.Count;
         _grid.rememberRoutes = false;
         return n;
     }
