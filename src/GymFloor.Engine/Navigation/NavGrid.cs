@@ -32,7 +32,7 @@ public sealed partial class NavGrid
     public int depth { get; }
     public float cellSize { get; }
 
-    /// <summary>How many cells the last path search expanded (zero when a straight line or a remembered route did).</summary>
+    /// <summary>How many cells the last path search expanded (zero when a straight line, a remembered route or a remembered walk did).</summary>
     public int lastExpanded { get; private set; }
 
     public bool IsWalkable(int x, int z) => x >= 0 && z >= 0 && x < width && z < depth && !_blocked[z * width + x];
