@@ -127,6 +127,7 @@ internal sealed partial class PhysicsWorld(World world)
                 c.proxySlot = _proxyCount++;
             }
             _proxies[c.proxySlot] = p;
+            _hash.Keep(c.proxySlot, p);
         }
         _queue.Clear();
     }
@@ -137,6 +138,7 @@ internal sealed partial class PhysicsWorld(World world)
         if (slot < 0) return;
         c.proxySlot = -1;
         var last = --_proxyCount;
+        _hash.Vacate(slot, last);
         if (slot != last)
         {
             _proxies[slot] = _proxies[last];
@@ -145,6 +147,12 @@ internal sealed partial class PhysicsWorld(World world)
         // A destroyed collider must not stay reachable from the array.
         _proxies[last] = default;
     }
+
+    /// <summary>What the broad phase keeps of slot <paramref name="slot"/>: for tests comparing it with the kept proxies.</summary>
+    internal (bool moving, float minX, float minY, float minZ, float maxX, float maxY, float maxZ) KeptBroadPhase(int slot) => _hash.Kept(slot);
+
+    /// <summary>How many slots the broad phase lists as moving.</summary>
+    internal int keptMovingCount => _hash.keptMovingCount;
 
     /// <summary>The proxies as kept, brought up to date with the queue: for tests comparing them with a fresh look.</summary>
     internal ReadOnlySpan<ColliderProxy> KeptProxies()
