@@ -14,8 +14,8 @@ namespace GymFloor.Engine.Physics;
 /// look-up each per step and are never tested against each other. All buffers are kept between steps.
 /// <para>The physics world keeps its volumes in slots from one step to the next and tells the hash about every slot it
 /// fills, refills or empties (<see cref="Keep"/>, <see cref="Vacate"/>): the hash keeps the slots of the moving volumes
-/// in a list, and the still volumes' box corners in one array per coordinate, so that with a few moving volumes a
-/// still volume is tested four at a time with the very comparisons of <see cref="Bounds.Intersects"/>, and no step
+/// in a list, and the still volumes' box corners in one array per coordinate, so that with a few moving volumes the
+/// still volumes are tested four or eight at a time with the very comparisons of <see cref="Bounds.Intersects"/>, and no step
 /// reads every volume to find the moving ones.</para>
 /// </summary>
 internal sealed class SpatialHash
@@ -43,9 +43,12 @@ internal sealed class SpatialHash
     // Kept between steps, by slot: the still volumes' corners, NaN where the slot holds a moving volume or nothing (a
     // NaN fails every comparison, so such a slot never passes a test); the moving volumes' slots in no order, and
     // each slot's place in that list (-1 for a still volume or an empty slot). The corner arrays are a whole number
-    // of vectors long.
+    // of the widest vectors long.
     private float[] _minX = NaNs(64), _minY = NaNs(64), _minZ = NaNs(64), _maxX = NaNs(64), _maxY = NaNs(64), _maxZ = NaNs(64);
     private readonly List<int> _movingSlots = new();
+
+    /// <summary>Whether the still volumes are tested eight at a time (where the processor has 256-bit vectors) or four.</summary>
+    internal bool wideScan = Vector256.IsHardwareAccelerated;
     private int[] _movingAt = Unlisted(64);
     private int[] _next = new int[256];
     private int[] _item = new int[256];
@@ -143,7 +146,7 @@ internal sealed class SpatialHash
     private void Grow(int slots)
     {
         var size = System.Math.Max(slots, _movingAt.Length * 2);
-        size = (size + Vector128<float>.Count - 1) / Vector128<float>.Count * Vector128<float>.Count;
+        size = (size + Vector256<float>.Count - 1) / Vector256<float>.Count * Vector256<float>.Count;
         GrowNaN(ref _minX, size);
         GrowNaN(ref _minY, size);
         GrowNaN(ref _minZ, size);
@@ -254,42 +257,84 @@ internal sealed class SpatialHash
                 if (ColliderProxy.CanPair(proxies[i], proxies[j]) && proxies[i].bounds.Intersects(proxies[j].bounds))
                     pairs.Add(i < j ? (i, j) : (j, i));
             }
-        var vectors = (proxies.Length + Vector128<float>.Count - 1) / Vector128<float>.Count;
-        if (vectors * Vector128<float>.Count > _minX.Length) Grow(proxies.Length);
+        var width = wideScan ? Vector256<float>.Count : Vector128<float>.Count;
+        var vectors = (proxies.Length + width - 1) / width;
+        if (vectors * width > _minX.Length) Grow(vectors * width);
+        foreach (var m in moving)
+        {
+            if (wideScan) ScanWide(proxies, m, vectors, pairs);
+            else Scan(proxies, m, vectors, pairs);
+        }
+        CollectLarge(proxies, pairs);
+    }
+
+    // Bounds.Intersects of each still volume s and the mover, comparison for comparison: s.min <= mover.max and
+    // s.max >= mover.min on each axis; then the pairing rule for the ones that overlap.
+
+    private void Scan(ReadOnlySpan<ColliderProxy> proxies, int m, int vectors, List<(int, int)> pairs)
+    {
+        ref readonly var mover = ref proxies[m];
+        var lo = mover.bounds.min;
+        var hi = mover.bounds.max;
+        Vector128<float> loX = Vector128.Create(lo.X), loY = Vector128.Create(lo.Y), loZ = Vector128.Create(lo.Z);
+        Vector128<float> hiX = Vector128.Create(hi.X), hiY = Vector128.Create(hi.Y), hiZ = Vector128.Create(hi.Z);
         ref var minX = ref MemoryMarshal.GetArrayDataReference(_minX);
         ref var minY = ref MemoryMarshal.GetArrayDataReference(_minY);
         ref var minZ = ref MemoryMarshal.GetArrayDataReference(_minZ);
         ref var maxX = ref MemoryMarshal.GetArrayDataReference(_maxX);
         ref var maxY = ref MemoryMarshal.GetArrayDataReference(_maxY);
         ref var maxZ = ref MemoryMarshal.GetArrayDataReference(_maxZ);
-        foreach (var m in moving)
+        for (var v = 0; v < vectors; v++)
         {
-            ref readonly var mover = ref proxies[m];
-            // Bounds.Intersects of a still volume s and the mover, comparison for comparison:
-            // s.min <= mover.max and s.max >= mover.min on each axis.
-            var lo = mover.bounds.min;
-            var hi = mover.bounds.max;
-            Vector128<float> loX = Vector128.Create(lo.X), loY = Vector128.Create(lo.Y), loZ = Vector128.Create(lo.Z);
-            Vector128<float> hiX = Vector128.Create(hi.X), hiY = Vector128.Create(hi.Y), hiZ = Vector128.Create(hi.Z);
-            for (var v = 0; v < vectors; v++)
-            {
-                var at = (nuint)(v * Vector128<float>.Count);
-                var hit = Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref minX, at), hiX) &
-                          Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref maxX, at), loX) &
-                          Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref minZ, at), hiZ) &
-                          Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref maxZ, at), loZ) &
-                          Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref minY, at), hiY) &
-                          Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref maxY, at), loY);
-                var bits = hit.ExtractMostSignificantBits();
-                while (bits != 0)
-                {
-                    var s = (int)at + System.Numerics.BitOperations.TrailingZeroCount(bits);
-                    bits &= bits - 1;
-                    if (ColliderProxy.CanPair(proxies[s], mover)) pairs.Add(s < m ? (s, m) : (m, s));
-                }
-            }
+            var at = (nuint)(v * Vector128<float>.Count);
+            var hit = Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref minX, at), hiX) &
+                      Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref maxX, at), loX) &
+                      Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref minZ, at), hiZ) &
+                      Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref maxZ, at), loZ) &
+                      Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref minY, at), hiY) &
+                      Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref maxY, at), loY);
+            var bits = hit.ExtractMostSignificantBits();
+            if (bits != 0) Take(proxies, m, (int)at, bits, pairs);
         }
-        CollectLarge(proxies, pairs);
+    }
+
+    private void ScanWide(ReadOnlySpan<ColliderProxy> proxies, int m, int vectors, List<(int, int)> pairs)
+    {
+        ref readonly var mover = ref proxies[m];
+        var lo = mover.bounds.min;
+        var hi = mover.bounds.max;
+        Vector256<float> loX = Vector256.Create(lo.X), loY = Vector256.Create(lo.Y), loZ = Vector256.Create(lo.Z);
+        Vector256<float> hiX = Vector256.Create(hi.X), hiY = Vector256.Create(hi.Y), hiZ = Vector256.Create(hi.Z);
+        ref var minX = ref MemoryMarshal.GetArrayDataReference(_minX);
+        ref var minY = ref MemoryMarshal.GetArrayDataReference(_minY);
+        ref var minZ = ref MemoryMarshal.GetArrayDataReference(_minZ);
+        ref var maxX = ref MemoryMarshal.GetArrayDataReference(_maxX);
+        ref var maxY = ref MemoryMarshal.GetArrayDataReference(_maxY);
+        ref var maxZ = ref MemoryMarshal.GetArrayDataReference(_maxZ);
+        for (var v = 0; v < vectors; v++)
+        {
+            var at = (nuint)(v * Vector256<float>.Count);
+            var hit = Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minX, at), hiX) &
+                      Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxX, at), loX) &
+                      Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minZ, at), hiZ) &
+                      Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxZ, at), loZ) &
+                      Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minY, at), hiY) &
+                      Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxY, at), loY);
+            var bits = hit.ExtractMostSignificantBits();
+            if (bits != 0) Take(proxies, m, (int)at, bits, pairs);
+        }
+    }
+
+    /// <summary>The still volumes from slot <paramref name="first"/> on whose bit is set overlap mover <paramref name="m"/>.</summary>
+    private static void Take(ReadOnlySpan<ColliderProxy> proxies, int m, int first, uint bits, List<(int, int)> pairs)
+    {
+        ref readonly var mover = ref proxies[m];
+        while (bits != 0)
+        {
+            var s = first + System.Numerics.BitOperations.TrailingZeroCount(bits);
+            bits &= bits - 1;
+            if (ColliderProxy.CanPair(proxies[s], mover)) pairs.Add(s < m ? (s, m) : (m, s));
+        }
     }
 
     private static void TryPair(ReadOnlySpan<ColliderProxy> proxies, int i, int j, int x, int y, int z, float inv, List<(int, int)> pairs)
@@ -326,6 +371,12 @@ internal sealed class SpatialHash
         _moving.Clear();
         _count = 0;
         if (_isLarge.Length < proxies.Length) _isLarge = new bool[System.Math.Max(proxies.Length, _isLarge.Length * 2)];
+        // So few that whether one is large makes no difference: they are all tested directly.
+        if (_movingSlots.Count <= FewMoving)
+        {
+            _moving.AddRange(_movingSlots);
+            return true;
+        }
         var inv = 1f / _cellSize;
         foreach (var i in CollectionsMarshal.AsSpan(_movingSlots))
         {
