@@ -97,23 +97,9 @@ public abstract class Collider : Component
         gameObject.world.physics.Queue(this);
     }
 
-    // The step's view of this volume, kept while neither its transform nor its shape changes: most volumes of a room
-    // stand still, and their bounds need not be worked out again every fixed step.
-    private ColliderProxy _proxy;
-    private int _proxyTransformVersion = -1, _proxyShapeVersion = -1;
-
-    /// <summary>This volume as the contact search sees it (with its rigidbody), worked out again only after a change.</summary>
-    internal ref readonly ColliderProxy StepProxy()
-    {
-        var t = transform;
-        if (_proxyTransformVersion != t.version || _proxyShapeVersion != shapeVersion)
-        {
-            _proxy = ColliderProxy.From(this, withBody: true);
-            _proxyTransformVersion = t.version;
-            _proxyShapeVersion = shapeVersion;
-        }
-        return ref _proxy;
-    }
+    // The transform's and the shape's versions the volume's view in the step's slot was worked out from (see
+    // PhysicsWorld.GatherProxies); meaningful only while the volume has a slot.
+    internal int slotTransformVersion = -1, slotShapeVersion = -1;
 
     /// <summary>Position in the physics world's registry, for removal without a search.</summary>
     internal int registryIndex = -1;
@@ -134,8 +120,7 @@ public abstract class Collider : Component
         (_isTrigger, _carveNavigation, shapeVersion) = _built;
         _body = null;
         _bodyKnown = false;
-        _proxy = default;
-        _proxyTransformVersion = _proxyShapeVersion = -1;
+        slotTransformVersion = slotShapeVersion = -1;
         ResetShape();
     }
 

@@ -17,18 +17,24 @@ internal struct ColliderProxy
     public static ColliderProxy From(Collider c, bool withBody)
     {
         var p = new ColliderProxy { collider = c, isTrigger = c.isTrigger, body = withBody ? c.attachedRigidbody : null };
+        p.Place(c);
+        return p;
+    }
+
+    /// <summary>Works out the placement of <paramref name="c"/>'s volume (bounds, and a ball's centre and radius) in place.</summary>
+    public void Place(Collider c)
+    {
         if (c is SphereCollider s)
         {
-            p.isSphere = true;
-            p.sphereCenter = s.worldCenter;
-            p.sphereRadius = s.worldRadius;
-            p.bounds = new Bounds(p.sphereCenter, new Vector3(p.sphereRadius));
+            isSphere = true;
+            sphereCenter = s.worldCenter;
+            sphereRadius = s.worldRadius;
+            bounds = new Bounds(sphereCenter, new Vector3(sphereRadius));
         }
         else
         {
-            p.bounds = c.bounds;
+            bounds = c.bounds;
         }
-        return p;
     }
 
     public bool hasFiniteBounds

@@ -29,6 +29,9 @@ internal sealed partial class PhysicsWorld(World world)
     /// <summary>Tests every pair instead of using the spatial hash (for measuring and cross-checking only).</summary>
     internal bool bruteForce { get; set; }
 
+    /// <summary>Whether the broad phase tests the still volumes eight at a time or four (for cross-checking both).</summary>
+    internal bool wideScan { get => _hash.wideScan; set => _hash.wideScan = value; }
+
     /// <summary>How many contacts are held between steps.</summary>
     internal int contactCount => _previous.Count;
 
@@ -115,18 +118,39 @@ internal sealed partial class PhysicsWorld(World world)
                 RemoveProxy(c);
                 continue;
             }
-            ref readonly var p = ref c.StepProxy();
+            var transformVersion = c.transform.version;
+            var slot = c.proxySlot;
+            if (slot >= 0 && c.slotShapeVersion == c.shapeVersion)
+            {
+                // Only the placement can have changed: it is worked out again in the slot itself (the collider and
+                // its rigidbody, the flags stay). A volume queued without a move is left as it is.
+                if (c.slotTransformVersion == transformVersion) continue;
+                ref var kept = ref _proxies[slot];
+                kept.Place(c);
+                if (!kept.hasFiniteBounds)
+                {
+                    RemoveProxy(c);
+                    continue;
+                }
+                c.slotTransformVersion = transformVersion;
+                _hash.Keep(slot, kept);
+                continue;
+            }
+            var p = ColliderProxy.From(c, withBody: true);
             if (!p.hasFiniteBounds)
             {
                 RemoveProxy(c);
                 continue;
             }
-            if (c.proxySlot < 0)
+            if (slot < 0)
             {
                 if (_proxyCount == _proxies.Length) Array.Resize(ref _proxies, _proxyCount * 2);
-                c.proxySlot = _proxyCount++;
+                c.proxySlot = slot = _proxyCount++;
             }
-            _proxies[c.proxySlot] = p;
+            _proxies[slot] = p;
+            c.slotTransformVersion = transformVersion;
+            c.slotShapeVersion = c.shapeVersion;
+            _hash.Keep(slot, p);
         }
         _queue.Clear();
     }
@@ -137,6 +161,7 @@ internal sealed partial class PhysicsWorld(World world)
         if (slot < 0) return;
         c.proxySlot = -1;
         var last = --_proxyCount;
+        _hash.Vacate(slot, last);
         if (slot != last)
         {
             _proxies[slot] = _proxies[last];
@@ -145,6 +170,12 @@ internal sealed partial class PhysicsWorld(World world)
         // A destroyed collider must not stay reachable from the array.
         _proxies[last] = default;
     }
+
+    /// <summary>What the broad phase keeps of slot <paramref name="slot"/>: for tests comparing it with the kept proxies.</summary>
+    internal (bool moving, float minX, float minY, float minZ, float maxX, float maxY, float maxZ) KeptBroadPhase(int slot) => _hash.Kept(slot);
+
+    /// <summary>How many slots the broad phase lists as moving.</summary>
+    internal int keptMovingCount => _hash.keptMovingCount;
 
     /// <summary>The proxies as kept, brought up to date with the queue: for tests comparing them with a fresh look.</summary>
     internal ReadOnlySpan<ColliderProxy> KeptProxies()
@@ -169,7 +200,7 @@ internal sealed partial class PhysicsWorld(World world)
                 contact = new Contact { a = q.collider, b = p.collider, aBody = q.body?.gameObject, bBody = p.body?.gameObject };
             _current.Add(contact);
         }
-        _current.Sort(Contact.Order);
+        if (_current.Count > 1) _current.Sort(Contact.Order);
     }
 
     /// <summary>Walks the sorted contacts of the last step and of this one side by side.</summary>

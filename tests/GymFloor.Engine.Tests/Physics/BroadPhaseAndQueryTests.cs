@@ -10,12 +10,12 @@ namespace GymFloor.Engine.Tests.Physics;
 public sealed class BroadPhaseAndQueryTests
 {
     /// <summary>A random walk of mixed volumes, some spanning many cells, some at negative coordinates.</summary>
-    private static List<string> Walk(bool bruteForce, int bodyEvery)
+    private static List<string> Walk(bool bruteForce, int bodyEvery, bool floorMoves, bool wide)
     {
         var movers = new List<GameObject>();
         using var host = Host(_ =>
         {
-            Volume("floor", new Vector3(0f, 0f, 0f), size: new Vector3(30f, 0.2f, 30f));
+            Volume("floor", new Vector3(0f, 0f, 0f), body: floorMoves, size: new Vector3(30f, 0.2f, 30f));
             for (var i = 0; i < 120; i++)
             {
                 var p = new Vector3(GameRandom.Range(-15f, 15f), GameRandom.Range(-1f, 1f), GameRandom.Range(-15f, 15f));
@@ -27,6 +27,7 @@ public sealed class BroadPhaseAndQueryTests
             }
         });
         World.Current.physics.bruteForce = bruteForce;
+        World.Current.physics.wideScan = wide;
         PhysicsQueries.cellSize = 1f;
         var journal = new List<string>();
         for (var step = 0; step < 40; step++)
@@ -39,13 +40,16 @@ public sealed class BroadPhaseAndQueryTests
     }
 
     [Theory]
-    [InlineData(1)]  // every volume moves with a rigidbody: all in the grid
-    [InlineData(2)]
-    [InlineData(40)] // three moving volumes among many still ones: each still volume tests them directly
-    public void The_spatial_hash_finds_exactly_the_contacts_of_the_all_pairs_test_in_the_same_order(int bodyEvery)
+    [InlineData(1, false, true)]  // every volume moves with a rigidbody: all in the grid
+    [InlineData(2, false, true)]
+    [InlineData(2, true, true)]   // and a moving floor, larger than the grid takes
+    [InlineData(40, false, true)] // three moving volumes among many still ones: each is tested against the still ones
+    [InlineData(40, false, false)] // the same, four still volumes at a time instead of eight
+    [InlineData(40, true, true)]  // and a large one among them
+    public void The_spatial_hash_finds_exactly_the_contacts_of_the_all_pairs_test_in_the_same_order(int bodyEvery, bool floorMoves, bool wide)
     {
-        var hashed = Walk(bruteForce: false, bodyEvery);
-        var brute = Walk(bruteForce: true, bodyEvery);
+        var hashed = Walk(bruteForce: false, bodyEvery, floorMoves, wide);
+        var brute = Walk(bruteForce: true, bodyEvery, floorMoves, wide);
         Assert.Contains(hashed, l => l.Contains(":Enter("));
         Assert.Contains(hashed, l => l.Contains(":Exit("));
         Assert.Contains(hashed, l => l.StartsWith("floor:"));

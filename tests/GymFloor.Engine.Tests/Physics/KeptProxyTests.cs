@@ -49,6 +49,7 @@ public sealed class KeptProxyTests
             }
             host.Step();
             Assert.Equal(Fresh(physics), Describe(physics.KeptProxies()));
+            AssertBroadPhaseMatches(physics);
         }
         Assert.True(changes > 300);
         // The walk reached volumes going and coming, and contacts were made and ended.
@@ -87,6 +88,34 @@ public sealed class KeptProxyTests
             case 16 when collider != null: GameObject.Destroy(collider); break;
             default: v.transform.position = offset; break;
         }
+    }
+
+    /// <summary>
+    /// The broad phase keeps, by slot, which volumes move and the corners of the still ones: they must be those of
+    /// the kept proxies, and a slot past the last must hold nothing.
+    /// </summary>
+    private static void AssertBroadPhaseMatches(PhysicsWorld physics)
+    {
+        var proxies = physics.KeptProxies();
+        var moving = 0;
+        for (var slot = 0; slot < proxies.Length + 8; slot++)
+        {
+            var kept = physics.KeptBroadPhase(slot);
+            var corners = new[] { kept.minX, kept.minY, kept.minZ, kept.maxX, kept.maxY, kept.maxZ };
+            if (slot < proxies.Length && proxies[slot].body == null)
+            {
+                var b = proxies[slot].bounds;
+                Assert.False(kept.moving, $"slot {slot} ({proxies[slot].collider.name}) listed as moving");
+                Assert.Equal(new[] { b.min.X, b.min.Y, b.min.Z, b.max.X, b.max.Y, b.max.Z }.Select(BitConverter.SingleToInt32Bits),
+                    corners.Select(BitConverter.SingleToInt32Bits));
+                continue;
+            }
+            var holdsMover = slot < proxies.Length;
+            if (holdsMover) moving++;
+            Assert.Equal(holdsMover, kept.moving);
+            Assert.All(corners, c => Assert.True(float.IsNaN(c), $"slot {slot} keeps a corner {c}"));
+        }
+        Assert.Equal(moving, physics.keptMovingCount);
     }
 
     private static List<string> Fresh(PhysicsWorld physics)
