@@ -37,6 +37,14 @@ public sealed class FigureRig : Component
     /// </summary>
     public bool poseOnlyWhenShown;
 
+    /// <summary>
+    /// Pose only the hips while nothing draws the world (<see cref="Application.isPresenting"/>): for a figure whose
+    /// carried stack hangs off the hips and whose other joints carry nothing but its own pictures (the player's and the
+    /// staff's). Headless, the hips, and the stack with them, move exactly as when drawn; the spine, head, arms and legs,
+    /// which nothing reads, stay as they are. The pose itself (<see cref="applied"/>) is worked out either way.
+    /// </summary>
+    public bool limbsOnlyWhenShown;
+
     /// <summary>Bars the machine poses move with the hands; children of the figure's root. Either may be missing.</summary>
     public Transform? pressBar, liftBar;
 
@@ -159,6 +167,11 @@ public sealed class FigureRig : Component
     {
         var f = figure;
         f.hips.SetLocalPositionAndRotation(new System.Numerics.Vector3(0f, FigureParts.hipHeight + p.hipsY, p.hipsZ), Pitch(p.hipsPitch));
+        if (limbsOnlyWhenShown && !Application.isPresenting)
+        {
+            ApplyBar(p);
+            return;
+        }
         f.spine.localRotation = Pitch(p.spine);
         f.head.localRotation = Pitch(p.head);
         f.upperArmL.localRotation = PitchRoll(p.upperL, -p.armSplay);
@@ -169,6 +182,11 @@ public sealed class FigureRig : Component
         f.thighR.localRotation = PitchRoll(p.thighR, p.legSplay);
         f.shinL.localRotation = Pitch(p.shinL);
         f.shinR.localRotation = Pitch(p.shinR);
+        ApplyBar(p);
+    }
+
+    private void ApplyBar(in JointAngles p)
+    {
         var bar = _pose switch
         {
             FigurePose.BenchPress => pressBar,
