@@ -40,21 +40,7 @@ public abstract class Tween
     internal Sequence? sequence;
 
     /// <summary>The object or component named by <c>SetLink</c>; null when the target is the owner.</summary>
-    internal object? link
-    {
-        get => _link;
-        set
-        {
-            _link = value;
-            (_linkObject, _linkComponent) = Probe(value);
-        }
-    }
-
-    // What tells whether the target and the link have been destroyed, found when they are set: the update of every
-    // running tween asks each frame, and a type test of each (a walk up a component's class chain) is not needed then.
-    private object? _target, _link;
-    private GameObject? _targetObject, _linkObject;
-    private Component? _targetComponent, _linkComponent;
+    internal object? link;
 
     /// <summary>The frame (<c>Time.frameCount</c>) the tween was made in; it first runs in a later one.</summary>
     internal int bornFrame;
@@ -112,15 +98,7 @@ public abstract class Tween
     public object? id { get; internal set; }
 
     /// <summary>What the tween changes; while it is a transform, object or component, its destruction ends the tween.</summary>
-    public object? target
-    {
-        get => _target;
-        internal set
-        {
-            _target = value;
-            (_targetObject, _targetComponent) = Probe(value);
-        }
-    }
+    public object? target { get; internal set; }
 
     /// <summary>
     /// What the tween lives for: the object or component given to <c>SetLink</c>, else the target when it is a scene
@@ -241,21 +219,18 @@ public abstract class Tween
     }
 
     /// <summary>Whether the target or the linked owner has been destroyed.</summary>
-    internal bool OwnerGone() =>
-        _targetObject != null && _targetObject.isDestroyed || _targetComponent != null && _targetComponent.isDestroyed ||
-        _linkObject != null && _linkObject.isDestroyed || _linkComponent != null && _linkComponent.isDestroyed;
-
-    /// <summary>The object whose destruction ends a tween of <paramref name="thing"/> (a transform's is its object's), or the component.</summary>
-    private static (GameObject?, Component?) Probe(object? thing) => thing switch
-    {
-        Transform t => (t.gameObject, null),
-        GameObject g => (g, null),
-        Component c => (null, c),
-        _ => (null, null),
-    };
+    internal bool OwnerGone() => IsDestroyed(target) || link != null && IsDestroyed(link);
 
     /// <summary>Whether the tween goes on past a scene load: its owner is still alive once the old scene is gone.</summary>
     internal bool SurvivesSceneLoad() => owner != null && !OwnerGone();
+
+    private static bool IsDestroyed(object? thing) => thing switch
+    {
+        Transform t => t.gameObject.isDestroyed,
+        GameObject g => g.isDestroyed,
+        Component c => c.isDestroyed,
+        _ => false,
+    };
 
     internal bool Matches(object key) => ReferenceEquals(target, key) || id != null && id.Equals(key);
 
