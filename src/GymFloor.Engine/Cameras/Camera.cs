@@ -44,15 +44,32 @@ public sealed class Camera : Component
     public (Vector3 origin, Vector3 direction) ScreenPointToRay(Vector2 screen) =>
         Unproject(screen, transform.position, transform.rotation, fieldOfView, Screen.width, Screen.height);
 
-    public static Vector3 Project(Vector3 world, Vector3 camPos, Quaternion camRot, float fovDeg, int width, int height)
+    public static Vector3 Project(Vector3 world, Vector3 camPos, Quaternion camRot, float fovDeg, int width, int height) =>
+        new Projector(camPos, camRot, fovDeg, width, height).Project(world);
+
+    /// <summary>This camera's <see cref="WorldToScreenPoint"/> for many points in a row: the view's terms worked out once.</summary>
+    internal Projector GetProjector() => new(transform.position, transform.rotation, fieldOfView, Screen.width, Screen.height);
+
+    /// <summary>
+    /// <see cref="Project"/> with what depends on the view alone (the inverse turn, the tangent, the aspect) worked out
+    /// once: every point comes out as <see cref="Project"/> gives it, for it is the same computation.
+    /// </summary>
+    internal readonly struct Projector(Vector3 camPos, Quaternion camRot, float fovDeg, int width, int height)
     {
-        var local = Vector3.Transform(world - camPos, Quaternion.Inverse(camRot));
-        if (local.Z <= 1e-5f) return new Vector3(float.NaN, float.NaN, local.Z);
-        var tan = MathF.Tan(fovDeg * Mathf.Deg2Rad * 0.5f);
-        var aspect = (float)width / height;
-        var nx = local.X / (local.Z * tan * aspect);
-        var ny = local.Y / (local.Z * tan);
-        return new Vector3((nx + 1f) * 0.5f * width, (1f - ny) * 0.5f * height, local.Z);
+        private readonly Vector3 _camPos = camPos;
+        private readonly Quaternion _inverse = Quaternion.Inverse(camRot);
+        private readonly float _tan = MathF.Tan(fovDeg * Mathf.Deg2Rad * 0.5f);
+        private readonly float _aspect = (float)width / height;
+        private readonly int _width = width, _height = height;
+
+        public Vector3 Project(Vector3 world)
+        {
+            var local = Vector3.Transform(world - _camPos, _inverse);
+            if (local.Z <= 1e-5f) return new Vector3(float.NaN, float.NaN, local.Z);
+            var nx = local.X / (local.Z * _tan * _aspect);
+            var ny = local.Y / (local.Z * _tan);
+            return new Vector3((nx + 1f) * 0.5f * _width, (1f - ny) * 0.5f * _height, local.Z);
+        }
     }
 
     public static (Vector3 origin, Vector3 direction) Unproject(Vector2 screen, Vector3 camPos, Quaternion camRot,

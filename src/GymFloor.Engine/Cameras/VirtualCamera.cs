@@ -22,6 +22,13 @@ public sealed class VirtualCamera : Component
     private Transform? _follow;
     private bool _snap = true;
 
+    // The last turn worked out and the direction it was for, and the last damping step: a view whose target and
+    // place stand still (the upgrade and tutorial views while another is live) asks for the same ones every frame.
+    private bool _hasLook, _hasStep;
+    private Vector3 _lookDirection;
+    private Quaternion _look;
+    private float _stepDelta, _stepDamping, _step;
+
     /// <summary>World-space offset from the follow target to the camera.</summary>
     public Vector3 followOffset = new(0f, 0f, -10f);
 
@@ -81,14 +88,40 @@ public sealed class VirtualCamera : Component
         {
             var desired = Aim(_follow.position) + followOffset;
             if (_snap || positionDamping <= 0f) t.position = desired;
-            else if (deltaTime > 0f) t.position = Vector3.Lerp(t.position, desired, 1f - MathF.Exp(-deltaTime / positionDamping));
+            else if (deltaTime > 0f) t.position = Vector3.Lerp(t.position, desired, DampingStep(deltaTime));
             _snap = false;
         }
         if (lookAt != null && !lookAt.gameObject.isDestroyed)
         {
             var dir = Aim(lookAt.position) - t.position;
-            if (dir.LengthSquared() > Mathf.Epsilon) t.rotation = Mathf.LookRotation(dir, Vector3.UnitY);
+            if (dir.LengthSquared() > Mathf.Epsilon) t.rotation = LookAlong(dir);
         }
+    }
+
+    /// <summary><c>Mathf.LookRotation(direction, up)</c>, kept for the direction last asked (compared bit for bit).</summary>
+    private Quaternion LookAlong(Vector3 direction)
+    {
+        if (!_hasLook || !Mathf.SameBits(direction, _lookDirection))
+        {
+            _lookDirection = direction;
+            _look = Mathf.LookRotation(direction, Vector3.UnitY);
+            _hasLook = true;
+        }
+        return _look;
+    }
+
+    /// <summary>The share of the way to its place the camera moves in a frame of <paramref name="deltaTime"/>, kept for the last frame time and damping.</summary>
+    private float DampingStep(float deltaTime)
+    {
+        if (!_hasStep || BitConverter.SingleToInt32Bits(deltaTime) != BitConverter.SingleToInt32Bits(_stepDelta) ||
+            BitConverter.SingleToInt32Bits(positionDamping) != BitConverter.SingleToInt32Bits(_stepDamping))
+        {
+            _stepDelta = deltaTime;
+            _stepDamping = positionDamping;
+            _step = 1f - MathF.Exp(-deltaTime / positionDamping);
+            _hasStep = true;
+        }
+        return _step;
     }
 
     private Vector3 Aim(Vector3 p) => aimBounds is { } b

@@ -14,7 +14,18 @@ public sealed class Button : Core.Component
     public ButtonClickedEvent onClick { get; } = new();
 
     /// <summary>The picture whose tint shows the button's state; by default the Image on the same object.</summary>
-    public Image? targetGraphic { get; set; }
+    public Image? targetGraphic
+    {
+        get => _targetGraphic;
+        set
+        {
+            if (_targetGraphic == value) return;
+            _targetGraphic = value;
+            UILayout.Changed(this);
+        }
+    }
+
+    private Image? _targetGraphic;
 
     public Color normalColor { get; set; } = Color.white;
     public Color highlightedColor { get; set; } = new(0.92f, 0.92f, 0.92f);

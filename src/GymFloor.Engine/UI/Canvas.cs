@@ -13,16 +13,43 @@ namespace GymFloor.Engine.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    public RenderMode renderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
+    private int _sortingOrder;
+    private float _referenceHeight = 720f, _worldUnitsPerUnit = 0.01f;
+    private bool _faceCamera = true;
+
+    // Every setting placing the canvas's buttons is told to the pointer's routing (see UILayout).
+    public RenderMode renderMode
+    {
+        get => _renderMode;
+        set { if (_renderMode != value) { _renderMode = value; UILayout.Changed(this); } }
+    }
 
     /// <summary>Canvases with a higher order are drawn later (on top) and take the pointer first.</summary>
-    public int sortingOrder { get; set; }
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set { if (_sortingOrder != value) { _sortingOrder = value; UILayout.Changed(this); } }
+    }
 
-    public float referenceHeight { get; set; } = 720f;
-    public float worldUnitsPerUnit { get; set; } = 0.01f;
+    public float referenceHeight
+    {
+        get => _referenceHeight;
+        set { if (!_referenceHeight.Equals(value)) { _referenceHeight = value; UILayout.Changed(this); } }
+    }
+
+    public float worldUnitsPerUnit
+    {
+        get => _worldUnitsPerUnit;
+        set { if (!_worldUnitsPerUnit.Equals(value)) { _worldUnitsPerUnit = value; UILayout.Changed(this); } }
+    }
 
     /// <summary>World-space only: turn to face the camera each frame.</summary>
-    public bool faceCamera { get; set; } = true;
+    public bool faceCamera
+    {
+        get => _faceCamera;
+        set { if (_faceCamera != value) { _faceCamera = value; UILayout.Changed(this); } }
+    }
 
     /// <summary>Pixels per canvas unit for a screen-space canvas.</summary>
     public float scaleFactor => renderMode == RenderMode.ScreenSpaceOverlay ? Screen.height / referenceHeight * Screen.uiScale : 1f;
@@ -63,6 +90,18 @@ public sealed class Canvas : Component
         return topLeft + right * canvasPoint.X + down * canvasPoint.Y;
     }
 
-    internal override void OnAttached() => gameObject.world.render.canvases.Add(this);
-    internal override void OnDetached() => gameObject.world.render.canvases.Gone();
+    internal override void OnAttached()
+    {
+        gameObject.world.render.canvases.Add(this);
+        UILayout.Changed(this);
+    }
+
+    internal override void OnDetached()
+    {
+        gameObject.world.render.canvases.Gone();
+        UILayout.Changed(this);
+    }
+
+    protected internal override void OnEnable() => UILayout.Changed(this);
+    protected internal override void OnDisable() => UILayout.Changed(this);
 }

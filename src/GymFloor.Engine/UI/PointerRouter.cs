@@ -28,6 +28,15 @@ internal sealed class PointerRouter(World world)
     private Vector2 _lastDragPosition;
     private readonly ButtonFocus _focus = new();
 
+    // The topmost button under the pointer, kept while nothing it depends on changes.
+    private readonly KeptButtonHit _hit = new();
+
+    /// <summary>Hit tests worked out again, not answered from the last one (tests).</summary>
+    internal int hitTestCount => _hit.testCount;
+
+    /// <summary>Of those, the ones that also looked again for every button's rectangle and canvas (tests).</summary>
+    internal int fullHitTestCount => _hit.fullTestCount;
+
     /// <summary>The button Tab or a gamepad's shoulder chose for Enter (or the gamepad's A) to press, or null.</summary>
     public Button? focused => _focus.focused;
 
@@ -50,11 +59,19 @@ internal sealed class PointerRouter(World world)
     /// <summary>Button clicks delivered so far; a host that gives clicks a sound watches it grow.</summary>
     public int clickCount { get; private set; }
 
-    public void Register(Button b) => _buttons.Add(b);
+    /// <summary>Something a hit test reads may have changed (see <see cref="UILayout"/>): the next frame tests again.</summary>
+    internal void LayoutChanged() => _hit.LayoutChanged();
+
+    public void Register(Button b)
+    {
+        _buttons.Add(b);
+        _hit.LayoutChanged();
+    }
 
     public void Unregister(Button b)
     {
         _buttons.Remove(b);
+        _hit.LayoutChanged();
         if (_hovered == b) _hovered = null;
         // The press stays taken: releasing it must not click something else or steer the player.
         if (_pressed == b) { _pressed = null; _owner = PressOwner.Blocked; }
@@ -73,7 +90,7 @@ internal sealed class PointerRouter(World world)
         var input = world.input;
         var pos = input.pointerPosition;
         var camera = Camera.MainOf(world);
-        var top = TopmostButton(pos, camera);
+        var top = _hit.Topmost(world, _buttons, pos, camera);
         isPointerOverButton = top != null;
         SetHovered(top != null && top.interactable ? top : null);
 
@@ -157,35 +174,6 @@ internal sealed class PointerRouter(World world)
         if (_hovered != null) _hovered.isHovered = false;
         _hovered = b;
         if (b != null) b.isHovered = true;
-    }
-
-    /// <summary>The topmost button the pointer can land on, interactable or not.</summary>
-    private Button? TopmostButton(Vector2 pos, Camera? camera)
-    {
-        Button? best = null;
-        Canvas? bestCanvas = null;
-        Transform? bestTransform = null;
-        var bestDepth = 0f;
-        for (var i = 0; i < _buttons.Count; i++)
-        {
-            var b = _buttons[i];
-            if (!b.isActiveAndEnabled) continue;
-            var g = b.graphic;
-            UIRect? rect;
-            if (g != null)
-            {
-                if (!g.raycastTarget || !g.isActiveAndEnabled) continue;
-                rect = g.rect;
-            }
-            else rect = b.GetComponent<UIRect>();
-            if (rect == null || !TryHit(rect, pos, camera, out var canvas, out var depth)) continue;
-            if (best != null && !UIHitTest.IsAbove(canvas, depth, rect.transform, bestCanvas!, bestDepth, bestTransform!)) continue;
-            best = b;
-            bestCanvas = canvas;
-            bestDepth = depth;
-            bestTransform = rect.transform;
-        }
-        return best;
     }
 
     private FloatingJoystick? TopmostJoystick(Vector2 pos, Camera? camera)

@@ -6,7 +6,7 @@ namespace GymFloor.Engine.UI;
 
 /// <summary>
 /// Whether the pointer lies on a UI rectangle, and which of two elements is drawn on top. Nothing here allocates:
-/// the pointer system runs these for every registered button each frame.
+/// the pointer's routing runs these for its buttons whenever the pointer, the camera or the layout changed.
 /// </summary>
 internal static class UIHitTest
 {
@@ -19,8 +19,19 @@ internal static class UIHitTest
     {
         depth = 0f;
         if (canvas.renderMode == RenderMode.ScreenSpaceOverlay) return rect.GetScreenRect().Contains(screen);
-        if (!TryScreenQuad(rect, canvas, camera, out var p0, out var p1, out var p2, out var p3)) return false;
-        depth = camera!.WorldToScreenPoint(canvas.transform.position).Z;
+        if (camera == null) return false;
+        return ContainsInWorld(rect.GetCanvasRect(), canvas, screen, camera, camera.GetProjector(), out depth);
+    }
+
+    /// <summary>
+    /// <see cref="Contains"/> for a world-space canvas, given the rectangle in canvas units (<see cref="UIRect.GetCanvasRect"/>)
+    /// and the camera's <paramref name="view"/>: the pointer's routing keeps both while the layout stands.
+    /// </summary>
+    public static bool ContainsInWorld(UIRectangle r, Canvas canvas, Vector2 screen, Camera camera, in Camera.Projector view, out float depth)
+    {
+        depth = 0f;
+        if (!TryWorldQuad(r, canvas, camera, view, out var p0, out var p1, out var p2, out var p3)) return false;
+        depth = view.Project(canvas.transform.position).Z;
         return InConvexQuad(screen, p0, p1, p2, p3);
     }
 
@@ -41,15 +52,21 @@ internal static class UIHitTest
         }
         p0 = p1 = p2 = p3 = default;
         if (camera == null) return false;
-        var r = rect.GetCanvasRect();
+        return TryWorldQuad(rect.GetCanvasRect(), canvas, camera, camera.GetProjector(), out p0, out p1, out p2, out p3);
+    }
+
+    private static bool TryWorldQuad(UIRectangle r, Canvas canvas, Camera camera, in Camera.Projector view,
+        out Vector2 p0, out Vector2 p1, out Vector2 p2, out Vector2 p3)
+    {
+        p0 = p1 = p2 = p3 = default;
         canvas.GetWorldFrame(camera, out var topLeft, out var right, out var down);
         var a = topLeft + right * r.x + down * r.y;
         var across = right * r.width;
         var downward = down * r.height;
-        var q0 = camera.WorldToScreenPoint(a);
-        var q1 = camera.WorldToScreenPoint(a + across);
-        var q2 = camera.WorldToScreenPoint(a + across + downward);
-        var q3 = camera.WorldToScreenPoint(a + downward);
+        var q0 = view.Project(a);
+        var q1 = view.Project(a + across);
+        var q2 = view.Project(a + across + downward);
+        var q3 = view.Project(a + downward);
         if (q0.Z <= 0f || q1.Z <= 0f || q2.Z <= 0f || q3.Z <= 0f) return false;
         (p0, p1, p2, p3) = (Flat(q0), Flat(q1), Flat(q2), Flat(q3));
         return true;

@@ -11,11 +11,25 @@ namespace GymFloor.Engine.UI;
 /// </summary>
 public sealed class UIRect : Component
 {
-    public Vector2 anchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 anchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 anchoredPosition { get; set; }
-    public Vector2 sizeDelta { get; set; } = new(100f, 100f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f), _anchorMax = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition, _sizeDelta = new(100f, 100f);
+
+    // Every change is told to the pointer's routing, which keeps the button under a still pointer until something moves.
+    public Vector2 anchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
+    public Vector2 anchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
+    public Vector2 pivot { get => _pivot; set => Set(ref _pivot, value); }
+    public Vector2 anchoredPosition { get => _anchoredPosition; set => Set(ref _anchoredPosition, value); }
+    public Vector2 sizeDelta { get => _sizeDelta; set => Set(ref _sizeDelta, value); }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field.X.Equals(value.X) && field.Y.Equals(value.Y)) return;
+        field = value;
+        UILayout.Changed(this);
+    }
+
+    internal override void OnAttached() => UILayout.Changed(this);
+    internal override void OnDetached() => UILayout.Changed(this);
 
     /// <summary>Sets both anchors and the pivot to one point of the parent (0,0 top left).</summary>
     public UIRect Anchor(float x, float y)

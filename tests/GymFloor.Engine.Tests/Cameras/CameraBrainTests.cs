@@ -171,4 +171,35 @@ public sealed class CameraBrainTests
         rig.host.Step(); // no damping: the camera is there at once
         Assert.Equal(new Vector3(1f, 6f, -4f), rig.camera.transform.position);
     }
+
+    [Fact]
+    public void A_following_view_is_placed_and_turned_as_the_plain_damped_follow_and_look_give_whether_its_target_moves_or_stands()
+    {
+        using var rig = new Rig();
+        var target = new GameObject("target").transform;
+        var cam = rig.v["a"];
+        cam.followOffset = new Vector3(0f, 8f, -6f);
+        cam.positionDamping = 0.4f;
+        cam.follow = target;
+        cam.lookAt = target;
+        var still = rig.v["b"];
+        still.lookAt = target;
+        rig.host.Step();
+        var place = cam.transform.position;
+        var random = new System.Random(3);
+        for (var i = 0; i < 200; i++)
+        {
+            // Walks, stands (the views ask for the very same turn again), is moved by hand, changes the frame time and damping.
+            if (i % 40 < 15) target.position += new Vector3(0.05f, 0f, 0.03f);
+            if (i % 50 == 30) target.position = new Vector3(random.NextSingle() * 10f, 0f, random.NextSingle() * 10f);
+            if (i == 120) rig.host.frameTime = 1f / 60f;
+            if (i == 160) cam.positionDamping = 0.2f;
+            if (i % 70 == 65) still.transform.position += Vector3.UnitY;
+            rig.host.Step();
+            place = Vector3.Lerp(place, target.position + cam.followOffset, 1f - MathF.Exp(-rig.host.frameTime / cam.positionDamping));
+            Assert.Equal(place, cam.transform.position);
+            Assert.Equal(Quaternion.Normalize(Mathf.LookRotation(target.position - place, Vector3.UnitY)), cam.transform.rotation);
+            Assert.Equal(Quaternion.Normalize(Mathf.LookRotation(target.position - still.transform.position, Vector3.UnitY)), still.transform.rotation);
+        }
+    }
 }

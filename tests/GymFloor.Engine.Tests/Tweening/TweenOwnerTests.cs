@@ -68,5 +68,49 @@ public sealed class TweenOwnerTests
         Assert.Equal(0, TweenManager.Current.activeCount);
     }
 
+    [Theory]
+    [InlineData("transform", "none", "target", true)]
+    [InlineData("object", "none", "target", true)]
+    [InlineData("component", "none", "target", true)] // the component alone, its object lives on
+    [InlineData("plain", "none", "target", false)] // not of the scene: nothing of it can go
+    [InlineData("plain", "component", "link", true)]
+    [InlineData("plain", "object", "link", true)]
+    [InlineData("transform", "component", "link", true)]
+    [InlineData("component", "object", "other", false)]
+    [InlineData("transform", "object", "other", false)]
+    public void A_tween_ends_when_its_targets_or_its_owners_object_or_component_goes_and_not_otherwise(
+        string targetKind, string linkKind, string destroyed, bool ends)
+    {
+        using var host = TweenScene.With(out _);
+        var targetMarker = new GameObject("target").AddComponent<Marker>();
+        var linkMarker = new GameObject("link").AddComponent<Marker>();
+        var other = new GameObject("other");
+        object target = targetKind switch
+        {
+            "transform" => targetMarker.transform,
+            "object" => targetMarker.gameObject,
+            "component" => targetMarker,
+            _ => new object(),
+        };
+        var updates = 0;
+        var tween = Tweens.Float(0f, 1f, 2f, _ => updates++).SetTarget(target);
+        if (linkKind == "component") tween.SetLink(linkMarker);
+        else if (linkKind == "object") tween.SetLink(linkMarker.gameObject);
+        host.Step(3);
+        switch (destroyed)
+        {
+            case "target" when targetKind == "component": GameObject.Destroy(targetMarker); break;
+            case "target": GameObject.Destroy(targetMarker.gameObject); break;
+            case "link" when linkKind == "component": GameObject.Destroy(linkMarker); break;
+            case "link": GameObject.Destroy(linkMarker.gameObject); break;
+            default: GameObject.Destroy(other); break;
+        }
+        host.Step();
+        var before = updates;
+        host.Step(3);
+        Assert.Equal(ends, updates == before);
+        Assert.Equal(!ends, tween.IsActive());
+    }
+
     private sealed class Marker : Component { }
 }

@@ -85,6 +85,29 @@ public sealed class FigureRigTests
         Assert.True(slow > 4f && fast > slow + 8f, $"strides of {slow} and {fast} degrees");
     }
 
+    [Fact]
+    public void The_standing_and_walking_pose_is_the_plain_pose_of_the_rigs_phase_whether_it_walks_stands_or_walks_again()
+    {
+        var (host, c, rig) = Figure();
+        using var _ = host;
+        host.RunFor(0.5f);
+        var frames = 0;
+        foreach (var (idle, movement) in new[] { (false, 1.3f), (true, 1.3f), (false, 0f), (false, 2.4f), (true, 0f), (false, 0.7f) })
+        {
+            c.animator.SetBool(Customer.IdleParameter, idle);
+            c.animator.SetFloat(Customer.MovementParameter, movement);
+            host.Step(); // past the pose's blend: a change of idleness is no change of pose
+            for (var i = 0; i < 40; i++, frames++)
+            {
+                host.Step();
+                var (phase, breath) = rig.cycle;
+                var stride = Math.Clamp((idle ? 0f : movement) / rig.fullStride, 0f, 1f);
+                Assert.Equal(FigurePoses.Stand(phase, stride, breath), rig.applied);
+            }
+        }
+        Assert.Equal(240, frames);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(35f, -12f)]

@@ -151,6 +151,38 @@ public sealed class PlayerMoveTests : GameTest
         AssertPose(0f);
     }
 
+    [Fact]
+    public void Headless_the_hips_and_the_carried_stack_move_as_when_drawn_while_the_limbs_stay_at_rest()
+    {
+        var runs = new List<List<string>>();
+        var legsPosed = new List<bool>();
+        foreach (var presenting in new[] { true, false })
+        {
+            using var host = Open();
+            host.presenting = presenting;
+            var figure = _player.root.GetComponent<FigureRig>()!.figure;
+            var rest = figure.thighL.localRotation;
+            var frames = new List<string>();
+            var posed = false;
+            _player.stack.StackObject(StackKit.Make('W'));
+            Keys(true, Key.D);
+            for (var i = 0; i < 150; i++)
+            {
+                // Walking with one item, with two, then standing (the breath alone moves the hips then).
+                if (i == 40) _player.stack.StackObject(StackKit.Make('T'));
+                if (i == 90) Keys(false, Key.D);
+                host.Step();
+                frames.Add($"{figure.hips.position} {figure.hips.rotation} " +
+                           string.Join(" ", _player.stack.stackObjects.Select(o => o.transform.position)));
+                posed |= figure.thighL.localRotation != rest;
+            }
+            runs.Add(frames);
+            legsPosed.Add(posed);
+        }
+        Assert.Equal(runs[0], runs[1]);
+        Assert.Equal([true, false], legsPosed);
+    }
+
     /// <summary>A walkable floor of 12 x 12 with a wall across it at x = 2, from z = -6 to z = 6.</summary>
     private static void FloorWithWall()
     {

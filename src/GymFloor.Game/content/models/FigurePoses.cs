@@ -20,9 +20,13 @@ public static class FigurePoses
     };
 
     /// <summary>Standing, walking with strides of <paramref name="stride"/> (0 at rest, 1 full), and breathing.</summary>
-    public static JointAngles Stand(float phase, float stride, float breath)
+    public static JointAngles Stand(float phase, float stride, float breath) => Stand(StrideWave.At(phase), stride, breath);
+
+    /// <summary><see cref="Stand(float, float, float)"/> with the phase's sines worked out already (<see cref="StrideWave.At"/>).</summary>
+    public static JointAngles Stand(in StrideWave wave, float stride, float breath)
     {
-        var (s, c) = MathF.SinCos(phase);
+        var s = wave.sin;
+        var c = wave.cos;
         var b = MathF.Sin(breath);
         return new JointAngles
         {
@@ -36,8 +40,8 @@ public static class FigurePoses
             armSplay = 6f,
             thighL = -26f * stride * s,
             thighR = 26f * stride * s,
-            shinL = stride * (6f + 34f * MathF.Max(0f, MathF.Sin(phase - 1.2f))),
-            shinR = stride * (6f + 34f * MathF.Max(0f, MathF.Sin(phase + MathF.PI - 1.2f))),
+            shinL = stride * (6f + 34f * MathF.Max(0f, wave.shinL)),
+            shinR = stride * (6f + 34f * MathF.Max(0f, wave.shinR)),
         };
     }
 

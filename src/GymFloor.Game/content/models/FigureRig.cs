@@ -37,6 +37,14 @@ public sealed class FigureRig : Component
     /// </summary>
     public bool poseOnlyWhenShown;
 
+    /// <summary>
+    /// Pose only the hips while nothing draws the world (<see cref="Application.isPresenting"/>): for a figure whose
+    /// carried stack hangs off the hips and whose other joints carry nothing but its own pictures (the player's and the
+    /// staff's). Headless, the hips, and the stack with them, move exactly as when drawn; the spine, head, arms and legs,
+    /// which nothing reads, stay as they are. The pose itself (<see cref="applied"/>) is worked out either way.
+    /// </summary>
+    public bool limbsOnlyWhenShown;
+
     /// <summary>Bars the machine poses move with the hands; children of the figure's root. Either may be missing.</summary>
     public Transform? pressBar, liftBar;
 
@@ -46,11 +54,19 @@ public sealed class FigureRig : Component
     private float _phase, _breath, _blend = 1f;
     private JointAngles _from, _applied;
 
+    // The walking phase's sines, kept for the phase they were worked out for (a figure standing still keeps its phase).
+    private StrideWave _wave;
+    private float _wavePhase;
+    private bool _hasWave;
+
     /// <summary>Which pose is showing.</summary>
     public FigurePose pose => _pose;
 
     /// <summary>The pose last applied to the joints (not updated while <see cref="poseOnlyWhenShown"/> skips them).</summary>
     public JointAngles applied => _applied;
+
+    /// <summary>Where the figure stands in its walking cycle and its breath, in radians (tests).</summary>
+    internal (float phase, float breath) cycle => (_phase, _breath);
 
     /// <summary>Shows <paramref name="shown"/> while the bool <paramref name="parameter"/> is on; the first mapped wins.</summary>
     public void MapPose(string parameter, FigurePose shown) => _poses.Add((parameter, shown));
@@ -63,6 +79,9 @@ public sealed class FigureRig : Component
         _phase = _breath = 0f;
         _blend = 1f;
         _from = _applied = default;
+        _wave = default;
+        _wavePhase = 0f;
+        _hasWave = false;
     }
 
     protected override void LateUpdate()
@@ -124,7 +143,13 @@ public sealed class FigureRig : Component
             var stride = Mathf.Clamp01(movement / MathF.Max(fullStride, 1e-3f));
             // A stride is about 0.7 m: two steps make one cycle of the legs.
             Advance(dt * movement * metresPerMovement / 1.4f);
-            var p = FigurePoses.Stand(_phase, stride, _breath);
+            if (!_hasWave || BitConverter.SingleToInt32Bits(_phase) != BitConverter.SingleToInt32Bits(_wavePhase))
+            {
+                _wave = StrideWave.At(_phase);
+                _wavePhase = _phase;
+                _hasWave = true;
+            }
+            var p = FigurePoses.Stand(_wave, stride, _breath);
             var carry = carryLayer >= 0 ? animator.GetLayerWeight(carryLayer) : 0f;
             if (carry > 0f)
             {
@@ -159,6 +184,11 @@ public sealed class FigureRig : Component
     {
         var f = figure;
         f.hips.SetLocalPositionAndRotation(new System.Numerics.Vector3(0f, FigureParts.hipHeight + p.hipsY, p.hipsZ), Pitch(p.hipsPitch));
+        if (limbsOnlyWhenShown && !Application.isPresenting)
+        {
+            ApplyBar(p);
+            return;
+        }
         f.spine.localRotation = Pitch(p.spine);
         f.head.localRotation = Pitch(p.head);
         f.upperArmL.localRotation = PitchRoll(p.upperL, -p.armSplay);
@@ -169,6 +199,11 @@ public sealed class FigureRig : Component
         f.thighR.localRotation = PitchRoll(p.thighR, p.legSplay);
         f.shinL.localRotation = Pitch(p.shinL);
         f.shinR.localRotation = Pitch(p.shinR);
+        ApplyBar(p);
+    }
+
+    private void ApplyBar(in JointAngles p)
+    {
         var bar = _pose switch
         {
             FigurePose.BenchPress => pressBar,

@@ -78,6 +78,7 @@ public static class PlayerPrefab
         rig.fullStride = 1f;
         rig.metresPerMovement = WalkSpeed;
         rig.carryLayer = PlayerMove.CarryLayer;
+        rig.limbsOnlyWhenShown = true;
         return root;
     }
 }

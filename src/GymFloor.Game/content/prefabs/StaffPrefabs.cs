@@ -74,6 +74,7 @@ public static class StaffPrefabs
         rig.figure = figure;
         rig.fullStride = CustomerPrefab.WalkSpeed;
         rig.carryLayer = carries ? PlayerMove.CarryLayer : -1;
+        rig.limbsOnlyWhenShown = true;
         return member;
     }
 }
