@@ -28,6 +28,9 @@ public sealed class NavMeshAgent : Component
 
     // Room for a long walk from the start: a path longer than any before would grow the list during play.
     private readonly List<Vector3> _corners = new(32);
+    // The length of each leg of the path: at i, from corner i - 1 to corner i (0 at the start), worked out once per
+    // plan with the very call the sum of what is left used to make every frame.
+    private readonly List<float> _legs = new(32);
     private int _next;
     private float _pathSpeed;
     private Vector3 _velocity;
@@ -36,6 +39,13 @@ public sealed class NavMeshAgent : Component
     private bool _snapPending;
     private NavSurface? _surface;
     private int _plannedOnBuild;
+
+    // The last turn: what it was worked out from (the flat motion, the rotation turned from, the degrees allowed), what
+    // it gave, and what setting it left (the parent's rotation, the local rotation). A walker going straight makes
+    // the same motion frame after frame, and then the same turn, which sets what is already there.
+    private Vector3 _turnFlat;
+    private Quaternion _turnFrom, _turnTo, _turnUnder, _turnLocal;
+    private float _turnMax;
 
     // The settings as built, for a pooled agent.
     private (float speed, float acceleration, float angularSpeed, float stoppingDistance, bool updateRotation, bool isStopped) _built;
@@ -51,6 +61,9 @@ public sealed class NavMeshAgent : Component
         _snapPending = false;
         _surface = null;
         _plannedOnBuild = 0;
+        _turnFlat = default;
+        _turnFrom = _turnTo = _turnUnder = _turnLocal = default;
+        _turnMax = 0f;
     }
 
     protected internal override void OnEnable()
@@ -147,6 +160,7 @@ public sealed class NavMeshAgent : Component
     {
         _hasPath = false;
         _corners.Clear();
+        _legs.Clear();
         _next = 0;
         _pathSpeed = 0f;
         _velocity = Vector3.Zero;
@@ -188,6 +202,8 @@ public sealed class NavMeshAgent : Component
             pathStatus = _surface.grid.FindPath(pos, target, _corners);
             _plannedOnBuild = _surface.buildCount;
         }
+        _legs.Clear();
+        for (var i = 0; i < _corners.Count; i++) _legs.Add(i == 0 ? 0f : Vector3.Distance(_corners[i - 1], _corners[i]));
         _hasPath = _corners.Count > 0;
         // The first corner is the start snapped onto the floor; walk to it first only if the agent is off it.
         _next = _hasPath && Vector3.DistanceSquared(pos, _corners[0]) > 1e-8f ? 0 : 1;
@@ -197,7 +213,8 @@ public sealed class NavMeshAgent : Component
     {
         if (_next >= _corners.Count) return 0f;
         var total = Vector3.Distance(pos, _corners[_next]);
-        for (var i = _next + 1; i < _corners.Count; i++) total += Vector3.Distance(_corners[i - 1], _corners[i]);
+        var legs = _legs;
+        for (var i = _next + 1; i < legs.Count; i++) total += legs[i];
         return total;
     }
 
@@ -226,7 +243,24 @@ public sealed class NavMeshAgent : Component
     {
         var flat = new Vector3(motion.X, 0f, motion.Z);
         if (flat.LengthSquared() < 1e-10f) return;
-        var look = Mathf.LookRotation(flat);
-        transform.rotation = Mathf.RotateTowards(rotation, look, angularSpeed * dt);
+        var maxDegrees = angularSpeed * dt;
+        var t = transform;
+        var under = t.parent?.rotation ?? Quaternion.Identity;
+        if (Mathf.SameBits(flat, _turnFlat) && Mathf.SameBits(rotation, _turnFrom) && Mathf.SameBits(maxDegrees, _turnMax))
+        {
+            // The same turn as last frame. Setting it under the same parent rotation gives the local rotation it gave
+            // then: if the transform still has that one, there is nothing to set.
+            if (Mathf.SameBits(under, _turnUnder) && Mathf.SameBits(t.localRotation, _turnLocal)) return;
+        }
+        else
+        {
+            _turnTo = Mathf.RotateTowards(rotation, Mathf.LookRotation(flat), maxDegrees);
+            _turnFlat = flat;
+            _turnFrom = rotation;
+            _turnMax = maxDegrees;
+        }
+        t.rotation = _turnTo;
+        _turnUnder = under;
+        _turnLocal = t.localRotation;
     }
 }
