@@ -42,6 +42,14 @@ public static class Mathf
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
 
+    /// <summary>
+    /// <c>MathF.Min(cap, MathF.Sqrt(x))</c>, bit for bit, without the root when <paramref name="x"/> is at least
+    /// <paramref name="cap"/> squared: the root is then at least the cap (a float's square is exact in a double, and a
+    /// correctly rounded root cannot fall below a float it lies above).
+    /// </summary>
+    public static float MinSqrt(float cap, float x) =>
+        x > 0f && (double)x >= (double)cap * cap ? cap : MathF.Min(cap, MathF.Sqrt(x));
+
     public static float MoveTowards(float current, float target, float maxDelta)
     {
         if (MathF.Abs(target - current) <= maxDelta) return target;

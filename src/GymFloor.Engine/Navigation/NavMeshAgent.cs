@@ -105,7 +105,7 @@ public sealed class NavMeshAgent : Component
         var remaining = RemainingFrom(from);
         var target = isStopped || remaining <= stoppingDistance
             ? 0f
-            : MathF.Min(MathF.Max(0f, speed), MathF.Sqrt(2f * MathF.Max(0f, acceleration) * (remaining - stoppingDistance)));
+            : Mathf.MinSqrt(MathF.Max(0f, speed), 2f * MathF.Max(0f, acceleration) * (remaining - stoppingDistance));
         _pathSpeed = Mathf.MoveTowards(_pathSpeed, target, MathF.Max(0f, acceleration) * dt);
         var pos = Advance(from, MathF.Min(_pathSpeed * dt, remaining));
         if (pos != from) transform.position = pos;
