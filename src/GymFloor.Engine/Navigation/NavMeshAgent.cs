@@ -46,6 +46,10 @@ public sealed class NavMeshAgent : Component
     private Vector3 _turnFlat;
     private Quaternion _turnFrom, _turnTo, _turnUnder, _turnLocal;
     private float _turnMax;
+    // The inverse of the parent's rotation, for the parent rotation it was worked out from (a gym's walkers stand
+    // under one that never turns): setting a world rotation under a parent makes it every time.
+    private Quaternion _inverseOf, _inverse;
+    private bool _inverseKept;
 
     // The settings as built, for a pooled agent.
     private (float speed, float acceleration, float angularSpeed, float stoppingDistance, bool updateRotation, bool isStopped) _built;
@@ -64,6 +68,8 @@ public sealed class NavMeshAgent : Component
         _turnFlat = default;
         _turnFrom = _turnTo = _turnUnder = _turnLocal = default;
         _turnMax = 0f;
+        _inverseOf = _inverse = default;
+        _inverseKept = false;
     }
 
     protected internal override void OnEnable()
@@ -259,7 +265,21 @@ public sealed class NavMeshAgent : Component
             _turnFrom = rotation;
             _turnMax = maxDegrees;
         }
-        t.rotation = _turnTo;
+        if (t.parent == null)
+        {
+            t.rotation = _turnTo;
+        }
+        else
+        {
+            // What the rotation setter does under a parent, with the parent's inverse kept.
+            if (!_inverseKept || !Mathf.SameBits(under, _inverseOf))
+            {
+                _inverse = Quaternion.Inverse(under);
+                _inverseOf = under;
+                _inverseKept = true;
+            }
+            t.localRotation = _inverse * _turnTo;
+        }
         _turnUnder = under;
         _turnLocal = t.localRotation;
     }

@@ -48,6 +48,8 @@ public sealed partial class Customer : Component
     // What the bubble was last turned from: the facing's version and the parent's rotation, and what it got.
     private int _bubbleFacingVersion = -1;
     private Quaternion _bubbleUnder, _bubbleLocal;
+    private Quaternion _bubbleInverseOf, _bubbleInverse;
+    private bool _bubbleInverseKept;
     private Action? _demandDue, _workingOutOver, _hideReceipts;
     private readonly object _receiptId = new();
     // The walk speed last given to the animator and the animator's version right after.

@@ -86,6 +86,39 @@ public sealed class NavMeshAgentStepTests
         Assert.True(turns > 3000 && handTurns > 100 && frozenWalks > 50, $"{turns} turns, {handTurns} by hand, {frozenWalks} frames walked without turning");
     }
 
+    [Fact]
+    public void A_walker_under_a_parent_that_turns_goes_on_facing_its_way()
+    {
+        GameObject gym = null!;
+        NavMeshAgent agent = null!;
+        using var host = Host(_ =>
+        {
+            Floor();
+            gym = new GameObject("gym");
+            gym.transform.rotation = Mathf.Euler(0f, 10f, 0f);
+            agent = Walker(new Vector3(-3.5f, 0f, -1f));
+            agent.angularSpeed = 720f;
+            agent.transform.SetParent(gym.transform);
+        });
+        host.Step();
+        agent.destination = new Vector3(3.5f, 0f, -1f);
+        foreach (var yaw in new[] { 10f, 30f, -15f, -15f })
+        {
+            gym.transform.rotation = Mathf.Euler(0f, yaw, 0f);
+            for (var i = 0; i < 25; i++)
+            {
+                var before = agent.transform.position;
+                host.Step();
+                var motion = agent.transform.position - before;
+                motion.Y = 0f;
+                if (i < 20) continue;
+                Assert.True(motion.LengthSquared() > 1e-6f, "it is still walking");
+                var facing = Vector3.Dot(Vector3.Normalize(agent.transform.forward with { Y = 0f }), Vector3.Normalize(motion));
+                Assert.True(facing > 0.999f, $"under a gym turned to {yaw} degrees it faces {facing} along its walk");
+            }
+        }
+    }
+
     /// <summary>From the position to the corner it steers for, then corner to corner, in that order.</summary>
     private static float PlainRemaining(NavMeshAgent agent)
     {
