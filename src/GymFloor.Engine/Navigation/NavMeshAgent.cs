@@ -32,6 +32,8 @@ public sealed class NavMeshAgent : Component
     // plan with the very call the sum of what is left used to make every frame.
     private readonly List<float> _legs = new(32);
     private int _next;
+    // The last corner of the path, kept beside the list: the walkers ask where they are heading every frame.
+    private Vector3 _end;
     private float _pathSpeed;
     private Vector3 _velocity;
     private Vector3 _requested;
@@ -123,7 +125,7 @@ public sealed class NavMeshAgent : Component
     /// destination), or its own position without a path. Setting it plans a path.</summary>
     public Vector3 destination
     {
-        get => _hasPath ? _corners[^1] : transform.position;
+        get => _hasPath ? _end : transform.position;
         set => SetDestination(value);
     }
 
@@ -165,6 +167,7 @@ public sealed class NavMeshAgent : Component
     public void ResetPath()
     {
         _hasPath = false;
+        _end = default;
         _corners.Clear();
         _legs.Clear();
         _next = 0;
@@ -211,6 +214,7 @@ public sealed class NavMeshAgent : Component
         _legs.Clear();
         for (var i = 0; i < _corners.Count; i++) _legs.Add(i == 0 ? 0f : Vector3.Distance(_corners[i - 1], _corners[i]));
         _hasPath = _corners.Count > 0;
+        _end = _hasPath ? _corners[^1] : default;
         // The first corner is the start snapped onto the floor; walk to it first only if the agent is off it.
         _next = _hasPath && Vector3.DistanceSquared(pos, _corners[0]) > 1e-8f ? 0 : 1;
     }
