@@ -52,6 +52,11 @@ public sealed class NavMeshAgent : Component
     // under one that never turns): setting a world rotation under a parent makes it every time.
     private Quaternion _inverseOf, _inverse;
     private bool _inverseKept;
+    // The inverse of the parent's world matrix and the parent and version it was worked out for: the position setter
+    // under a parent needs it, and a parent's version grows with every change of its placement once it is up to date.
+    private Transform? _placedUnder;
+    private int _placedUnderVersion;
+    private Matrix4x4 _placedInverse;
 
     // The settings as built, for a pooled agent.
     private (float speed, float acceleration, float angularSpeed, float stoppingDistance, bool updateRotation, bool isStopped) _built;
@@ -72,6 +77,29 @@ public sealed class NavMeshAgent : Component
         _turnMax = 0f;
         _inverseOf = _inverse = default;
         _inverseKept = false;
+        _placedUnder = null;
+        _placedUnderVersion = 0;
+        _placedInverse = default;
+    }
+
+    /// <summary>What the position setter does, with the parent's inverse kept while the parent stands.</summary>
+    private void MoveTo(Vector3 position)
+    {
+        var t = transform;
+        var parent = t.parent;
+        if (parent == null)
+        {
+            t.position = position;
+            return;
+        }
+        if (!ReferenceEquals(parent, _placedUnder) || parent.version != _placedUnderVersion)
+        {
+            // Read first: it brings the parent up to date, so later changes grow its version.
+            Matrix4x4.Invert(parent.localToWorldMatrix, out _placedInverse);
+            _placedUnder = parent;
+            _placedUnderVersion = parent.version;
+        }
+        t.localPosition = Vector3.Transform(position, _placedInverse);
     }
 
     protected internal override void OnEnable()
@@ -116,7 +144,7 @@ public sealed class NavMeshAgent : Component
             : Mathf.MinSqrt(MathF.Max(0f, speed), 2f * MathF.Max(0f, acceleration) * (remaining - stoppingDistance));
         _pathSpeed = Mathf.MoveTowards(_pathSpeed, target, MathF.Max(0f, acceleration) * dt);
         var pos = Advance(from, MathF.Min(_pathSpeed * dt, remaining));
-        if (pos != from) transform.position = pos;
+        if (pos != from) MoveTo(pos);
         _velocity = (pos - from) / dt;
         if (updateRotation) TurnTowards(pos - from, rotation, dt);
     }

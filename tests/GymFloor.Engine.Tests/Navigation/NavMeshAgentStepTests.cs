@@ -87,7 +87,7 @@ public sealed class NavMeshAgentStepTests
     }
 
     [Fact]
-    public void A_walker_under_a_parent_that_turns_goes_on_facing_its_way()
+    public void A_walker_under_a_parent_that_turns_goes_on_walking_its_way_and_facing_it()
     {
         GameObject gym = null!;
         NavMeshAgent agent = null!;
@@ -111,6 +111,8 @@ public sealed class NavMeshAgentStepTests
                 host.Step();
                 var motion = agent.transform.position - before;
                 motion.Y = 0f;
+                // Only the frame the gym turns carries the walker round with it; after that it walks.
+                if (i > 0) Assert.True(motion.Length() <= agent.speed * host.frameTime + 1e-4f, $"it jumped {motion.Length()} m in a frame under a gym turned to {yaw} degrees");
                 if (i < 20) continue;
                 Assert.True(motion.LengthSquared() > 1e-6f, "it is still walking");
                 var facing = Vector3.Dot(Vector3.Normalize(agent.transform.forward with { Y = 0f }), Vector3.Normalize(motion));
