@@ -23,6 +23,12 @@ public static class Mathf
         BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <inheritdoc cref="SameBits(Vector3, Vector3)"/>
+    public static bool SameBits(Vector2 a, Vector2 b) => SameBits(a.X, b.X) && SameBits(a.Y, b.Y);
+
+    /// <inheritdoc cref="SameBits(Vector3, Vector3)"/>
+    public static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    /// <inheritdoc cref="SameBits(Vector3, Vector3)"/>
     public static bool SameBits(Quaternion a, Quaternion b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
         BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
@@ -35,6 +41,14 @@ public static class Mathf
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
     public static float InverseLerp(float a, float b, float v) => a == b ? 0f : Clamp01((v - a) / (b - a));
+
+    /// <summary>
+    /// <c>MathF.Min(cap, MathF.Sqrt(x))</c>, bit for bit, without the root when <paramref name="x"/> is at least
+    /// <paramref name="cap"/> squared: the root is then at least the cap (a float's square is exact in a double, and a
+    /// correctly rounded root cannot fall below a float it lies above).
+    /// </summary>
+    public static float MinSqrt(float cap, float x) =>
+        x > 0f && (double)x >= (double)cap * cap ? cap : MathF.Min(cap, MathF.Sqrt(x));
 
     public static float MoveTowards(float current, float target, float maxDelta)
     {

@@ -28,7 +28,12 @@ public sealed class NavMeshAgent : Component
 
     // Room for a long walk from the start: a path longer than any before would grow the list during play.
     private readonly List<Vector3> _corners = new(32);
+    // The length of each leg of the path: at i, from corner i - 1 to corner i (0 at the start), worked out once per
+    // plan with the very call the sum of what is left used to make every frame.
+    private readonly List<float> _legs = new(32);
     private int _next;
+    // The last corner of the path, kept beside the list: the walkers ask where they are heading every frame.
+    private Vector3 _end;
     private float _pathSpeed;
     private Vector3 _velocity;
     private Vector3 _requested;
@@ -36,6 +41,22 @@ public sealed class NavMeshAgent : Component
     private bool _snapPending;
     private NavSurface? _surface;
     private int _plannedOnBuild;
+
+    // The last turn: what it was worked out from (the flat motion, the rotation turned from, the degrees allowed), what
+    // it gave, and what setting it left (the parent's rotation, the local rotation). A walker going straight makes
+    // the same motion frame after frame, and then the same turn, which sets what is already there.
+    private Vector3 _turnFlat;
+    private Quaternion _turnFrom, _turnTo, _turnUnder, _turnLocal;
+    private float _turnMax;
+    // The inverse of the parent's rotation, for the parent rotation it was worked out from (a gym's walkers stand
+    // under one that never turns): setting a world rotation under a parent makes it every time.
+    private Quaternion _inverseOf, _inverse;
+    private bool _inverseKept;
+    // The inverse of the parent's world matrix and the parent and version it was worked out for: the position setter
+    // under a parent needs it, and a parent's version grows with every change of its placement once it is up to date.
+    private Transform? _placedUnder;
+    private int _placedUnderVersion;
+    private Matrix4x4 _placedInverse;
 
     // The settings as built, for a pooled agent.
     private (float speed, float acceleration, float angularSpeed, float stoppingDistance, bool updateRotation, bool isStopped) _built;
@@ -51,6 +72,34 @@ public sealed class NavMeshAgent : Component
         _snapPending = false;
         _surface = null;
         _plannedOnBuild = 0;
+        _turnFlat = default;
+        _turnFrom = _turnTo = _turnUnder = _turnLocal = default;
+        _turnMax = 0f;
+        _inverseOf = _inverse = default;
+        _inverseKept = false;
+        _placedUnder = null;
+        _placedUnderVersion = 0;
+        _placedInverse = default;
+    }
+
+    /// <summary>What the position setter does, with the parent's inverse kept while the parent stands.</summary>
+    private void MoveTo(Vector3 position)
+    {
+        var t = transform;
+        var parent = t.parent;
+        if (parent == null)
+        {
+            t.position = position;
+            return;
+        }
+        if (!ReferenceEquals(parent, _placedUnder) || parent.version != _placedUnderVersion)
+        {
+            // Read first: it brings the parent up to date, so later changes grow its version.
+            Matrix4x4.Invert(parent.localToWorldMatrix, out _placedInverse);
+            _placedUnder = parent;
+            _placedUnderVersion = parent.version;
+        }
+        t.localPosition = Vector3.Transform(position, _placedInverse);
     }
 
     protected internal override void OnEnable()
@@ -92,10 +141,10 @@ public sealed class NavMeshAgent : Component
         var remaining = RemainingFrom(from);
         var target = isStopped || remaining <= stoppingDistance
             ? 0f
-            : MathF.Min(MathF.Max(0f, speed), MathF.Sqrt(2f * MathF.Max(0f, acceleration) * (remaining - stoppingDistance)));
+            : Mathf.MinSqrt(MathF.Max(0f, speed), 2f * MathF.Max(0f, acceleration) * (remaining - stoppingDistance));
         _pathSpeed = Mathf.MoveTowards(_pathSpeed, target, MathF.Max(0f, acceleration) * dt);
         var pos = Advance(from, MathF.Min(_pathSpeed * dt, remaining));
-        if (pos != from) transform.position = pos;
+        if (pos != from) MoveTo(pos);
         _velocity = (pos - from) / dt;
         if (updateRotation) TurnTowards(pos - from, rotation, dt);
     }
@@ -104,7 +153,7 @@ public sealed class NavMeshAgent : Component
     /// destination), or its own position without a path. Setting it plans a path.</summary>
     public Vector3 destination
     {
-        get => _hasPath ? _corners[^1] : transform.position;
+        get => _hasPath ? _end : transform.position;
         set => SetDestination(value);
     }
 
@@ -146,7 +195,9 @@ public sealed class NavMeshAgent : Component
     public void ResetPath()
     {
         _hasPath = false;
+        _end = default;
         _corners.Clear();
+        _legs.Clear();
         _next = 0;
         _pathSpeed = 0f;
         _velocity = Vector3.Zero;
@@ -188,7 +239,10 @@ public sealed class NavMeshAgent : Component
             pathStatus = _surface.grid.FindPath(pos, target, _corners);
             _plannedOnBuild = _surface.buildCount;
         }
+        _legs.Clear();
+        for (var i = 0; i < _corners.Count; i++) _legs.Add(i == 0 ? 0f : Vector3.Distance(_corners[i - 1], _corners[i]));
         _hasPath = _corners.Count > 0;
+        _end = _hasPath ? _corners[^1] : default;
         // The first corner is the start snapped onto the floor; walk to it first only if the agent is off it.
         _next = _hasPath && Vector3.DistanceSquared(pos, _corners[0]) > 1e-8f ? 0 : 1;
     }
@@ -197,7 +251,8 @@ public sealed class NavMeshAgent : Component
     {
         if (_next >= _corners.Count) return 0f;
         var total = Vector3.Distance(pos, _corners[_next]);
-        for (var i = _next + 1; i < _corners.Count; i++) total += Vector3.Distance(_corners[i - 1], _corners[i]);
+        var legs = _legs;
+        for (var i = _next + 1; i < legs.Count; i++) total += legs[i];
         return total;
     }
 
@@ -226,7 +281,38 @@ public sealed class NavMeshAgent : Component
     {
         var flat = new Vector3(motion.X, 0f, motion.Z);
         if (flat.LengthSquared() < 1e-10f) return;
-        var look = Mathf.LookRotation(flat);
-        transform.rotation = Mathf.RotateTowards(rotation, look, angularSpeed * dt);
+        var maxDegrees = angularSpeed * dt;
+        var t = transform;
+        var under = t.parent?.rotation ?? Quaternion.Identity;
+        if (Mathf.SameBits(flat, _turnFlat) && Mathf.SameBits(rotation, _turnFrom) && Mathf.SameBits(maxDegrees, _turnMax))
+        {
+            // The same turn as last frame. Setting it under the same parent rotation gives the local rotation it gave
+            // then: if the transform still has that one, there is nothing to set.
+            if (Mathf.SameBits(under, _turnUnder) && Mathf.SameBits(t.localRotation, _turnLocal)) return;
+        }
+        else
+        {
+            _turnTo = Mathf.RotateTowards(rotation, Mathf.LookRotation(flat), maxDegrees);
+            _turnFlat = flat;
+            _turnFrom = rotation;
+            _turnMax = maxDegrees;
+        }
+        if (t.parent == null)
+        {
+            t.rotation = _turnTo;
+        }
+        else
+        {
+            // What the rotation setter does under a parent, with the parent's inverse kept.
+            if (!_inverseKept || !Mathf.SameBits(under, _inverseOf))
+            {
+                _inverse = Quaternion.Inverse(under);
+                _inverseOf = under;
+                _inverseKept = true;
+            }
+            t.localRotation = _inverse * _turnTo;
+        }
+        _turnUnder = under;
+        _turnLocal = t.localRotation;
     }
 }

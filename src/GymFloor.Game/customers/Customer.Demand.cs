@@ -84,12 +84,28 @@ public sealed partial class Customer
         if (_customerLookAt == null || _bubbleFacing == null) return;
         var rotation = _bubbleFacing.For(_customerLookAt.position);
         var bubble = waterTowelUI.canvas.transform;
-        var under = bubble.parent?.rotation ?? Quaternion.Identity;
+        var parent = bubble.parent;
+        var under = parent?.rotation ?? Quaternion.Identity;
         // The same orientation under a parent turned as before gives the local rotation the bubble already has (as
         // long as nothing else turned it): most frames a customer at work or in a line has nothing to set.
         if (_bubbleFacingVersion == _bubbleFacing.version && Mathf.SameBits(under, _bubbleUnder) &&
             Mathf.SameBits(bubble.localRotation, _bubbleLocal)) return;
-        bubble.rotation = rotation;
+        if (parent == null)
+        {
+            bubble.rotation = rotation;
+        }
+        else
+        {
+            // What the rotation setter does under a parent, with the inverse of the parent's rotation kept for as long
+            // as that rotation stands (a customer at work or in a line does not turn).
+            if (!_bubbleInverseKept || !Mathf.SameBits(under, _bubbleInverseOf))
+            {
+                _bubbleInverse = Quaternion.Inverse(under);
+                _bubbleInverseOf = under;
+                _bubbleInverseKept = true;
+            }
+            bubble.localRotation = _bubbleInverse * rotation;
+        }
         _bubbleFacingVersion = _bubbleFacing.version;
         _bubbleUnder = under;
         _bubbleLocal = bubble.localRotation;

@@ -29,6 +29,10 @@ public sealed partial class Customer
         _bubbleFacing = null;
         _bubbleFacingVersion = -1;
         _bubbleUnder = _bubbleLocal = default;
+        _bubbleInverseOf = _bubbleInverse = default;
+        _bubbleInverseKept = false;
+        _movementSet = 0f;
+        _movementVersion = -1;
         _leaving = false;
         isGoingOut = false;
         waterTowelUI.machineImage.sprite = null;

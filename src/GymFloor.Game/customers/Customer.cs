@@ -48,8 +48,13 @@ public sealed partial class Customer : Component
     // What the bubble was last turned from: the facing's version and the parent's rotation, and what it got.
     private int _bubbleFacingVersion = -1;
     private Quaternion _bubbleUnder, _bubbleLocal;
+    private Quaternion _bubbleInverseOf, _bubbleInverse;
+    private bool _bubbleInverseKept;
     private Action? _demandDue, _workingOutOver, _hideReceipts;
     private readonly object _receiptId = new();
+    // The walk speed last given to the animator and the animator's version right after.
+    private float _movementSet;
+    private int _movementVersion = -1;
 
     /// <summary>Set once the customer has been sent to <see cref="workoutOverPosition"/>: arriving there, it goes.</summary>
     private bool _leaving;
@@ -59,7 +64,8 @@ public sealed partial class Customer : Component
 
     protected override void Start()
     {
-        var cameras = FindObjectOfType<CameraManager>();
+        var spawner = transform.parent?.gameObject.GetComponent<CustomerSpawner>();
+        var cameras = spawner != null ? spawner.Cameras() : FindObjectOfType<CameraManager>();
         if (cameras != null && cameras.gameCamera != null)
         {
             _customerLookAt = cameras.gameCamera.transform;
@@ -163,7 +169,18 @@ public sealed partial class Customer : Component
     /// <summary>Whether the agent has come within its stopping distance of where it is heading (heights count).</summary>
     private bool Arrived() => Vector3.Distance(meshAgent.destination, transform.position) <= meshAgent.stoppingDistance;
 
-    private void SetMovement() => animator.SetFloat(MovementParameter, meshAgent.velocity.Length());
+    /// <summary>
+    /// The walk blend follows the agent's speed. Setting the same value again while the animator has not changed since
+    /// the last set finds it there and does nothing, so it is skipped (a straight walk keeps its speed for many frames).
+    /// </summary>
+    private void SetMovement()
+    {
+        var speed = meshAgent.velocity.Length();
+        if (animator.version == _movementVersion && Mathf.SameBits(speed, _movementSet)) return;
+        animator.SetFloat(MovementParameter, speed);
+        _movementSet = speed;
+        _movementVersion = animator.version;
+    }
 
     private void StartWorkout()
     {

@@ -5,6 +5,7 @@ using GymFloor.Engine.Timing;
 using GymFloor.Game.Ads;
 using GymFloor.Game.Core;
 using GymFloor.Game.Machines;
+using GymFloor.Game.Tutorial;
 
 namespace GymFloor.Game.Customers;
 
@@ -36,6 +37,7 @@ public sealed class CustomerSpawner : Component
 
     private float _timer;
     private readonly List<Customer> _sent = new();
+    private CameraManager? _cameras;
 
     /// <summary>The customers this spawner sent in that are still in the gym (the ones gone are dropped at each tick).</summary>
     public IReadOnlyList<Customer> customers => _sent;
@@ -172,6 +174,16 @@ public sealed class CustomerSpawner : Component
     private static void AdClosed(bool display)
     {
         if (display) adCount = 0;
+    }
+
+    /// <summary>
+    /// The gym's camera manager, for the customers it sends: what a search of the world finds, kept while it stays
+    /// alive and active (a gym has one), so that an arrival does not search every component of a bought-out gym.
+    /// </summary>
+    internal CameraManager? Cameras()
+    {
+        if (_cameras == null || _cameras.isDestroyed || !_cameras.gameObject.activeInHierarchy) _cameras = FindObjectOfType<CameraManager>();
+        return _cameras;
     }
 
     private Customer CreateCustomer()

@@ -43,6 +43,14 @@ public sealed class PlayerMove : Component
 
     private float _walkAnimSmooth;
 
+    // The input the facing was last worked out for, and the facing: the stick held still gives the same one.
+    private Vector2 _facedInput;
+    private Quaternion _facing;
+
+    // The walk blend last given to the animator and the animator's version right after.
+    private float _movementSet;
+    private int _movementVersion = -1;
+
     /// <summary>The smoothed input strength the walk blend is fed.</summary>
     public float walkAnimSmooth => _walkAnimSmooth;
 
@@ -69,8 +77,22 @@ public sealed class PlayerMove : Component
 
         var step = new Vector3(input.X * walkSpeed * dt, 0f, input.Y * walkSpeed * dt);
         if (step != Vector3.Zero) transform.position = Walk(transform.position, step);
-        animator.SetFloat(MovementParameter, _walkAnimSmooth);
-        if (strength > TurnThreshold) transform.rotation = Mathf.LookRotation(new Vector3(input.X, 0f, input.Y));
+        // The same value again while the animator has not changed since finds it there: the blend settles on a value.
+        if (animator.version != _movementVersion || !Mathf.SameBits(_walkAnimSmooth, _movementSet))
+        {
+            animator.SetFloat(MovementParameter, _walkAnimSmooth);
+            _movementSet = _walkAnimSmooth;
+            _movementVersion = animator.version;
+        }
+        if (strength > TurnThreshold)
+        {
+            if (!Mathf.SameBits(input, _facedInput))
+            {
+                _facing = Mathf.LookRotation(new Vector3(input.X, 0f, input.Y));
+                _facedInput = input;
+            }
+            transform.rotation = _facing;
+        }
     }
 
     /// <summary>Whether the player's centre may stand at <paramref name="p"/>: on the floor and, if there is a grid, on an open cell.</summary>

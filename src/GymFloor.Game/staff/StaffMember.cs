@@ -30,6 +30,10 @@ public abstract class StaffMember : Component
 
     private float _sinceLook = LookEvery;
     private bool _walking, _homeBound;
+    // The walk speed last given to the animator and the animator's version right after: the same speed again while
+    // nothing changed the animator would find itself there, so it is not set again.
+    private float _movementSet;
+    private int _movementVersion = -1;
 
     /// <summary>On its way somewhere (and not yet there).</summary>
     public bool walking => _walking;
@@ -43,7 +47,13 @@ public abstract class StaffMember : Component
 
     protected override void Update()
     {
-        animator.SetFloat(Customers.Customer.MovementParameter, agent.velocity.Length());
+        var speed = agent.velocity.Length();
+        if (animator.version != _movementVersion || !Engine.Maths.Mathf.SameBits(speed, _movementSet))
+        {
+            animator.SetFloat(Customers.Customer.MovementParameter, speed);
+            _movementSet = speed;
+            _movementVersion = animator.version;
+        }
         if (_walking && agent.remainingDistance <= agent.stoppingDistance + ArriveWithin) _walking = false;
         _sinceLook += Engine.Timing.Time.deltaTime;
         var look = _sinceLook >= LookEvery;
