@@ -57,7 +57,7 @@ internal sealed partial class World
     {
         if (c.destroyed) return;
         DeliverDisable(c);
-        if (c.awoken) Guard(c, static x => x.OnDestroy());
+        if (c.awoken && c.typeInfo.hasOnDestroy) Guard(c, static x => x.OnDestroy());
         c.destroyed = true;
         c.OnDetached();
         c.gameObject.components.Remove(c);
@@ -87,7 +87,7 @@ internal sealed partial class World
         foreach (var c in go.components)
         {
             if (c.destroyed) continue;
-            if (c.awoken) Guard(c, static x => x.OnDestroy());
+            if (c.awoken && c.typeInfo.hasOnDestroy) Guard(c, static x => x.OnDestroy());
             c.destroyed = true;
             c.OnDetached();
         }
