@@ -46,7 +46,8 @@ public abstract class Component
         _gameObject = go;
         _transform = go.transform;
         creationId = id;
-        typeInfo = ComponentTypeInfo.For(GetType());
+        // A component back from the keeping has its class's record already.
+        typeInfo ??= ComponentTypeInfo.For(GetType());
     }
 
     /// <summary>A pooled component going back into the world: its flags as a new one's, then its own state.</summary>

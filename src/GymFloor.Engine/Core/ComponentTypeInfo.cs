@@ -10,6 +10,9 @@ internal sealed class ComponentTypeInfo
 
     public bool hasStart, hasFixedUpdate, hasUpdate, hasLateUpdate, hasTrigger, hasPause;
 
+    /// <summary>Whether the class has its own Awake, OnEnable, OnDisable, OnDestroy: the engine skips the empty base calls (a customer coming and going makes dozens).</summary>
+    public bool hasAwake, hasOnEnable, hasOnDisable, hasOnDestroy;
+
     /// <summary>Whether the class is a collider: read where a moving transform tells its volumes, in place of a type test.</summary>
     public bool isCollider;
     public int executionOrder;
@@ -27,6 +30,10 @@ internal sealed class ComponentTypeInfo
         return new ComponentTypeInfo
         {
             hasStart = Overrides(t, nameof(Component.Start)),
+            hasAwake = Overrides(t, nameof(Component.Awake)),
+            hasOnEnable = Overrides(t, nameof(Component.OnEnable)),
+            hasOnDisable = Overrides(t, nameof(Component.OnDisable)),
+            hasOnDestroy = Overrides(t, nameof(Component.OnDestroy)),
             hasFixedUpdate = Overrides(t, nameof(Component.FixedUpdate)),
             hasUpdate = Overrides(t, nameof(Component.Update)),
             hasLateUpdate = Overrides(t, nameof(Component.LateUpdate)),

@@ -96,7 +96,8 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        // Over the list's span: no enumerator and its version checks.
+        foreach (var c in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(components))
             if (!c.destroyed && c is T t) return t;
         return null;
     }

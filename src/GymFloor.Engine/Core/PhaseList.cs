@@ -38,9 +38,26 @@ internal sealed class PhaseList
     public void Sweep()
     {
         if (!_needsSweep) return;
-        _items.RemoveAll(c => c.destroyed);
-        _pending.RemoveAll(c => c.destroyed);
+        RemoveDestroyed(_items);
+        RemoveDestroyed(_pending);
         _needsSweep = false;
+    }
+
+    /// <summary>
+    /// Drops the destroyed entries, keeping the order of the others: what <c>RemoveAll(c => c.destroyed)</c> does, with
+    /// the flag read in the loop rather than through a delegate call per entry (the list of every component holds thousands).
+    /// </summary>
+    public static void RemoveDestroyed<T>(List<T> list) where T : Component
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        var kept = 0;
+        while (kept < span.Length && !span[kept].destroyed) kept++;
+        for (var i = kept + 1; i < span.Length; i++)
+        {
+            var c = span[i];
+            if (!c.destroyed) span[kept++] = c;
+        }
+        if (kept < span.Length) list.RemoveRange(kept, span.Length - kept);
     }
 
     public void Clear()

@@ -40,7 +40,7 @@ internal sealed partial class World
     private void SweepPhases()
     {
         if (!_allNeedsSweep) return;
-        _pendingStart.RemoveAll(static c => c.destroyed);
+        PhaseList.RemoveDestroyed(_pendingStart);
         render.Sweep();
         _allNeedsSweep = false;
         // The phase walks and the searches pass over destroyed entries, so the long lists are swept once the destroyed
@@ -48,7 +48,7 @@ internal sealed partial class World
         // would cost more than the frame's own work in a busy gym. What waits is bounded by that share.
         if (_destroyedSinceSweep * 8 < _all.Count) return;
         _fixed.Sweep(); _update.Sweep(); _late.Sweep(); _pause.Sweep();
-        _all.RemoveAll(static c => c.destroyed);
+        PhaseList.RemoveDestroyed(_all);
         _destroyedSinceSweep = 0;
         _sweeps++;
     }
@@ -57,7 +57,7 @@ internal sealed partial class World
     {
         if (c.destroyed) return;
         DeliverDisable(c);
-        if (c.awoken) Guard(c, static x => x.OnDestroy());
+        if (c.awoken && c.typeInfo.hasOnDestroy) Guard(c, static x => x.OnDestroy());
         c.destroyed = true;
         c.OnDetached();
         c.gameObject.components.Remove(c);
@@ -87,7 +87,7 @@ internal sealed partial class World
         foreach (var c in go.components)
         {
             if (c.destroyed) continue;
-            if (c.awoken) Guard(c, static x => x.OnDestroy());
+            if (c.awoken && c.typeInfo.hasOnDestroy) Guard(c, static x => x.OnDestroy());
             c.destroyed = true;
             c.OnDetached();
         }

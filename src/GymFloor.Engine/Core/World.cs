@@ -85,17 +85,17 @@ internal sealed partial class World
         go.components.Add(c);
         RegisterComponent(go, c);
         if (go.activationPending || !go.activeInHierarchy) return;
-        Guard(c, static x => { x.awoken = true; x.Awake(); });
+        Wake(c);
         if (c.enabled && !c.destroyed && go.activeInHierarchy) DeliverEnable(c);
     }
 
     internal void DeliverEnable(Component c)
     {
         if (c.enableDelivered || c.destroyed) return;
-        if (!c.awoken) { c.awoken = true; Guard(c, static x => x.Awake()); }
+        if (!c.awoken) Wake(c);
         c.enableDelivered = true;
-        (c as Physics.Collider)?.MarkMoved();
-        Guard(c, static x => x.OnEnable());
+        if (c.typeInfo.isCollider) ((Physics.Collider)c).MarkMoved();
+        if (c.typeInfo.hasOnEnable) Guard(c, static x => x.OnEnable());
         if (!c.started && !c.startQueued)
         {
             c.startQueued = true;
@@ -107,8 +107,15 @@ internal sealed partial class World
     {
         if (!c.enableDelivered) return;
         c.enableDelivered = false;
-        (c as Physics.Collider)?.MarkMoved();
-        Guard(c, static x => x.OnDisable());
+        if (c.typeInfo.isCollider) ((Physics.Collider)c).MarkMoved();
+        if (c.typeInfo.hasOnDisable) Guard(c, static x => x.OnDisable());
+    }
+
+    /// <summary>Marks <paramref name="c"/> awoken and calls its Awake, if its class has one.</summary>
+    private void Wake(Component c)
+    {
+        c.awoken = true;
+        if (c.typeInfo.hasAwake) Guard(c, static x => x.Awake());
     }
 
     /// <summary>Holds back Awake / OnEnable of everything created until the matching <see cref="EndBuild"/>.</summary>
@@ -152,7 +159,7 @@ internal sealed partial class World
             if (!nested) batch.Clear();
             comps.Sort(ByExecutionOrder);
             foreach (var c in comps)
-                if (!c.awoken && !c.destroyed && c.gameObject.activeInHierarchy) { c.awoken = true; Guard(c, static x => x.Awake()); }
+                if (!c.awoken && !c.destroyed && c.gameObject.activeInHierarchy) Wake(c);
             foreach (var c in comps)
                 if (c.enabled && !c.destroyed && c.gameObject.activeInHierarchy) DeliverEnable(c);
         }
@@ -185,7 +192,7 @@ internal sealed partial class World
                 for (var i = 0; i < comps.Count; i++)
                 {
                     var c = comps[i];
-                    if (!c.awoken && !c.destroyed) { c.awoken = true; Guard(c, static x => x.Awake()); }
+                    if (!c.awoken && !c.destroyed) Wake(c);
                 }
                 for (var i = 0; i < comps.Count; i++)
                     if (comps[i].enabled && go.activeInHierarchy) DeliverEnable(comps[i]);

@@ -37,7 +37,7 @@ internal sealed class DrawList<T> where T : Component
 
     private void Sweep()
     {
-        _items.RemoveAll(static x => x.isDestroyed);
+        PhaseList.RemoveDestroyed(_items);
         _gone = 0;
     }
 }

@@ -51,17 +51,28 @@ public sealed partial class SaveStore
         return entries;
     }
 
-    /// <summary>Writes the document into a snapshot the writer lent (no allocation once two are in use) and queues it.</summary>
+    /// <summary>
+    /// Fills a snapshot the writer lent (no allocation once two are in use) with the document as it stands and queues
+    /// it: each key's JSON, or for a record with a copier a copy of it, turned into JSON on the writer's thread.
+    /// </summary>
     private void HandOver()
     {
         var snapshot = _writer.Rent();
         snapshot.Begin(++_sequence);
         for (var i = 0; i < _entries.Count; i++)
         {
-            var key = _entries.GetAt(i).Key;
-            snapshot.Add(key, Materialise(key));
+            var (key, e) = _entries.GetAt(i);
+            if (e.copier is { } copier && !e.frozenInBuffer)
+            {
+                if (e.deferred != null)
+                {
+                    Freeze(ref e);
+                    _entries.SetAt(i, e);
+                }
+                snapshot.AddRecord(key, copier, e.frozen!);
+            }
+            else snapshot.Add(key, Materialise(key));
         }
-        snapshot.End();
         _dirty = false;
         snapshotCount++;
         _writer.Submit(snapshot);

@@ -21,7 +21,7 @@ public sealed partial class SaveStore
     private static readonly byte[] NullJson = "null"u8.ToArray();
 
     /// <summary>What <see cref="JsonSerializer.SerializeToUtf8Bytes(object?, Type, JsonSerializerOptions?)"/> writes a record with, for the same bytes.</summary>
-    private static readonly JsonWriterOptions RecordOptions = new()
+    internal static readonly JsonWriterOptions RecordOptions = new()
     {
         Encoder = JsonRecordReader.Options.Encoder,
         Indented = JsonRecordReader.Options.WriteIndented,
@@ -96,17 +96,31 @@ public sealed partial class SaveStore
     /// write. Changes made to the object before then are saved too: use it for the object the game keeps as the truth
     /// (the money, the level records), never for a value that is changed afterwards without meaning to save it.
     /// </summary>
-    public void SaveDeferred<T>(string key, T value) where T : class
+    public void SaveDeferred<T>(string key, T value) where T : class =>
+        SaveDeferred(key, value, DeferredSerializer<T>.Instance, null);
+
+    /// <summary>
+    /// The same as <see cref="SaveDeferred{T}(string, T)"/>, but a write of the file takes a copy of the record with
+    /// <paramref name="copier"/> and leaves the JSON to the writer's thread: for a record that is long to serialise and
+    /// saved all the time (the machine records of a busy gym).
+    /// </summary>
+    public void SaveDeferred<T>(string key, T value, SaveRecordCopier<T> copier) where T : class =>
+        SaveDeferred(key, value, DeferredSerializer<T>.Instance, copier);
+
+    private void SaveDeferred(string key, object value, Action<object, Utf8JsonWriter> serialize, SaveRecordCopier? copier)
     {
-        // The entry keeps its buffer from one save to the next: a record saved every frame allocates nothing.
+        // The entry keeps its buffer and its copy from one save to the next: a record saved every frame allocates nothing.
         if (_entries.TryGetValue(key, out var e, out var index))
         {
             e.json = null;
             e.deferred = value;
-            e.serialize = DeferredSerializer<T>.Instance;
+            e.serialize = serialize;
+            if (e.copier != copier) e.frozen = null;
+            e.copier = copier;
+            e.frozenInBuffer = false;
             _entries.SetAt(index, e);
         }
-        else _entries.Add(key, new SaveEntry { deferred = value, serialize = DeferredSerializer<T>.Instance });
+        else _entries.Add(key, new SaveEntry { deferred = value, serialize = serialize, copier = copier });
         _dirty = true;
     }
 
@@ -153,16 +167,46 @@ public sealed partial class SaveStore
     private ReadOnlySpan<byte> Materialise(string key)
     {
         _entries.TryGetValue(key, out var e, out var index);
-        if (e.deferred == null) return e.bytes;
-        e.buffer ??= new ArrayBufferWriter<byte>(256);
-        e.buffer.ResetWrittenCount();
-        if (_recordJson == null) _recordJson = new Utf8JsonWriter(e.buffer, RecordOptions);
-        else _recordJson.Reset(e.buffer);
-        e.serialize!(e.deferred, _recordJson);
-        _recordJson.Flush();
+        if (e.copier is { } copier)
+        {
+            if (e.deferred != null) Freeze(ref e);
+            if (!e.frozenInBuffer)
+            {
+                var w = RecordWriter(ref e);
+                copier.Serialize(e.frozen!, w);
+                w.Flush();
+                e.frozenInBuffer = true;
+            }
+            _entries.SetAt(index, e);
+            return e.bytes;
+        }
+        if (e.deferred is not { } value) return e.bytes;
+        var writer = RecordWriter(ref e);
+        e.serialize!(value, writer);
+        writer.Flush();
         e.deferred = null;
         e.serialize = null;
         _entries.SetAt(index, e);
         return e.bytes;
+    }
+
+    /// <summary>Takes the copy of a deferred value with a copier as it stands now: from here on the entry's JSON is the copy's.</summary>
+    private static void Freeze(ref SaveEntry e)
+    {
+        e.frozen ??= e.copier!.NewCopyObject();
+        e.copier!.CopyObject(e.deferred!, e.frozen);
+        e.deferred = null;
+        e.serialize = null;
+        e.frozenInBuffer = false;
+    }
+
+    /// <summary>The record writer, emptied into the entry's own buffer.</summary>
+    private Utf8JsonWriter RecordWriter(ref SaveEntry e)
+    {
+        e.buffer ??= new ArrayBufferWriter<byte>(256);
+        e.buffer.ResetWrittenCount();
+        if (_recordJson == null) _recordJson = new Utf8JsonWriter(e.buffer, RecordOptions);
+        else _recordJson.Reset(e.buffer);
+        return _recordJson;
     }
 }

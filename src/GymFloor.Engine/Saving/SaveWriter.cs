@@ -16,8 +16,11 @@ internal sealed class SaveWriter(SaveDisk disk, string directory, string filePat
     private const int IdleMilliseconds = 5000;
 
     private readonly object _gate = new();
-    /// <summary>Snapshots written and handed back, for the main thread to fill again.</summary>
-    private readonly Stack<SaveSnapshot> _free = new(4);
+    /// <summary>
+    /// Snapshots written and handed back, for the main thread to fill again, in turn: each keeps copies of the records
+    /// it was filled with, so both have made theirs within the first hand-overs rather than the second one mid-game.
+    /// </summary>
+    private readonly Queue<SaveSnapshot> _free = new(4);
     private SaveSnapshot? _next;
     private bool _madeSnapshots;
     private bool _running;
@@ -53,12 +56,12 @@ internal sealed class SaveWriter(SaveDisk disk, string directory, string filePat
                 _next = null;
                 return pending;
             }
-            if (_free.Count > 0) return _free.Pop();
+            if (_free.Count > 0) return _free.Dequeue();
             // The first hand-over makes both at once, so that a busy save never makes one later, mid-game.
             if (!_madeSnapshots)
             {
                 _madeSnapshots = true;
-                _free.Push(new SaveSnapshot());
+                _free.Enqueue(new SaveSnapshot());
                 return new SaveSnapshot();
             }
         }
@@ -71,7 +74,7 @@ internal sealed class SaveWriter(SaveDisk disk, string directory, string filePat
     {
         lock (_gate)
         {
-            if (_next != null) _free.Push(_next);
+            if (_next != null) _free.Enqueue(_next);
             _next = snapshot;
             if (_running) return;
             _running = true;
@@ -143,16 +146,16 @@ internal sealed class SaveWriter(SaveDisk disk, string directory, string filePat
                 _finished = snapshot.sequence;
                 _lastError = error;
                 Volatile.Write(ref _finishedHint, snapshot.sequence);
-                _free.Push(snapshot);
+                _free.Enqueue(snapshot);
             }
         }
     }
 
     private void Write(SaveSnapshot snapshot)
     {
+        var bytes = snapshot.Compose();
         disk.CreateDirectory(directory);
         var tmp = filePath + ".tmp";
-        var bytes = snapshot.bytes;
         using (var fs = disk.Create(tmp))
         {
             var half = bytes.Length / 2;

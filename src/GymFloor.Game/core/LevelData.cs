@@ -38,7 +38,33 @@ public sealed class LevelData
     /// </summary>
     public void Save()
     {
-        if (unsavedLevel == null) GameSave.store.SaveDeferred(GameSave.LevelDataKey, data);
+        if (unsavedLevel == null) GameSave.store.SaveDeferred(GameSave.LevelDataKey, data, RecordsCopier.Instance);
+    }
+
+    /// <summary>Copies the level entries for the save writer, which turns the copy into JSON on its own thread.</summary>
+    internal sealed class RecordsCopier : Engine.Saving.SaveRecordCopier<List<LevelMachinesData>>
+    {
+        public static readonly RecordsCopier Instance = new();
+
+        public override List<LevelMachinesData> NewCopy() => new();
+
+        public override void CopyInto(List<LevelMachinesData> from, List<LevelMachinesData> into)
+        {
+            if (into.Count > from.Count) into.RemoveRange(from.Count, into.Count - from.Count);
+            for (var k = 0; k < from.Count; k++)
+            {
+                var level = from[k];
+                if (level == null)
+                {
+                    if (k < into.Count) into[k] = null!;
+                    else into.Add(null!);
+                    continue;
+                }
+                if (k == into.Count) into.Add(new LevelMachinesData());
+                else if (into[k] == null) into[k] = new LevelMachinesData();
+                into[k].CopyFrom(level);
+            }
+        }
     }
 
     /// <summary>Takes the saved list when there is one; otherwise the in-memory records stay.</summary>

@@ -22,6 +22,32 @@ public sealed class LevelMachinesData
         unread.Clear();
     }
 
+    /// <summary>
+    /// Makes this entry hold what <paramref name="from"/> holds as far as its JSON goes (the records, then the unread
+    /// ones), reusing its own record objects: the save writer's copy, taken at every write of a busy gym.
+    /// </summary>
+    internal void CopyFrom(LevelMachinesData from)
+    {
+        var source = from.data;
+        if (data.Count > source.Count) data.RemoveRange(source.Count, data.Count - source.Count);
+        for (var i = 0; i < source.Count; i++)
+        {
+            var m = source[i];
+            if (m == null)
+            {
+                // Written as the serialiser writes a null record.
+                if (i < data.Count) data[i] = null!;
+                else data.Add(null!);
+                continue;
+            }
+            if (i == data.Count) data.Add(new MachinesData());
+            else if (data[i] == null) data[i] = new MachinesData();
+            data[i].CopyFrom(m);
+        }
+        unread.Clear();
+        unread.AddRange(from.unread);
+    }
+
     public LevelMachinesData Clone()
     {
         var copy = new LevelMachinesData { data = data.Select(static m => m.Clone()).ToList() };

@@ -25,5 +25,15 @@ public sealed class MachinesData : IJsonOnDeserialized
 
     public MachinesData Clone() => (MachinesData)MemberwiseClone();
 
+    /// <summary>Makes this record hold what <paramref name="from"/> holds (for the save writer's copy).</summary>
+    internal void CopyFrom(MachinesData from)
+    {
+        position = from.position;
+        type = from.type;
+        state = from.state;
+        speedLevel = from.speedLevel;
+        incomeLevel = from.incomeLevel;
+    }
+
     public override string ToString() => $"{type} {state} at {position} (speed {speedLevel}, income {incomeLevel})";
 }

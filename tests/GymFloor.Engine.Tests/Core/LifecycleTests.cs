@@ -5,6 +5,42 @@ namespace GymFloor.Engine.Tests.Core;
 
 public sealed class LifecycleTests
 {
+    // The engine skips the calls a class does not override, read once per class: an override in a base class counts.
+    private class WakingBase : Component
+    {
+        protected internal override void Awake() => Recorder.Journal.Add("base.Awake");
+        protected internal override void OnEnable() => Recorder.Journal.Add("base.OnEnable");
+        protected internal override void OnDisable() => Recorder.Journal.Add("base.OnDisable");
+        protected internal override void OnDestroy() => Recorder.Journal.Add("base.OnDestroy");
+    }
+
+    private sealed class Derived : WakingBase;
+
+    private sealed class OnlyDestroys : Component
+    {
+        protected internal override void OnDestroy() => Recorder.Journal.Add("only.OnDestroy");
+    }
+
+    [Fact]
+    public void Lifecycle_calls_reach_overrides_inherited_from_a_base_class()
+    {
+        Recorder.Journal.Clear();
+        GameObject go = null!;
+        using var host = HeadlessHost.ForScene(_ =>
+        {
+            go = new GameObject("a");
+            go.AddComponent<OnlyDestroys>();
+            go.AddComponent<Derived>();
+        });
+        host.Step();
+        go.SetActive(false);
+        go.SetActive(true);
+        GameObject.Destroy(go);
+        host.Step();
+        Assert.Equal(new[] { "base.Awake", "base.OnEnable", "base.OnDisable", "base.OnEnable", "base.OnDisable", "only.OnDestroy", "base.OnDestroy" },
+            Recorder.Journal);
+    }
+
     private static List<string> Filter(string prefix) => Recorder.Journal.Where(e => !e.Contains("Fixed") && e.StartsWith(prefix)).ToList();
 
     [Fact]

@@ -57,4 +57,26 @@ public sealed class PhaseWalkTests
         host.Step();
         Assert.Equal(updatesThatFrame, later.updates - before);
     }
+
+    // The sweep of the phase lists, the list of every component and the draw lists keeps the order of what stays.
+    [Theory]
+    [InlineData(0, 0.0)]
+    [InlineData(1, 1.0)]
+    [InlineData(40, 0.0)]
+    [InlineData(40, 0.1)]
+    [InlineData(40, 0.5)]
+    [InlineData(40, 1.0)]
+    public void Sweeping_the_destroyed_keeps_the_others_in_order(int count, double destroyedShare)
+    {
+        var random = new Random(count * 7 + (int)(destroyedShare * 10));
+        for (var round = 0; round < 20; round++)
+        {
+            var list = new List<Counted>();
+            for (var i = 0; i < count; i++) list.Add(new Counted { destroyed = random.NextDouble() < destroyedShare });
+            var expected = new List<Counted>(list);
+            expected.RemoveAll(static c => c.destroyed);
+            PhaseList.RemoveDestroyed(list);
+            Assert.Equal(expected, list);
+        }
+    }
 }

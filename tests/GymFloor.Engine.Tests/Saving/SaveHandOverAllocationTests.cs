@@ -21,6 +21,20 @@ public sealed class SaveHandOverAllocationTests
 
     private static Record Sample() => new() { money = 1234 };
 
+    private sealed class RecordCopier : SaveRecordCopier<Record>
+    {
+        public override Record NewCopy() => new();
+
+        public override void CopyInto(Record from, Record into)
+        {
+            into.money = from.money;
+            into.x = from.x;
+            into.z = from.z;
+            into.open = from.open;
+            into.stamp = from.stamp;
+        }
+    }
+
     [Fact]
     public void Busy_hand_overs_allocate_nothing_and_write_the_same_document()
     {
@@ -28,14 +42,19 @@ public sealed class SaveHandOverAllocationTests
         var store = new SaveStore(dir.path) { writeInterval = 0f };
         var record = Sample();
         var money = new Record { money = 5 };
+        // Turned into JSON on the writer's thread from a copy taken at each hand-over.
+        var copied = new Record { money = 7, x = 0.1f };
+        var copier = new RecordCopier();
         store.Save("tutorial", true);
         store.SaveDeferred("level", record);
         store.SaveDeferred("game", money);
+        store.SaveDeferred("copied", copied, copier);
         // The first hand-overs make the buffers and let the serialiser build its metadata.
         var time = 0.0;
         for (var i = 0; i < 100; i++)
         {
             store.SaveDeferred("game", money);
+            store.SaveDeferred("copied", copied, copier);
             store.WriteIfDue(time += 0.3);
         }
         store.Flush();
@@ -47,6 +66,9 @@ public sealed class SaveHandOverAllocationTests
             record.x += 0.5f;
             store.SaveDeferred("game", money);
             store.SaveDeferred("level", record);
+            copied.z *= 1.5f;
+            copied.stamp--;
+            store.SaveDeferred("copied", copied, copier);
             // Back to back: most find the writer still busy with the last one.
             Assert.True(store.WriteIfDue(time += 0.3));
         }
@@ -57,7 +79,8 @@ public sealed class SaveHandOverAllocationTests
         var expected = new StringBuilder("{\n");
         expected.Append("  \"tutorial\": true,\n");
         expected.Append("  \"level\": ").Append(JsonSerializer.Serialize(record, JsonRecordReader.Options)).Append(",\n");
-        expected.Append("  \"game\": ").Append(JsonSerializer.Serialize(money, JsonRecordReader.Options)).Append('\n');
+        expected.Append("  \"game\": ").Append(JsonSerializer.Serialize(money, JsonRecordReader.Options)).Append(",\n");
+        expected.Append("  \"copied\": ").Append(JsonSerializer.Serialize(copied, JsonRecordReader.Options)).Append('\n');
         expected.Append('}');
         Assert.Equal(expected.ToString(), File.ReadAllText(store.filePath));
         Assert.Equal(1234, new SaveStore(dir.path).Load<Record>("level", null!).money);

@@ -12,6 +12,28 @@ public sealed class SaveStoreTests
         public float price;
     }
 
+    /// <summary>Copies every member of <see cref="Record"/>, for the writer's thread to serialise.</summary>
+    private sealed class RecordCopier : SaveRecordCopier<Record>
+    {
+        public static readonly RecordCopier Instance = new();
+
+        public override Record NewCopy() => new();
+
+        public override void CopyInto(Record from, Record into)
+        {
+            into.money = from.money;
+            into.names.Clear();
+            into.names.AddRange(from.names);
+            into.price = from.price;
+        }
+    }
+
+    private static void SaveDeferred(SaveStore store, string key, Record value, bool copied)
+    {
+        if (copied) store.SaveDeferred(key, value, RecordCopier.Instance);
+        else store.SaveDeferred(key, value);
+    }
+
     private static int LogLines(string fragment) => Log.Recent().Count(l => l.text.Contains(fragment, StringComparison.Ordinal));
 
     [Fact]
@@ -33,14 +55,17 @@ public sealed class SaveStoreTests
         Assert.Equal(new[] { "gameData", "tutorial" }, again.keys);
     }
 
-    [Fact]
-    public void A_deferred_value_is_taken_as_it_stands_when_read_or_written_an_eager_one_as_it_stood()
+    // With a copier the record is copied where it would have been serialised: the same values reach the file and the reads.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_deferred_value_is_taken_as_it_stands_when_read_or_written_an_eager_one_as_it_stood(bool copied)
     {
         using var dir = new TempDir();
         var store = new SaveStore(dir.path);
         var deferred = new Record { money = 1 };
         var eager = new Record { money = 1 };
-        store.SaveDeferred("deferred", deferred);
+        SaveDeferred(store, "deferred", deferred, copied);
         store.Save("eager", eager);
         deferred.money = 2;
         eager.money = 2;
@@ -51,10 +76,57 @@ public sealed class SaveStoreTests
         deferred.money = 3;
         store.Flush();
         Assert.Equal(2, new SaveStore(dir.path).Load("deferred", new Record()).money);
-        store.SaveDeferred("deferred", deferred);
+        SaveDeferred(store, "deferred", deferred, copied);
         deferred.money = 4;
         store.Flush();
         Assert.Equal(4, new SaveStore(dir.path).Load("deferred", new Record()).money);
+
+        // So does a write: another key's write later keeps the value as that write took it, and so does a read.
+        SaveDeferred(store, "deferred", deferred, copied);
+        Assert.True(store.WriteIfDue(100));
+        deferred.money = 5;
+        store.Save("eager", eager);
+        store.Flush();
+        Assert.Equal(4, new SaveStore(dir.path).Load("deferred", new Record()).money);
+        Assert.Equal(4, store.Load("deferred", new Record()).money);
+    }
+
+    [Fact]
+    public void A_copied_record_is_written_as_it_stood_at_the_hand_over_while_the_game_goes_on_changing_it()
+    {
+        using var dir = new TempDir();
+        using var gate = new ManualResetEventSlim();
+        var disk = new FaultyDisk { createGate = gate };
+        var store = new SaveStore(dir.path, SaveStore.DefaultFileName, disk);
+        var record = new Record { money = 1, names = { "a" }, price = 0.1f };
+        var plain = new Record { money = 1, names = { "a" }, price = 0.1f };
+
+        store.SaveDeferred("copied", record, RecordCopier.Instance);
+        store.SaveDeferred("plain", plain);
+        Assert.True(store.WriteIfDue(0));
+        Assert.True(disk.createWaiting.Wait(TimeSpan.FromSeconds(30)), "the writer never started");
+        // The writer is held at the disk: the second hand-over waits, and its record goes on changing meanwhile.
+        record.money = 2;
+        record.names.Add("b");
+        record.price = 1.25f;
+        plain.money = 2;
+        plain.names.Add("b");
+        plain.price = 1.25f;
+        store.SaveDeferred("copied", record, RecordCopier.Instance);
+        store.SaveDeferred("plain", plain);
+        Assert.True(store.WriteIfDue(1));
+        record.money = 3;
+        record.names.Clear();
+        record.price = float.NaN;
+        gate.Set();
+        disk.createGate = null;
+        store.Flush();
+
+        var text = File.ReadAllText(store.filePath);
+        var expected = System.Text.Json.JsonSerializer.Serialize(plain, JsonRecordReader.Options);
+        Assert.Contains($"\"copied\": {expected},\n  \"plain\": {expected}\n", text);
+        var saved = new SaveStore(dir.path).Load("copied", new Record());
+        Assert.Equal((2, "a b", 1.25f), (saved.money, string.Join(' ', saved.names), saved.price));
     }
 
     [Fact]
