@@ -56,7 +56,7 @@ internal static class Program
             return 1;
         }
         // The window's display is probed on a worker meanwhile (the first socket costs the runtime a moment to set up).
-        var displayCheck = options.simulateMinutes == null ? Task.Run(DisplayProbe.Check) : null;
+        var displayCheck = options.simulateMinutes == null ? Task.Run(DisplayProbe.CheckAndHold) : null;
         // Plain play needs the content only once the window is open: it loads meanwhile, on a worker. A scene or a
         // gym named on the command line is checked against it first, so that a wrong name opens no window.
         SceneGallery? gallery = null;

@@ -26,18 +26,19 @@ internal sealed class WindowHost
     private readonly LaunchOptions _options;
     private readonly Func<HostOptions> _hostOptions;
     private readonly string _saveDir;
-    private readonly Task<string?>? _displayCheck;
+    private readonly Task<DisplayProbe.HeldCheck>? _displayCheck;
     private readonly DateTime _processStart = System.Diagnostics.Process.GetCurrentProcess().StartTime;
 
     private readonly ReplayPlayer? _player;
     private readonly Func<bool>? _recordable;
 
     /// <param name="hostOptions">Asked for on a worker while the window opens (the content may still be loading).</param>
-    /// <param name="displayCheck">A <see cref="DisplayProbe.Check()"/> already under way, or null to probe in <see cref="Run"/>.</param>
+    /// <param name="displayCheck">A <see cref="DisplayProbe.CheckAndHold()"/> already under way, or null to probe in <see cref="Run"/>;
+    /// its connection is closed once the window is open.</param>
     /// <param name="player">A replay to play back instead of the player's input, or null.</param>
     /// <param name="recordable">Asked after <paramref name="hostOptions"/>: the run can be recorded (no demo adverts, which
     /// run on real time); null: it can.</param>
-    public WindowHost(LaunchOptions options, Func<HostOptions> hostOptions, string saveDir, Task<string?>? displayCheck = null,
+    public WindowHost(LaunchOptions options, Func<HostOptions> hostOptions, string saveDir, Task<DisplayProbe.HeldCheck>? displayCheck = null,
         ReplayPlayer? player = null, Func<bool>? recordable = null)
     {
         _displayCheck = displayCheck;
@@ -50,7 +51,8 @@ internal sealed class WindowHost
 
     public int Run()
     {
-        if ((_displayCheck != null ? _displayCheck.GetAwaiter().GetResult() : DisplayProbe.Check()) is { } problem)
+        using var display = _displayCheck != null ? _displayCheck.GetAwaiter().GetResult() : DisplayProbe.CheckAndHold();
+        if (display.problem is { } problem)
         {
             Console.Error.WriteLine("gymfloor: " + problem);
             return 2;
@@ -62,6 +64,7 @@ internal sealed class WindowHost
         Raylib.SetConfigFlags(WindowChrome.OpeningFlags(settings, _options));
         using var meanwhile = new WindowStartWork(_hostOptions, _recordable);
         OpenWindowWithoutStrayScreenshots(_options.width, _options.height);
+        display.Dispose();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("gymfloor: the window could not be opened");
