@@ -49,6 +49,8 @@ internal sealed class WindowHost
         _recordable = recordable;
     }
 
+    private static string FontFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
+
     public int Run()
     {
         using var display = _displayCheck != null ? _displayCheck.GetAwaiter().GetResult() : DisplayProbe.CheckAndHold();
@@ -62,7 +64,7 @@ internal sealed class WindowHost
         var settingsFile = new SettingsFile(_saveDir, writable: _player == null);
         var settings = settingsFile.Load();
         Raylib.SetConfigFlags(WindowChrome.OpeningFlags(settings, _options));
-        using var meanwhile = new WindowStartWork(_hostOptions, _recordable);
+        using var meanwhile = new WindowStartWork(_hostOptions, _recordable, FontFolder, FontAtlases.StartSizes(WindowChrome.OpeningHeight(settings, _options), settings.uiScale / 100f));
         OpenWindowWithoutStrayScreenshots(_options.width, _options.height);
         display.Dispose();
         if (!Raylib.IsWindowReady())
@@ -85,7 +87,7 @@ internal sealed class WindowHost
 
     private int Open(SettingsFile settingsFile, GameSettings settings, WindowStartWork meanwhile)
     {
-        using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"), meanwhile.painted, meanwhile.shapes);
+        using var renderer = new Renderer(FontFolder, meanwhile.painted, meanwhile.shapes, meanwhile.TakeFonts());
         var (madeHost, recordable) = meanwhile.TakeHost();
         using var host = madeHost;
         var replays = new WindowReplays(_options, _saveDir, _player, recordable);
