@@ -2,6 +2,7 @@ using GymFloor.Desktop.Ads;
 using GymFloor.Desktop.Hosting;
 using GymFloor.Desktop.Replays;
 using GymFloor.Desktop.Scenes;
+using GymFloor.Desktop.Settings;
 using GymFloor.Engine.Hosting;
 using GymFloor.Engine.Logging;
 using GymFloor.Engine.Platform;
@@ -57,6 +58,10 @@ internal static class Program
         }
         // The window's display is probed on a worker meanwhile (the first socket costs the runtime a moment to set up).
         var displayCheck = options.simulateMinutes == null ? Task.Run(DisplayProbe.CheckAndHold) : null;
+        var saveDir = options.SaveDirectory(Application.DefaultDataPath());
+        // The window's settings too (its flags are set before it opens), while the main thread starts the rest.
+        var settingsDir = saveDir ?? Application.DefaultDataPath();
+        var settingsRead = displayCheck != null ? Task.Run(() => new SettingsFile(settingsDir).Read()) : null;
         // Plain play needs the content only once the window is open: it loads meanwhile, on a worker. A scene or a
         // gym named on the command line is checked against it first, so that a wrong name opens no window.
         SceneGallery? gallery = null;
@@ -78,7 +83,6 @@ internal static class Program
 
         // In a window the bot plays while you watch; headless it plays as fast as the machine goes.
         Game.Player.PlayerBot.playsTheGame = options.bot;
-        var saveDir = options.SaveDirectory(Application.DefaultDataPath());
         HostOptions HostOptionsFor(IReadOnlyList<Engine.Core.SceneDefinition> scenes) => new()
         {
             buildList = scenes,
@@ -126,8 +130,8 @@ internal static class Program
                 using var moneyLog = options.moneyLog == null ? null : new MoneyLog(options.moneyLog);
                 return Simulation.Run(minutes, StartingOptions(), Console.Out, Ads(), options.record is { } r ? Path.GetFullPath(r) : null);
             }
-            return new WindowHost(options, StartingOptions, saveDir ?? Application.DefaultDataPath(), displayCheck,
-                recordable: () => Ads().network == null).Run();
+            return new WindowHost(options, StartingOptions, settingsDir, displayCheck,
+                recordable: () => Ads().network == null, settingsRead: settingsRead).Run();
         }
         catch (Game.Content.Loading.ContentException e) when (pending != null)
         {
