@@ -56,12 +56,14 @@ internal static class Program
             Console.Error.WriteLine($"gymfloor: --record: the folder {folder} does not exist");
             return 1;
         }
-        // The window's display is probed on a worker meanwhile (the first socket costs the runtime a moment to set up).
-        var displayCheck = options.simulateMinutes == null ? Task.Run(DisplayProbe.CheckAndHold) : null;
         var saveDir = options.SaveDirectory(Application.DefaultDataPath());
-        // The window's settings too (its flags are set before it opens), while the main thread starts the rest.
         var settingsDir = saveDir ?? Application.DefaultDataPath();
-        var settingsRead = displayCheck != null ? Task.Run(() => new SettingsFile(settingsDir).Read()) : null;
+        var window = options.simulateMinutes == null;
+        // The window's settings are read meanwhile (its flags are set before it opens), on a thread of their own: the
+        // first task of the shared pool starts the pool, 4-6 ms the reading would wait for.
+        var settingsRead = window ? SettingsFile.ReadOnThread(settingsDir) : null;
+        // The window's display is probed on a worker meanwhile (the first socket costs the runtime a moment to set up).
+        var displayCheck = window ? Task.Run(DisplayProbe.CheckAndHold) : null;
         // Plain play needs the content only once the window is open: it loads meanwhile, on a worker. A scene or a
         // gym named on the command line is checked against it first, so that a wrong name opens no window.
         SceneGallery? gallery = null;

@@ -57,6 +57,25 @@ internal sealed class SettingsFile
         return new ReadSettings(s, null);
     }
 
+    /// <summary><see cref="Read"/> of the (writable) settings file in <paramref name="directory"/>, on a new thread.</summary>
+    public static Task<ReadSettings> ReadOnThread(string directory)
+    {
+        var done = new TaskCompletionSource<ReadSettings>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(new SettingsFile(directory).Read());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        })
+        { IsBackground = true, Name = "settings read" }.Start();
+        return done.Task;
+    }
+
     /// <summary>The settings read, and the warning the reading gave (null: none).</summary>
     internal sealed record ReadSettings(GameSettings settings, string? warning)
     {
