@@ -56,19 +56,21 @@ internal sealed unsafe class FontAtlases : IDisposable
     /// is still under way), its atlas uploaded; false if it was not asked for or failed.</summary>
     public bool TryTake(int key, out Font font)
     {
+        if (!TryTakeRasterised(key, out font, out var atlas)) return false;
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        return true;
+    }
+
+    /// <summary>As <see cref="TryTake"/> short of the upload: the font without its texture, and the atlas image, now the caller's.</summary>
+    internal bool TryTakeRasterised(int key, out Font font, out Image atlas)
+    {
         font = default;
+        atlas = default;
         if (!_pending.Remove(key, out var task)) return false;
         if (!Finished(task) || task.Result is not { } r) return false;
-        font = new Font
-        {
-            BaseSize = r.size,
-            GlyphCount = r.count,
-            GlyphPadding = Padding,
-            Texture = Raylib.LoadTextureFromImage(r.atlas),
-            Recs = r.recs,
-            Glyphs = r.glyphs,
-        };
-        Raylib.UnloadImage(r.atlas);
+        font = new Font { BaseSize = r.size, GlyphCount = r.count, GlyphPadding = Padding, Recs = r.recs, Glyphs = r.glyphs };
+        atlas = r.atlas;
         return true;
     }
 
