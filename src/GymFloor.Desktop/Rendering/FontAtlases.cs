@@ -50,8 +50,6 @@ internal sealed unsafe class FontAtlases : IDisposable
         return atlases;
     }
 
-    public int pendingCount => _pending.Count;
-
     /// <summary>On the frame thread: the font for <paramref name="key"/> if it was rasterised ahead (waiting for it if it
     /// is still under way), its atlas uploaded; false if it was not asked for or failed.</summary>
     public bool TryTake(int key, out Font font)
