@@ -51,6 +51,12 @@ internal static class StartupBench
                 Console.WriteLine($"  ratio game/minimal: {gm / bm:F2}");
             }
             Console.WriteLine($"  minimal window:    {bm,7:F0} ms   (all: {string.Join(" ", bareMs.Select(x => x.ToString("F0")))})");
+            // Builds started one after the other meet the same load: their difference round by round varies less than each.
+            for (var k = 1; k < games.Length; k++)
+            {
+                var d = gameMs[k].Zip(gameMs[0], (x, y) => x - y).ToList();
+                Console.WriteLine($"  round by round, build {k + 1} minus build 1: median {Median(d):+0;-0} ms, faster in {d.Count(x => x < 0)} of {d.Count}");
+            }
             return 0;
         }
         finally

@@ -2,6 +2,7 @@ using GymFloor.Desktop.Ads;
 using GymFloor.Desktop.Hosting;
 using GymFloor.Desktop.Replays;
 using GymFloor.Desktop.Scenes;
+using GymFloor.Desktop.Settings;
 using GymFloor.Engine.Hosting;
 using GymFloor.Engine.Logging;
 using GymFloor.Engine.Platform;
@@ -55,8 +56,14 @@ internal static class Program
             Console.Error.WriteLine($"gymfloor: --record: the folder {folder} does not exist");
             return 1;
         }
+        var saveDir = options.SaveDirectory(Application.DefaultDataPath());
+        var settingsDir = saveDir ?? Application.DefaultDataPath();
+        var window = options.simulateMinutes == null;
+        // The window's settings are read meanwhile (its flags are set before it opens), on a thread of their own: the
+        // first task of the shared pool starts the pool, 4-6 ms the reading would wait for.
+        var settingsRead = window ? SettingsFile.ReadOnThread(settingsDir) : null;
         // The window's display is probed on a worker meanwhile (the first socket costs the runtime a moment to set up).
-        var displayCheck = options.simulateMinutes == null ? Task.Run(DisplayProbe.Check) : null;
+        var displayCheck = window ? Task.Run(DisplayProbe.CheckAndHold) : null;
         // Plain play needs the content only once the window is open: it loads meanwhile, on a worker. A scene or a
         // gym named on the command line is checked against it first, so that a wrong name opens no window.
         SceneGallery? gallery = null;
@@ -78,7 +85,6 @@ internal static class Program
 
         // In a window the bot plays while you watch; headless it plays as fast as the machine goes.
         Game.Player.PlayerBot.playsTheGame = options.bot;
-        var saveDir = options.SaveDirectory(Application.DefaultDataPath());
         HostOptions HostOptionsFor(IReadOnlyList<Engine.Core.SceneDefinition> scenes) => new()
         {
             buildList = scenes,
@@ -126,8 +132,8 @@ internal static class Program
                 using var moneyLog = options.moneyLog == null ? null : new MoneyLog(options.moneyLog);
                 return Simulation.Run(minutes, StartingOptions(), Console.Out, Ads(), options.record is { } r ? Path.GetFullPath(r) : null);
             }
-            return new WindowHost(options, StartingOptions, saveDir ?? Application.DefaultDataPath(), displayCheck,
-                recordable: () => Ads().network == null).Run();
+            return new WindowHost(options, StartingOptions, settingsDir, displayCheck,
+                recordable: () => Ads().network == null, settingsRead: settingsRead).Run();
         }
         catch (Game.Content.Loading.ContentException e) when (pending != null)
         {

@@ -30,6 +30,51 @@ internal static class DisplayProbe
 
     public static string? Check() => Check(Environment.GetEnvironmentVariable, SocketAnswers);
 
+    /// <summary>
+    /// As <see cref="Check()"/>, keeping the connection that answered open until the result is disposed (once the
+    /// window is open). An X server that runs without other clients (Xvfb, as tests and benches run it) starts
+    /// itself afresh whenever its last client leaves: a probe that hung up at once had the window's own connection
+    /// wait 25-40 ms for that reset. Held, the probe is not the last to leave.
+    /// </summary>
+    public static HeldCheck CheckAndHold(Func<string, string?> env)
+    {
+        var held = new HeldCheck();
+        held.problem = Check(env, held.Connect);
+        return held;
+    }
+
+    public static HeldCheck CheckAndHold() => CheckAndHold(Environment.GetEnvironmentVariable);
+
+    /// <summary>A probe's answer with the connection that answered, closed on dispose.</summary>
+    internal sealed class HeldCheck : IDisposable
+    {
+        private int _fd = -1;
+        private Socket? _socket;
+
+        /// <summary>Null when a display answers, else the reason in one line.</summary>
+        public string? problem { get; internal set; }
+
+        internal bool Connect(string path)
+        {
+            Dispose();
+            if (OperatingSystem.IsLinux())
+            {
+                _fd = LinuxConnect(path);
+                return _fd >= 0;
+            }
+            _socket = ManagedConnect(path);
+            return _socket != null;
+        }
+
+        public void Dispose()
+        {
+            if (_fd >= 0) CClose(_fd);
+            _fd = -1;
+            _socket?.Dispose();
+            _socket = null;
+        }
+    }
+
     /// <summary>The X server's socket for ":n", ":n.s" or "unix:n"; null for a display on another host.</summary>
     internal static string? X11SocketPath(string display)
     {
@@ -45,20 +90,28 @@ internal static class DisplayProbe
 
     internal static bool SocketAnswers(string path)
     {
-        if (OperatingSystem.IsLinux()) return LinuxSocketAnswers(path);
+        if (OperatingSystem.IsLinux())
+        {
+            var fd = LinuxConnect(path);
+            if (fd >= 0) CClose(fd);
+            return fd >= 0;
+        }
+        using var s = ManagedConnect(path);
+        return s != null;
+    }
+
+    private static Socket? ManagedConnect(string path)
+    {
+        var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
         try
         {
-            using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             s.Connect(new UnixDomainSocketEndPoint(path));
-            return true;
+            return s;
         }
-        catch (SocketException)
+        catch (Exception e) when (e is SocketException or IOException)
         {
-            return false;
-        }
-        catch (IOException)
-        {
-            return false;
+            s.Dispose();
+            return null;
         }
     }
 
@@ -74,24 +127,20 @@ internal static class DisplayProbe
     [DllImport("libc", EntryPoint = "close")]
     private static extern int CClose(int fd);
 
-    private static unsafe bool LinuxSocketAnswers(string path)
+    /// <summary>A connected socket's descriptor, or -1 when nothing answers.</summary>
+    private static unsafe int LinuxConnect(string path)
     {
         var name = System.Text.Encoding.UTF8.GetBytes(path);
-        if (name.Length >= SunPathLength) return false;
+        if (name.Length >= SunPathLength) return -1;
         // struct sockaddr_un: the family (2 bytes), then the path, NUL-terminated.
         var address = stackalloc byte[2 + SunPathLength];
         new Span<byte>(address, 2 + SunPathLength).Clear();
         *(ushort*)address = AfUnix;
         name.CopyTo(new Span<byte>(address + 2, SunPathLength));
         var fd = CSocket(AfUnix, SockStream, 0);
-        if (fd < 0) return false;
-        try
-        {
-            return CConnect(fd, address, 2 + name.Length + 1) == 0;
-        }
-        finally
-        {
-            CClose(fd);
-        }
+        if (fd < 0) return -1;
+        if (CConnect(fd, address, 2 + name.Length + 1) == 0) return fd;
+        CClose(fd);
+        return -1;
     }
 }

@@ -76,6 +76,10 @@ internal sealed class WindowChrome : IDisposable
         return flags;
     }
 
+    /// <summary>The window's height once <see cref="RestorePlacement"/> has placed it.</summary>
+    public static int OpeningHeight(GameSettings s, LaunchOptions o) =>
+        o.sizeSet || s.window is not { plausible: true } p ? o.height : p.height;
+
     /// <summary>Puts a new window where the last one was, unless the command line gave a size.</summary>
     public static void RestorePlacement(GameSettings s, LaunchOptions o)
     {

@@ -26,20 +26,27 @@ internal sealed class WindowHost
     private readonly LaunchOptions _options;
     private readonly Func<HostOptions> _hostOptions;
     private readonly string _saveDir;
-    private readonly Task<string?>? _displayCheck;
-    private readonly DateTime _processStart = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+    private readonly Task<DisplayProbe.HeldCheck>? _displayCheck;
+    // Asked for on a worker: the process's start time is read from the system's process table, 5 ms before the window opens.
+    private readonly Task<StartedAt> _processStart = Task.Run(() => new StartedAt(System.Diagnostics.Process.GetCurrentProcess().StartTime));
 
     private readonly ReplayPlayer? _player;
     private readonly Func<bool>? _recordable;
+    private readonly Task<SettingsFile.ReadSettings>? _settingsRead;
 
     /// <param name="hostOptions">Asked for on a worker while the window opens (the content may still be loading).</param>
-    /// <param name="displayCheck">A <see cref="DisplayProbe.Check()"/> already under way, or null to probe in <see cref="Run"/>.</param>
+    /// <param name="displayCheck">A <see cref="DisplayProbe.CheckAndHold()"/> already under way, or null to probe in <see cref="Run"/>;
+    /// its connection is closed once the window is open.</param>
     /// <param name="player">A replay to play back instead of the player's input, or null.</param>
     /// <param name="recordable">Asked after <paramref name="hostOptions"/>: the run can be recorded (no demo adverts, which
     /// run on real time); null: it can.</param>
-    public WindowHost(LaunchOptions options, Func<HostOptions> hostOptions, string saveDir, Task<string?>? displayCheck = null,
-        ReplayPlayer? player = null, Func<bool>? recordable = null)
+    /// <param name="settingsRead">The settings file in <paramref name="saveDir"/> already being read (<see cref="SettingsFile.Read"/>,
+    /// writable), or null to read it in <see cref="Run"/>.</param>
+    public WindowHost(LaunchOptions options, Func<HostOptions> hostOptions, string saveDir, Task<DisplayProbe.HeldCheck>? displayCheck = null,
+        ReplayPlayer? player = null, Func<bool>? recordable = null, Task<SettingsFile.ReadSettings>? settingsRead = null)
     {
+        if (settingsRead != null && player != null) throw new ArgumentException("a replay reads the settings as not writable", nameof(settingsRead));
+        _settingsRead = settingsRead;
         _displayCheck = displayCheck;
         _options = options;
         _hostOptions = hostOptions;
@@ -48,9 +55,12 @@ internal sealed class WindowHost
         _recordable = recordable;
     }
 
+    private static string FontFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
+
     public int Run()
     {
-        if ((_displayCheck != null ? _displayCheck.GetAwaiter().GetResult() : DisplayProbe.Check()) is { } problem)
+        using var display = _displayCheck != null ? _displayCheck.GetAwaiter().GetResult() : DisplayProbe.CheckAndHold();
+        if (display.problem is { } problem)
         {
             Console.Error.WriteLine("gymfloor: " + problem);
             return 2;
@@ -58,10 +68,13 @@ internal sealed class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // A replay plays in the window the player's settings give, at the recorded size, and leaves them as they were.
         var settingsFile = new SettingsFile(_saveDir, writable: _player == null);
-        var settings = settingsFile.Load();
+        var read = _settingsRead != null ? _settingsRead.GetAwaiter().GetResult() : settingsFile.Read();
+        read.LogProblem();
+        var settings = read.settings;
         Raylib.SetConfigFlags(WindowChrome.OpeningFlags(settings, _options));
-        using var meanwhile = new WindowStartWork(_hostOptions, _recordable);
+        using var meanwhile = new WindowStartWork(_hostOptions, _recordable, FontFolder, FontAtlases.StartSizes(WindowChrome.OpeningHeight(settings, _options), settings.uiScale / 100f));
         OpenWindowWithoutStrayScreenshots(_options.width, _options.height);
+        display.Dispose();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("gymfloor: the window could not be opened");
@@ -82,7 +95,7 @@ internal sealed class WindowHost
 
     private int Open(SettingsFile settingsFile, GameSettings settings, WindowStartWork meanwhile)
     {
-        using var renderer = new Renderer(Path.Combine(AppContext.BaseDirectory, "fonts"), meanwhile.painted, meanwhile.shapes);
+        using var renderer = new Renderer(FontFolder, meanwhile.painted, meanwhile.shapes, meanwhile.TakeFonts());
         var (madeHost, recordable) = meanwhile.TakeHost();
         using var host = madeHost;
         var replays = new WindowReplays(_options, _saveDir, _player, recordable);
@@ -162,7 +175,7 @@ internal sealed class WindowHost
             {
                 // Once a scene: how long start-up and scene loads take to show (the start-up bench reads this line).
                 drawnScene = drawn;
-                Log.Info($"First frame of {drawn.name} drawn, {(DateTime.Now - _processStart).TotalMilliseconds:F0} ms after start");
+                Log.Info($"First frame of {drawn.name} drawn, {(DateTime.Now - _processStart.GetAwaiter().GetResult().at).TotalMilliseconds:F0} ms after start");
             }
 
             if (_options.traceTag is { } tag)
@@ -186,6 +199,8 @@ internal sealed class WindowHost
         }
         return 0;
     }
+
+    private sealed record StartedAt(DateTime at);
 
     private static void Trace(int frame, string tag, GameObject? traced, long allocatedPerFrame, string? scene, WindowChrome chrome)
     {

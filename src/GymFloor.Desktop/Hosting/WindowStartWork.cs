@@ -19,15 +19,18 @@ internal sealed class WindowStartWork : IDisposable
     // The tasks carry classes, not tuples: a task of a value tuple is framework code compiled on first use, on the main
     // thread before the window opens.
     private readonly Task<MadeHost> _host;
-    private bool _soundTaken, _hostTaken;
+    private readonly FontAtlases _fonts;
+    private bool _soundTaken, _hostTaken, _fontsTaken;
 
     /// <param name="hostOptions">Asked for on a worker (the content may still be loading).</param>
     /// <param name="recordable">Asked after <paramref name="hostOptions"/>: whether the run can be recorded; null: it can.</param>
-    public WindowStartWork(Func<HostOptions> hostOptions, Func<bool>? recordable)
+    /// <param name="fontFolder">The shipped fonts, rasterised ahead at <paramref name="fontSizes"/> (bold, pixels).</param>
+    public WindowStartWork(Func<HostOptions> hostOptions, Func<bool>? recordable, string fontFolder, int[] fontSizes)
     {
         _ = Task.Run(GenericWarmUp.Run);
         _painted = Renderer.PaintTextures();
         _shapes = PrimitiveMeshes.BuildShapes();
+        _fonts = FontAtlases.Start(fontFolder, fontSizes);
         _sound = Task.Run(SoundPlayer.OpenQuietly);
         _host = Task.Run(() =>
         {
@@ -39,6 +42,13 @@ internal sealed class WindowStartWork : IDisposable
     public Task<PaintedTextures> painted => _painted;
 
     public Task<MeshBuilder?[]> shapes => _shapes;
+
+    /// <summary>The font atlases rasterised ahead; the caller disposes them from now on.</summary>
+    public FontAtlases TakeFonts()
+    {
+        _fontsTaken = true;
+        return _fonts;
+    }
 
     /// <summary>The audio device; the caller closes it from now on.</summary>
     public Task<SoundPlayer> TakeSound()
@@ -60,6 +70,7 @@ internal sealed class WindowStartWork : IDisposable
         // Waits without rethrowing: what stopped a task was reported where it was taken, or the start stopped before.
         if (!_hostTaken && Finished(_host)) _host.Result.host.Dispose();
         if (!_soundTaken && Finished(_sound)) _sound.Result.Dispose();
+        if (!_fontsTaken) _fonts.Dispose();
     }
 
     private sealed record MadeHost(EngineHost host, bool recordable);

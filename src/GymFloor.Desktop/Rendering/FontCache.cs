@@ -10,16 +10,21 @@ namespace GymFloor.Desktop.Rendering;
 internal sealed class FontCache : IDisposable
 {
     private static readonly int[] Ladder = { 8, 10, 12, 14, 16, 18, 20, 22, 24, 28, 32, 36, 40, 48, 56, 64, 72, 96, 128 };
-    private static readonly int[] Codepoints = BuildCodepoints();
+    internal const string RegularFile = "Inter-Regular.otf", BoldFile = "Inter-Bold.otf";
+    internal static readonly int[] Codepoints = BuildCodepoints();
     private readonly Dictionary<int, Font> _fonts = new();
     private readonly string _regularPath;
     private readonly string _boldPath;
     private readonly bool _haveFiles;
+    private readonly FontAtlases? _ahead;
 
-    public FontCache(string fontFolder)
+    /// <param name="ahead">Atlases rasterised meanwhile (<see cref="FontAtlases.Start"/>), taken as their sizes are
+    /// first asked for; the cache disposes them.</param>
+    public FontCache(string fontFolder, FontAtlases? ahead = null)
     {
-        _regularPath = Path.Combine(fontFolder, "Inter-Regular.otf");
-        _boldPath = Path.Combine(fontFolder, "Inter-Bold.otf");
+        _ahead = ahead;
+        _regularPath = Path.Combine(fontFolder, RegularFile);
+        _boldPath = Path.Combine(fontFolder, BoldFile);
         _haveFiles = File.Exists(_regularPath) && File.Exists(_boldPath);
         if (!_haveFiles) Log.Warning($"Fonts not found in {fontFolder}; text falls back to raylib's built-in font");
     }
@@ -29,14 +34,24 @@ internal sealed class FontCache : IDisposable
     /// <summary>The font for text drawn <paramref name="pixels"/> high on screen.</summary>
     public Font Get(int pixels, bool bold)
     {
-        pixels = System.Math.Clamp(pixels, 6, 200);
-        var key = pixels * 2 + (bold ? 1 : 0);
+        pixels = ClampSize(pixels);
+        var key = Key(pixels, bold);
         if (_fonts.TryGetValue(key, out var font)) return font;
+        if (_haveFiles && _ahead != null && _ahead.TryTake(key, out font))
+        {
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            _fonts[key] = font;
+            return font;
+        }
         font = _haveFiles ? Raylib.LoadFontEx(bold ? _boldPath : _regularPath, pixels, Codepoints, Codepoints.Length) : Raylib.GetFontDefault();
         if (_haveFiles) Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _fonts[key] = font;
         return font;
     }
+
+    internal static int ClampSize(int pixels) => System.Math.Clamp(pixels, 6, 200);
+
+    internal static int Key(int pixels, bool bold) => pixels * 2 + (bold ? 1 : 0);
 
     /// <summary>The ladder size nearest above <paramref name="pixels"/>, for text whose on-screen size drifts.</summary>
     public static int Snap(float pixels)
@@ -59,5 +74,6 @@ internal sealed class FontCache : IDisposable
         if (_haveFiles)
             foreach (var f in _fonts.Values) Raylib.UnloadFont(f);
         _fonts.Clear();
+        _ahead?.Dispose();
     }
 }

@@ -34,7 +34,8 @@ internal sealed class Renderer : IDisposable
 
     /// <param name="painted">The textures painted meanwhile (<see cref="PaintTextures"/>), or null to paint them here.</param>
     /// <param name="meshData">The meshes' vertex data built meanwhile (<see cref="PrimitiveMeshes.BuildShapes"/>), or null to build it here.</param>
-    public Renderer(string fontFolder, Task<PaintedTextures>? painted = null, Task<MeshBuilder?[]>? meshData = null)
+    /// <param name="fontsAhead">Font atlases rasterised meanwhile (<see cref="FontAtlases.Start"/>), or null; the renderer disposes them.</param>
+    public Renderer(string fontFolder, Task<PaintedTextures>? painted = null, Task<MeshBuilder?[]>? meshData = null, FontAtlases? fontsAhead = null)
     {
         _meshes = new PrimitiveMeshes(meshData);
         if (painted != null)
@@ -47,7 +48,7 @@ internal sealed class Renderer : IDisposable
         _batcher = new MeshBatcher(_meshes, _textures, _shader);
         _batcher.backdrop = DrawSky;
         _batcher.backdropCover = _skyCover;
-        _fonts = new FontCache(fontFolder);
+        _fonts = new FontCache(fontFolder, fontsAhead);
         var shapes = new ShapePainter();
         var sprites = new SpritePainter(shapes);
         _painter = new UiPainter(shapes, sprites, _fonts, _labels);

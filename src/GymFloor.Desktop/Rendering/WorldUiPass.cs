@@ -19,7 +19,7 @@ internal sealed class WorldUiPass(ShapePainter shapes, SpritePainter sprites, Ui
     private readonly List<UiCollector> _pool = Enumerable.Range(0, 64).Select(_ => new UiCollector()).ToList();
     private readonly List<Placed> _placed = new(64);
 
-    private struct Placed
+    internal struct Placed
     {
         public Matrix4x4 matrix;
         /// <summary>Canvas units to world, before the drawing's own depth; labels add their lift to it.</summary>

@@ -9,7 +9,8 @@ namespace GymFloor.Desktop.Settings;
 /// </summary>
 internal sealed class KeyBindings
 {
-    public static readonly BoundAction[] Actions = Enum.GetValues<BoundAction>();
+    // The untyped call: the generic one is framework code compiled for our enum on first use, as the settings are read before the window opens.
+    public static readonly BoundAction[] Actions = (BoundAction[])Enum.GetValues(typeof(BoundAction));
 
     private static readonly KeyboardKey[] Defaults =
     {

@@ -27,8 +27,19 @@ internal sealed class SettingsFile
 
     public GameSettings Load()
     {
+        var read = Read();
+        read.LogProblem();
+        return read.settings;
+    }
+
+    /// <summary>
+    /// As <see cref="Load"/>, with the log line left to the caller (<see cref="ReadSettings.LogProblem"/>): the window
+    /// host reads the file on a worker before the console's log sink is there.
+    /// </summary>
+    public ReadSettings Read()
+    {
         var s = new GameSettings();
-        if (!File.Exists(path)) return s;
+        if (!File.Exists(path)) return new ReadSettings(s, null);
         try
         {
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
@@ -37,14 +48,41 @@ internal sealed class SettingsFile
             foreach (var p in doc.RootElement.EnumerateObject())
                 if (!Apply(s, p.Name, p.Value)) skipped.Add(p.Name);
             if (skipped.Count > 0)
-                Log.Warning($"Settings file {path}: ignored {string.Join(", ", skipped)} (unknown or out of range); the rest is used");
+                return new ReadSettings(s, $"Settings file {path}: ignored {string.Join(", ", skipped)} (unknown or out of range); the rest is used");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Settings file {path} cannot be read ({e.Message}); using the default settings");
-            return new GameSettings();
+            return new ReadSettings(new GameSettings(), $"Settings file {path} cannot be read ({e.Message}); using the default settings");
         }
-        return s;
+        return new ReadSettings(s, null);
+    }
+
+    /// <summary><see cref="Read"/> of the (writable) settings file in <paramref name="directory"/>, on a new thread.</summary>
+    public static Task<ReadSettings> ReadOnThread(string directory)
+    {
+        var done = new TaskCompletionSource<ReadSettings>(TaskCreationOptions.RunContinuationsAsynchronously);
+        new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(new SettingsFile(directory).Read());
+            }
+            catch (Exception e)
+            {
+                done.SetException(e);
+            }
+        })
+        { IsBackground = true, Name = "settings read" }.Start();
+        return done.Task;
+    }
+
+    /// <summary>The settings read, and the warning the reading gave (null: none).</summary>
+    internal sealed record ReadSettings(GameSettings settings, string? warning)
+    {
+        public void LogProblem()
+        {
+            if (warning != null) Log.Warning(warning);
+        }
     }
 
     /// <returns>False when the file could not be written (logged); the game goes on with the settings in memory.</returns>

@@ -62,6 +62,35 @@ public class DisplayProbeTests
     }
 
     [Fact]
+    public void A_held_check_keeps_the_connection_that_answered_until_disposed()
+    {
+        var path = Path.Combine("/tmp", "gf-probe-" + Guid.NewGuid().ToString("N")[..12]);
+        try
+        {
+            using var server = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+            server.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(path));
+            server.Listen(1);
+            var held = DisplayProbe.CheckAndHold(Env(("WAYLAND_DISPLAY", path)));
+            Assert.Null(held.problem);
+            using var accepted = server.Accept();
+            // Still connected: nothing to read, not even the end of the stream.
+            Assert.False(accepted.Poll(100_000, System.Net.Sockets.SelectMode.SelectRead));
+            held.Dispose();
+            Assert.True(accepted.Poll(2_000_000, System.Net.Sockets.SelectMode.SelectRead));
+            Assert.Equal(0, accepted.Receive(new byte[1]));
+            held.Dispose();
+
+            server.Close();
+            using var none = DisplayProbe.CheckAndHold(Env(("WAYLAND_DISPLAY", path)));
+            Assert.Contains(path, none.problem);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void A_real_socket_path_with_nothing_behind_it_does_not_answer() =>
         Assert.False(DisplayProbe.SocketAnswers(Path.Combine(Path.GetTempPath(), "gymfloor-no-such-socket-" + Guid.NewGuid().ToString("N"))));
 }
