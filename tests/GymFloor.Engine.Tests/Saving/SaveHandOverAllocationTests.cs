@@ -49,13 +49,17 @@ public sealed class SaveHandOverAllocationTests
         store.SaveDeferred("level", record);
         store.SaveDeferred("game", money);
         store.SaveDeferred("copied", copied, copier);
-        // The first hand-overs make the buffers and let the serialiser build its metadata.
+        // The first hand-overs make the buffers and let the serialiser build its metadata. The writer's two snapshots
+        // each make their copies of the records the first time they are filled; every other hand-over waits for the
+        // disk, so that both are filled whatever the writer's pace (back to back, a fast disk can leave the second
+        // one unused until the measured loop).
         var time = 0.0;
         for (var i = 0; i < 100; i++)
         {
             store.SaveDeferred("game", money);
             store.SaveDeferred("copied", copied, copier);
             store.WriteIfDue(time += 0.3);
+            if (i % 2 == 0) store.Flush();
         }
         store.Flush();
 
