@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using GymFloor.Engine.Core;
 
 namespace GymFloor.Engine.Animation;
@@ -16,13 +15,21 @@ public sealed class Animator : Component
     /// <summary>The name layer 0 has unless the rig names it.</summary>
     public const string BaseLayerName = "Base Layer";
 
-    private readonly Dictionary<string, AnimatorParameter> _parameters = new(StringComparer.Ordinal);
+    // Each name's slot in the values; the last name asked for and its slot are kept, since the callers pass the same
+    // string object frame after frame (a walker's speed), and an equal reference is an equal name.
+    private readonly Dictionary<string, int> _slots = new(StringComparer.Ordinal);
+    private AnimatorParameter[] _values = new AnimatorParameter[4];
+    private string? _lastName;
+    private int _lastSlot;
     private readonly List<AnimatorLayer> _layers = new() { new AnimatorLayer(BaseLayerName, 1f) };
     private float _speed = 1f;
 
     internal override void ResetForReuse()
     {
-        _parameters.Clear();
+        _slots.Clear();
+        Array.Clear(_values);
+        _lastName = null;
+        _lastSlot = 0;
         _layers.RemoveRange(1, _layers.Count - 1);
         var baseLayer = _layers[0] = _layers[0].name == BaseLayerName ? _layers[0] : new AnimatorLayer(BaseLayerName, 1f);
         baseLayer.weight = 1f;
@@ -53,17 +60,16 @@ public sealed class Animator : Component
         }
     }
 
-    public int parameterCount => _parameters.Count;
+    public int parameterCount => _slots.Count;
     public int layerCount => _layers.Count;
 
-    public bool HasParameter(string name) => _parameters.ContainsKey(name);
+    public bool HasParameter(string name) => Find(name) >= 0;
 
-    public AnimatorParameterType? GetParameterType(string name) =>
-        _parameters.TryGetValue(name, out var p) ? p.type : null;
+    public AnimatorParameterType? GetParameterType(string name) => Find(name) is var i and >= 0 ? _values[i].type : null;
 
-    public bool GetBool(string name) => _parameters.TryGetValue(name, out var p) && p.flag;
-    public float GetFloat(string name) => _parameters.TryGetValue(name, out var p) ? p.number : 0f;
-    public int GetInteger(string name) => _parameters.TryGetValue(name, out var p) ? p.integer : 0;
+    public bool GetBool(string name) => Find(name) is var i and >= 0 && _values[i].flag;
+    public float GetFloat(string name) => Find(name) is var i and >= 0 ? _values[i].number : 0f;
+    public int GetInteger(string name) => Find(name) is var i and >= 0 ? _values[i].integer : 0;
 
     public void SetBool(string name, bool value) => Set(name, AnimatorParameterType.Bool, value ? 1f : 0f, value ? 1 : 0, value);
     public void SetFloat(string name, float value) => Set(name, AnimatorParameterType.Float, value, (int)value, value != 0f);
@@ -129,10 +135,32 @@ public sealed class Animator : Component
     public bool IsInState(string stateName, int layer = 0) =>
         string.Equals(GetCurrentStateName(layer), stateName, StringComparison.Ordinal);
 
+    /// <summary>The slot of <paramref name="name"/>, or -1 when it was never set.</summary>
+    private int Find(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (ReferenceEquals(name, _lastName)) return _lastSlot;
+        if (!_slots.TryGetValue(name, out var slot)) return -1;
+        _lastName = name;
+        _lastSlot = slot;
+        return slot;
+    }
+
     private void Set(string name, AnimatorParameterType type, float number, int integer, bool flag)
     {
         ArgumentNullException.ThrowIfNull(name);
-        ref var p = ref CollectionsMarshal.GetValueRefOrAddDefault(_parameters, name, out var existed);
+        var slot = Find(name);
+        var existed = slot >= 0;
+        if (!existed)
+        {
+            slot = _slots.Count;
+            if (slot == _values.Length) Array.Resize(ref _values, slot * 2);
+            _values[slot] = default;
+            _slots.Add(name, slot);
+            _lastName = name;
+            _lastSlot = slot;
+        }
+        ref var p = ref _values[slot];
         if (existed && p.type == type && p.number.Equals(number) && p.integer == integer && p.flag == flag) return;
         if (!existed || p.flag != flag) flagVersion++;
         p.type = type;

@@ -70,25 +70,54 @@ public sealed partial class Customer
     private void Demand(CustomerNeed need, GameObject icon)
     {
         customerNeed = need;
-        waterTowelUI.canvas.SetActive(true);
+        ShowBubble();
         icon.SetActive(true);
         EventManager.CustomerAsked.Raise(this);
     }
 
     /// <summary>
     /// Every bubble takes one orientation: looking along the game camera's position seen from the world's origin,
-    /// rolled to 60 degrees, whether it shows or not.
+    /// rolled to 60 degrees. A hidden bubble is not drawn, so the orientation it would take (the facing and the
+    /// parent's rotation of this frame) is held and given to it when it shows (<see cref="ShowBubble"/>).
     /// </summary>
     private void TurnBubble()
     {
         if (_customerLookAt == null || _bubbleFacing == null) return;
         var rotation = _bubbleFacing.For(_customerLookAt.position);
-        var bubble = waterTowelUI.canvas.transform;
+        var canvas = waterTowelUI.canvas;
+        var bubble = canvas.transform;
         var parent = bubble.parent;
         var under = parent?.rotation ?? Quaternion.Identity;
+        if (!canvas.activeSelf)
+        {
+            _bubbleHeld = true;
+            _bubbleHeldRotation = rotation;
+            _bubbleHeldUnder = under;
+            _bubbleHeldVersion = _bubbleFacing.version;
+            return;
+        }
+        _bubbleHeld = false;
+        Turn(bubble, parent, rotation, under, _bubbleFacing.version);
+    }
+
+    /// <summary>Shows the bubble, turned the way its last <see cref="TurnBubble"/> said while it was hidden.</summary>
+    private void ShowBubble()
+    {
+        var canvas = waterTowelUI.canvas;
+        if (_bubbleHeld)
+        {
+            _bubbleHeld = false;
+            var bubble = canvas.transform;
+            Turn(bubble, bubble.parent, _bubbleHeldRotation, _bubbleHeldUnder, _bubbleHeldVersion);
+        }
+        canvas.SetActive(true);
+    }
+
+    private void Turn(Transform bubble, Transform? parent, Quaternion rotation, Quaternion under, int facingVersion)
+    {
         // The same orientation under a parent turned as before gives the local rotation the bubble already has (as
         // long as nothing else turned it): most frames a customer at work or in a line has nothing to set.
-        if (_bubbleFacingVersion == _bubbleFacing.version && Mathf.SameBits(under, _bubbleUnder) &&
+        if (_bubbleFacingVersion == facingVersion && Mathf.SameBits(under, _bubbleUnder) &&
             Mathf.SameBits(bubble.localRotation, _bubbleLocal)) return;
         if (parent == null)
         {
@@ -106,7 +135,7 @@ public sealed partial class Customer
             }
             bubble.localRotation = _bubbleInverse * rotation;
         }
-        _bubbleFacingVersion = _bubbleFacing.version;
+        _bubbleFacingVersion = facingVersion;
         _bubbleUnder = under;
         _bubbleLocal = bubble.localRotation;
     }

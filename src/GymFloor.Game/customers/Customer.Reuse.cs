@@ -31,6 +31,9 @@ public sealed partial class Customer
         _bubbleUnder = _bubbleLocal = default;
         _bubbleInverseOf = _bubbleInverse = default;
         _bubbleInverseKept = false;
+        _bubbleHeld = false;
+        _bubbleHeldRotation = _bubbleHeldUnder = default;
+        _bubbleHeldVersion = 0;
         _movementSet = 0f;
         _movementVersion = -1;
         _leaving = false;

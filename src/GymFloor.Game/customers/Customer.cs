@@ -50,6 +50,10 @@ public sealed partial class Customer : Component
     private Quaternion _bubbleUnder, _bubbleLocal;
     private Quaternion _bubbleInverseOf, _bubbleInverse;
     private bool _bubbleInverseKept;
+    // The orientation a hidden bubble is to take when it shows: the facing, its version and the parent's rotation.
+    private bool _bubbleHeld;
+    private Quaternion _bubbleHeldRotation, _bubbleHeldUnder;
+    private int _bubbleHeldVersion;
     private Action? _demandDue, _workingOutOver, _hideReceipts;
     private readonly object _receiptId = new();
     // The walk speed last given to the animator and the animator's version right after.
@@ -201,7 +205,7 @@ public sealed partial class Customer : Component
 
     private void JoinLine(WorkoutMachine machine)
     {
-        waterTowelUI.canvas.SetActive(true);
+        ShowBubble();
         waterTowelUI.machineImage.gameObject.SetActive(true);
         waterTowelUI.machineImage.sprite = machine.machineSprite;
         meshAgent.enabled = false;

@@ -35,6 +35,33 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_name_is_one_parameter_whichever_string_object_spells_it()
+    {
+        var a = Make(out var host);
+        using var _ = host;
+        // Names built at run time are other objects than the literals: each must still reach its own value, as a
+        // lookup by spelling does, however the reads and writes of different names interleave.
+        var names = Enumerable.Range(0, 12).Select(i => "Param" + i).ToArray();
+        for (var i = 0; i < names.Length; i++) a.SetFloat(names[i], i + 0.5f);
+        for (var i = names.Length - 1; i >= 0; i--)
+        {
+            var spelled = new string(names[i].AsSpan());
+            Assert.Equal(i + 0.5f, a.GetFloat(spelled));
+            Assert.Equal(i + 0.5f, a.GetFloat(names[i]));
+            a.SetFloat(spelled, i + 2f);
+            // The next name read is another slot: it keeps its own value, and this one has the new one.
+            var next = names[(i + 1) % names.Length];
+            Assert.Equal(i + 1 < names.Length ? i + 3f : 0.5f, a.GetFloat(next));
+            Assert.Equal(i + 2f, a.GetFloat(names[i]));
+        }
+        Assert.Equal(names.Length, a.parameterCount);
+        Assert.Equal(0f, a.GetFloat("Param12"));
+        Assert.False(a.HasParameter("Param12"));
+        Assert.Throws<ArgumentNullException>(() => a.GetFloat(null!));
+        Assert.Throws<ArgumentNullException>(() => a.SetBool(null!, true));
+    }
+
+    [Fact]
     public void The_version_moves_only_when_something_changes()
     {
         var a = Make(out var host);

@@ -14,8 +14,9 @@ using GymFloor.Game.Tutorial;
 namespace GymFloor.Game.Tests.Customers;
 
 /// <summary>
-/// A bubble is turned again only when the camera's place or the customer's turn changed: every frame, each customer
-/// at work or in a line faces the way the camera's place of that frame says, however both moved before.
+/// A bubble is turned again only when the camera's place or the customer's turn changed, and a hidden one only when it
+/// shows: every frame, each shown bubble of a customer at work or in a line has the very rotation the camera's place of
+/// that frame gives, however both moved before and however long it was hidden.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class BubbleFacingTests : GameTest
@@ -37,7 +38,7 @@ public sealed class BubbleFacingTests : GameTest
                 if (m.machineState == MachineState.Close) m.MachinePurchased();
             var camera = GameObject.FindObjectOfType<CameraManager>()!.gameCamera.transform;
             var bot = GameObject.FindObjectOfType<PlayerBot>()!;
-            int checkedBubbles = 0, cameraMoves = 0, customerTurns = 0, stillChecks = 0;
+            int checkedBubbles = 0, cameraMoves = 0, customerTurns = 0, stillChecks = 0, justShown = 0;
             var lastCamera = camera.position;
             for (var frame = 0; frame < 90 * 60; frame++)
             {
@@ -56,17 +57,22 @@ public sealed class BubbleFacingTests : GameTest
                     turning[frame / 30 % turning.Count].transform.Rotate(new Vector3(0f, 90f, 0f));
                     customerTurns++;
                 }
-                var before = turning.Select(c => (c, c.transform.rotation)).ToList();
+                var before = turning.Select(c => (c, c.transform.rotation, shown: c.waterTowelUI.canvas.activeSelf)).ToList();
                 host.Step();
                 var e = Mathf.ToEuler(Mathf.LookRotation(seen, Vector3.UnitY));
                 var expected = Mathf.Euler(e.X, e.Y, 60f);
-                foreach (var (c, turned) in before)
+                foreach (var (c, turned, wasShown) in before)
                 {
                     if (c.isDestroyed || !Turns(c.state) || c.transform.rotation != turned) continue;
-                    var angle = Mathf.Angle(c.waterTowelUI.canvas.transform.rotation, expected);
-                    Assert.True(angle < 0.05f, $"frame {frame}: {c.name}'s bubble is {angle:F3}° off");
+                    var bubble = c.waterTowelUI.canvas.transform;
+                    if (!bubble.gameObject.activeSelf) continue;
+                    // What setting the world rotation under the customer gives, bit for bit.
+                    var plain = Quaternion.Normalize(Quaternion.Inverse(turned) * expected);
+                    Assert.True(Mathf.SameBits(bubble.localRotation, plain),
+                        $"frame {frame}: {c.name}'s bubble is {Mathf.Angle(bubble.rotation, expected):F3}° off (shown {(wasShown ? "before" : "now")})");
                     checkedBubbles++;
                     if (cameraStill) stillChecks++;
+                    if (!wasShown) justShown++;
                 }
             }
             // The walk saw the camera move and customers turn while their bubbles were up.
@@ -74,6 +80,7 @@ public sealed class BubbleFacingTests : GameTest
             Assert.True(cameraMoves > 100, $"the camera moved in {cameraMoves} frames");
             Assert.True(stillChecks > 1_000, $"{stillChecks} bubbles checked under a still camera");
             Assert.True(customerTurns > 10, $"{customerTurns} customers turned under a still camera");
+            Assert.True(justShown > 10, $"{justShown} bubbles checked on the frame they showed");
         }
         finally
         {
