@@ -13,6 +13,9 @@ public sealed class Transform
     private Transform? _parent;
     private readonly List<Transform> _children = new();
     private bool _dirty = true;
+    // How many children are clean: a move marks its children only while some are (a walker's figure and bubble are
+    // mostly left dirty headless, and the walk would read each child's object only to find it so).
+    private int _cleanChildren;
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
     private Vector3 _lossyScale;
@@ -156,6 +159,7 @@ public sealed class Transform
         var rot = rotation;
         var scale = lossyScale;
         _parent?._children.Remove(this);
+        MoveCleanCount(newParent);
         _parent = newParent;
         newParent?._children.Add(this);
         gameObject.world.OnRootChanged(gameObject, newParent == null);
@@ -186,6 +190,7 @@ public sealed class Transform
     internal void DetachDestroyed()
     {
         _parent?._children.Remove(this);
+        MoveCleanCount(null);
         _parent = null;
         MarkDirty();
     }
@@ -248,12 +253,22 @@ public sealed class Transform
         version++;
         if (_dirty) return;
         _dirty = true;
+        if (_parent != null) _parent._cleanChildren--;
         // A collider's kept view of its volume is made from a clean transform (working out its bounds refreshes it),
         // so every later move passes through here: the volume is queued for the next step's look.
         if (colliderCount != 0) TellColliders();
+        if (_cleanChildren == 0) return;
         var children = _children;
         for (var i = 0; i < children.Count; i++)
             if (!children[i]._dirty) children[i].MarkDirty();
+    }
+
+    // A clean transform is counted by its parent: it moves its count to the new one.
+    private void MoveCleanCount(Transform? newParent)
+    {
+        if (_dirty) return;
+        if (_parent != null) _parent._cleanChildren--;
+        if (newParent != null) newParent._cleanChildren++;
     }
 
     private void TellColliders()
@@ -311,5 +326,6 @@ public sealed class Transform
             _lossyScale = _localScale * parent._lossyScale;
         }
         _dirty = false;
+        if (parent != null) parent._cleanChildren++;
     }
 }

@@ -90,10 +90,11 @@ public sealed class TransformCacheTests
     {
         using var host = HeadlessHost.ForScene(_ => { });
         host.Step();
-        var ts = new[] { new GameObject("a").transform, new GameObject("b").transform, new GameObject("c").transform, new GameObject("d").transform };
+        var ts = new[] { new GameObject("a").transform, new GameObject("b").transform, new GameObject("c").transform, new GameObject("d").transform, new GameObject("e").transform };
         ts[1].SetParent(ts[0]);
         ts[2].SetParent(ts[1]);
         ts[3].SetParent(ts[1]);
+        ts[4].SetParent(ts[3]);
         // Signed zeros and turns of a walker going straight (the same turn again, only the position new).
         float[] values = [0f, -0f, 1f, -1f, 0.5f, 2.25f, -3.75f];
         Quaternion[] turns =
@@ -105,9 +106,15 @@ public sealed class TransformCacheTests
         var random = new Random(seed);
         for (var i = 0; i < 3000; i++)
         {
-            var t = ts[random.Next(ts.Length)];
-            switch (random.Next(8))
+            var index = random.Next(ts.Length);
+            var t = ts[index];
+            switch (random.Next(9))
             {
+                case 3 when index > 0:
+                    // Under any transform made before it (or none), keeping its world placement or not.
+                    var j = random.Next(-1, index);
+                    t.SetParent(j < 0 ? null : ts[j], worldPositionStays: random.Next(2) == 0);
+                    break;
                 case 0: t.localRotation = turns[random.Next(turns.Length)]; break;
                 case 1: t.localScale = new Vector3(Any(random), Any(random), Any(random)); break;
                 case 2 when t != ts[0]:
@@ -120,11 +127,14 @@ public sealed class TransformCacheTests
                     break;
                 default: t.localPosition = new Vector3(Any(random), Any(random), Any(random)); break;
             }
-            var read = ts[random.Next(ts.Length)];
-            var (m, r, s) = Plain(read);
-            Assert.Equal(Bits(m), Bits(read.localToWorldMatrix));
-            Assert.Equal(Bits(r), Bits(read.rotation));
-            Assert.Equal(Bits(s), Bits(read.lossyScale));
+            for (var k = random.Next(3); k >= 0; k--)
+            {
+                var read = ts[random.Next(ts.Length)];
+                var (m, r, s) = Plain(read);
+                Assert.Equal(Bits(m), Bits(read.localToWorldMatrix));
+                Assert.Equal(Bits(r), Bits(read.rotation));
+                Assert.Equal(Bits(s), Bits(read.lossyScale));
+            }
         }
     }
 
