@@ -13,9 +13,22 @@ public sealed class Transform
     private Transform? _parent;
     private readonly List<Transform> _children = new();
     private bool _dirty = true;
+    // How many children are clean: a move marks its children only while some are (a walker's figure and bubble are
+    // mostly left dirty headless, and the walk would read each child's object only to find it so).
+    private int _cleanChildren;
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
     private Vector3 _lossyScale;
+
+    // The scale-and-turn part of the local matrix and the world rotation, each kept with the values it was worked
+    // out from (compared bit for bit): a walker going straight moves frame after frame with the same turn, and only
+    // its translation is new. Keyed by value, they need no resetting when a pooled object is reused.
+    private Matrix4x4 _scaledTurn;
+    private Vector3 _scaledTurnScale;
+    private Quaternion _scaledTurnOf;
+    private bool _scaledTurnKept;
+    private Quaternion _worldTurnUnder, _worldTurnOf;
+    private bool _worldTurnKept;
 
     /// <summary>
     /// Grows whenever this transform's world placement may have changed (its own change or an ancestor's), so that a
@@ -25,6 +38,22 @@ public sealed class Transform
 
     /// <summary>Colliders on this transform's object: they hear when it stops being clean (see <see cref="MarkDirty"/>).</summary>
     internal int colliderCount;
+
+    // The collider while it is the only one attached (a walker's box): told without a walk of the components.
+    private Physics.Collider? _soleCollider;
+
+    internal void AddCollider(Physics.Collider c)
+    {
+        _soleCollider = colliderCount == 0 ? c : null;
+        colliderCount++;
+    }
+
+    internal void RemoveCollider(Physics.Collider c)
+    {
+        colliderCount--;
+        // One left is found by the walk again.
+        if (_soleCollider == c) _soleCollider = null;
+    }
 
     internal Transform(GameObject gameObject) => this.gameObject = gameObject;
 
@@ -130,6 +159,7 @@ public sealed class Transform
         var rot = rotation;
         var scale = lossyScale;
         _parent?._children.Remove(this);
+        MoveCleanCount(newParent);
         _parent = newParent;
         newParent?._children.Add(this);
         gameObject.world.OnRootChanged(gameObject, newParent == null);
@@ -160,6 +190,7 @@ public sealed class Transform
     internal void DetachDestroyed()
     {
         _parent?._children.Remove(this);
+        MoveCleanCount(null);
         _parent = null;
         MarkDirty();
     }
@@ -222,16 +253,34 @@ public sealed class Transform
         version++;
         if (_dirty) return;
         _dirty = true;
+        if (_parent != null) _parent._cleanChildren--;
         // A collider's kept view of its volume is made from a clean transform (working out its bounds refreshes it),
         // so every later move passes through here: the volume is queued for the next step's look.
         if (colliderCount != 0) TellColliders();
+        if (_cleanChildren == 0) return;
         var children = _children;
         for (var i = 0; i < children.Count; i++)
             if (!children[i]._dirty) children[i].MarkDirty();
     }
 
+    // A clean transform is counted by its parent: it moves its count to the new one.
+    private void MoveCleanCount(Transform? newParent)
+    {
+        if (_dirty) return;
+        if (_parent != null) _parent._cleanChildren--;
+        if (newParent != null) newParent._cleanChildren++;
+    }
+
     private void TellColliders()
     {
+        // Only attached colliders are registered, and an unregistered one ignores the call: with one attached, the
+        // walk below would reach no other.
+        var sole = _soleCollider;
+        if (sole != null && colliderCount == 1)
+        {
+            sole.MarkMoved();
+            return;
+        }
         var comps = gameObject.components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -244,20 +293,39 @@ public sealed class Transform
     private void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                    Matrix4x4.CreateTranslation(_localPosition);
-        if (_parent == null)
+        // The product goes left to right, (scale * turn) * translation: the kept left part gives the same bits.
+        if (!_scaledTurnKept || !Mathf.SameBits(_scaledTurnOf, _localRotation) || !Mathf.SameBits(_scaledTurnScale, _localScale))
+        {
+            _scaledTurn = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+            _scaledTurnOf = _localRotation;
+            _scaledTurnScale = _localScale;
+            _scaledTurnKept = true;
+        }
+        var local = _scaledTurn * Matrix4x4.CreateTranslation(_localPosition);
+        var parent = _parent;
+        if (parent == null)
         {
             _localToWorld = local;
             _worldRotation = _localRotation;
             _lossyScale = _localScale;
+            // The world rotation kept under a parent is overwritten here.
+            _worldTurnKept = false;
         }
         else
         {
-            _localToWorld = local * _parent.localToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
-            _lossyScale = _localScale * _parent.lossyScale;
+            parent.Refresh();
+            _localToWorld = local * parent._localToWorld;
+            var under = parent._worldRotation;
+            if (!_worldTurnKept || !Mathf.SameBits(_worldTurnOf, _localRotation) || !Mathf.SameBits(_worldTurnUnder, under))
+            {
+                _worldRotation = Quaternion.Normalize(under * _localRotation);
+                _worldTurnOf = _localRotation;
+                _worldTurnUnder = under;
+                _worldTurnKept = true;
+            }
+            _lossyScale = _localScale * parent._lossyScale;
         }
         _dirty = false;
+        if (parent != null) parent._cleanChildren++;
     }
 }

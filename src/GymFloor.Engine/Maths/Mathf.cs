@@ -137,12 +137,56 @@ public static class Mathf
         }
         r = Vector3.Normalize(r);
         var u = Vector3.Cross(f, r);
-        var m = new Matrix4x4(
-            r.X, r.Y, r.Z, 0f,
-            u.X, u.Y, u.Z, 0f,
-            f.X, f.Y, f.Z, 0f,
-            0f, 0f, 0f, 1f);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+        // The rows r, u, f make the rotation matrix; its quaternion is taken from them without building it.
+        return Quaternion.Normalize(FromRows(r, u, f));
+    }
+
+    /// <summary>
+    /// <c>Quaternion.CreateFromRotationMatrix</c> of the matrix with rows <paramref name="x"/>, <paramref name="y"/>,
+    /// <paramref name="z"/> (and no translation), the same operations in the same order, without the 64-byte matrix.
+    /// </summary>
+    internal static Quaternion FromRows(Vector3 x, Vector3 y, Vector3 z)
+    {
+        float m11 = x.X, m12 = x.Y, m13 = x.Z, m21 = y.X, m22 = y.Y, m23 = y.Z, m31 = z.X, m32 = z.Y, m33 = z.Z;
+        var trace = m11 + m22 + m33;
+        Quaternion q;
+        if (trace > 0f)
+        {
+            var s = MathF.Sqrt(trace + 1f);
+            q.W = s * 0.5f;
+            s = 0.5f / s;
+            q.X = (m23 - m32) * s;
+            q.Y = (m31 - m13) * s;
+            q.Z = (m12 - m21) * s;
+        }
+        else if (m11 >= m22 && m11 >= m33)
+        {
+            var s = MathF.Sqrt(1f + m11 - m22 - m33);
+            var invS = 0.5f / s;
+            q.X = 0.5f * s;
+            q.Y = (m12 + m21) * invS;
+            q.Z = (m13 + m31) * invS;
+            q.W = (m23 - m32) * invS;
+        }
+        else if (m22 > m33)
+        {
+            var s = MathF.Sqrt(1f + m22 - m11 - m33);
+            var invS = 0.5f / s;
+            q.X = (m21 + m12) * invS;
+            q.Y = 0.5f * s;
+            q.Z = (m32 + m23) * invS;
+            q.W = (m31 - m13) * invS;
+        }
+        else
+        {
+            var s = MathF.Sqrt(1f + m33 - m11 - m22);
+            var invS = 0.5f / s;
+            q.X = (m31 + m13) * invS;
+            q.Y = (m32 + m23) * invS;
+            q.Z = 0.5f * s;
+            q.W = (m12 - m21) * invS;
+        }
+        return q;
     }
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);

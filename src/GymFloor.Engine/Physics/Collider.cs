@@ -142,13 +142,13 @@ public abstract class Collider : Component
 
     internal override void OnAttached()
     {
-        transform.colliderCount++;
+        transform.AddCollider(this);
         gameObject.world.physics.Register(this);
     }
 
     internal override void OnDetached()
     {
-        transform.colliderCount--;
+        transform.RemoveCollider(this);
         gameObject.world.physics.Unregister(this);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using GymFloor.Engine.Maths;
 
 namespace GymFloor.Engine.Tests.Core;
@@ -28,6 +29,37 @@ public sealed class MathfShortcutTests
             // Just below, at and just above the rounded square, and anywhere.
             AssertSame(cap, BitConverter.Int32BitsToSingle(BitConverter.SingleToInt32Bits(square) + rng.Next(-3, 4)));
             AssertSame(cap, rng.NextSingle() * 80f);
+        }
+    }
+
+    [Fact]
+    public void The_quaternion_of_three_rows_is_the_bits_of_the_library_one_of_their_matrix()
+    {
+        var rng = new Random(5);
+        float Any() => rng.Next(8) switch
+        {
+            0 => 0f,
+            1 => -0f,
+            2 => rng.Next(-1, 2),
+            3 => float.NaN,
+            _ => rng.NextSingle() * 4f - 2f,
+        };
+        for (var i = 0; i < 400_000; i++)
+        {
+            Vector3 x, y, z;
+            if (i % 2 == 0)
+            {
+                // A true rotation, as a look rotation makes (every branch: the trace above and below zero).
+                var m = Matrix4x4.CreateFromYawPitchRoll(rng.NextSingle() * 7f - 3.5f, rng.NextSingle() * 7f - 3.5f, i % 4 == 0 ? 0f : rng.NextSingle() * 7f - 3.5f);
+                (x, y, z) = (new Vector3(m.M11, m.M12, m.M13), new Vector3(m.M21, m.M22, m.M23), new Vector3(m.M31, m.M32, m.M33));
+            }
+            else
+            {
+                (x, y, z) = (new Vector3(Any(), Any(), Any()), new Vector3(Any(), Any(), Any()), new Vector3(Any(), Any(), Any()));
+            }
+            var plain = Quaternion.CreateFromRotationMatrix(new Matrix4x4(x.X, x.Y, x.Z, 0f, y.X, y.Y, y.Z, 0f, z.X, z.Y, z.Z, 0f, 0f, 0f, 0f, 1f));
+            var fast = Mathf.FromRows(x, y, z);
+            Assert.True(Mathf.SameBits(plain, fast), $"rows {x:R} {y:R} {z:R}: {fast:R}, the library gives {plain:R}");
         }
     }
 

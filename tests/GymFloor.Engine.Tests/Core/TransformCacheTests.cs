@@ -82,4 +82,80 @@ public sealed class TransformCacheTests
             Assert.Equal(Vector3.Transform(target, inverse), children[k].localPosition);
         }
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_kept_world_placement_has_the_bits_of_the_plain_product_after_any_change(int seed)
+    {
+        using var host = HeadlessHost.ForScene(_ => { });
+        host.Step();
+        var ts = new[] { new GameObject("a").transform, new GameObject("b").transform, new GameObject("c").transform, new GameObject("d").transform, new GameObject("e").transform };
+        ts[1].SetParent(ts[0]);
+        ts[2].SetParent(ts[1]);
+        ts[3].SetParent(ts[1]);
+        ts[4].SetParent(ts[3]);
+        // Signed zeros and turns of a walker going straight (the same turn again, only the position new).
+        float[] values = [0f, -0f, 1f, -1f, 0.5f, 2.25f, -3.75f];
+        Quaternion[] turns =
+        [
+            Quaternion.Identity, new Quaternion(-0f, 0f, -0f, 1f), Quaternion.CreateFromYawPitchRoll(0.7f, 0f, 0f),
+            Quaternion.CreateFromYawPitchRoll(-2.1f, 0.3f, -0f), new Quaternion(0f, 1f, 0f, -0f),
+        ];
+        float Any(Random r) => values[r.Next(values.Length)];
+        var random = new Random(seed);
+        for (var i = 0; i < 3000; i++)
+        {
+            var index = random.Next(ts.Length);
+            var t = ts[index];
+            switch (random.Next(9))
+            {
+                case 3 when index > 0:
+                    // Under any transform made before it (or none), keeping its world placement or not.
+                    var j = random.Next(-1, index);
+                    t.SetParent(j < 0 ? null : ts[j], worldPositionStays: random.Next(2) == 0);
+                    break;
+                case 0: t.localRotation = turns[random.Next(turns.Length)]; break;
+                case 1: t.localScale = new Vector3(Any(random), Any(random), Any(random)); break;
+                case 2 when t != ts[0]:
+                    // Off its parent and back without keeping the world placement: the world rotation it had under
+                    // the parent must not come back from the keeping.
+                    var parent = t.parent;
+                    t.SetParent(parent == null ? ts[0] : null, worldPositionStays: false);
+                    if (random.Next(2) == 0) _ = t.rotation;
+                    t.SetParent(parent, worldPositionStays: false);
+                    break;
+                default: t.localPosition = new Vector3(Any(random), Any(random), Any(random)); break;
+            }
+            for (var k = random.Next(3); k >= 0; k--)
+            {
+                var read = ts[random.Next(ts.Length)];
+                var (m, r, s) = Plain(read);
+                Assert.Equal(Bits(m), Bits(read.localToWorldMatrix));
+                Assert.Equal(Bits(r), Bits(read.rotation));
+                Assert.Equal(Bits(s), Bits(read.lossyScale));
+            }
+        }
+    }
+
+    // The world placement worked out afresh from the local values up the chain.
+    private static (Matrix4x4 matrix, Quaternion rotation, Vector3 scale) Plain(Transform t)
+    {
+        var local = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) *
+                    Matrix4x4.CreateTranslation(t.localPosition);
+        if (t.parent == null) return (local, t.localRotation, t.localScale);
+        var (m, r, s) = Plain(t.parent);
+        return (local * m, Quaternion.Normalize(r * t.localRotation), t.localScale * s);
+    }
+
+    private static int[] Bits(Matrix4x4 m)
+    {
+        var bits = new int[16];
+        for (var i = 0; i < 16; i++) bits[i] = BitConverter.SingleToInt32Bits(m[i / 4, i % 4]);
+        return bits;
+    }
+
+    private static int[] Bits(Quaternion q) => [.. new[] { q.X, q.Y, q.Z, q.W }.Select(BitConverter.SingleToInt32Bits)];
+
+    private static int[] Bits(Vector3 v) => [.. new[] { v.X, v.Y, v.Z }.Select(BitConverter.SingleToInt32Bits)];
 }
