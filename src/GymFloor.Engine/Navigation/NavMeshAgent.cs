@@ -45,8 +45,10 @@ public sealed class NavMeshAgent : Component
     // The last turn: what it was worked out from (the flat motion, the rotation turned from, the degrees allowed), what
     // it gave, and what setting it left (the parent's rotation, the local rotation). A walker going straight makes
     // the same motion frame after frame, and then the same turn, which sets what is already there.
+    // The look rotation of the flat motion is kept with it too: while a walker turns into a new leg, its motion stays
+    // the same and only the rotation it turns from changes.
     private Vector3 _turnFlat;
-    private Quaternion _turnFrom, _turnTo, _turnUnder, _turnLocal;
+    private Quaternion _turnFrom, _turnTo, _turnUnder, _turnLocal, _turnLook;
     private float _turnMax;
     // The inverse of the parent's rotation, for the parent rotation it was worked out from (a gym's walkers stand
     // under one that never turns): setting a world rotation under a parent makes it every time.
@@ -73,7 +75,7 @@ public sealed class NavMeshAgent : Component
         _surface = null;
         _plannedOnBuild = 0;
         _turnFlat = default;
-        _turnFrom = _turnTo = _turnUnder = _turnLocal = default;
+        _turnFrom = _turnTo = _turnUnder = _turnLocal = _turnLook = default;
         _turnMax = 0f;
         _inverseOf = _inverse = default;
         _inverseKept = false;
@@ -292,7 +294,10 @@ public sealed class NavMeshAgent : Component
         }
         else
         {
-            _turnTo = Mathf.RotateTowards(rotation, Mathf.LookRotation(flat), maxDegrees);
+            // A kept flat motion is never zero (a motion that short turns nothing), so the zero of a fresh agent
+            // never matches.
+            if (!Mathf.SameBits(flat, _turnFlat)) _turnLook = Mathf.LookRotation(flat);
+            _turnTo = Mathf.RotateTowards(rotation, _turnLook, maxDegrees);
             _turnFlat = flat;
             _turnFrom = rotation;
             _turnMax = maxDegrees;
