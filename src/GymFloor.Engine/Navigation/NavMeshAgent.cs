@@ -50,15 +50,6 @@ public sealed class NavMeshAgent : Component
     private Vector3 _turnFlat;
     private Quaternion _turnFrom, _turnTo, _turnUnder, _turnLocal, _turnLook;
     private float _turnMax;
-    // The inverse of the parent's rotation, for the parent rotation it was worked out from (a gym's walkers stand
-    // under one that never turns): setting a world rotation under a parent makes it every time.
-    private Quaternion _inverseOf, _inverse;
-    private bool _inverseKept;
-    // The inverse of the parent's world matrix and the parent and version it was worked out for: the position setter
-    // under a parent needs it, and a parent's version grows with every change of its placement once it is up to date.
-    private Transform? _placedUnder;
-    private int _placedUnderVersion;
-    private Matrix4x4 _placedInverse;
 
     // The settings as built, for a pooled agent.
     private (float speed, float acceleration, float angularSpeed, float stoppingDistance, bool updateRotation, bool isStopped) _built;
@@ -77,31 +68,6 @@ public sealed class NavMeshAgent : Component
         _turnFlat = default;
         _turnFrom = _turnTo = _turnUnder = _turnLocal = _turnLook = default;
         _turnMax = 0f;
-        _inverseOf = _inverse = default;
-        _inverseKept = false;
-        _placedUnder = null;
-        _placedUnderVersion = 0;
-        _placedInverse = default;
-    }
-
-    /// <summary>What the position setter does, with the parent's inverse kept while the parent stands.</summary>
-    private void MoveTo(Vector3 position)
-    {
-        var t = transform;
-        var parent = t.parent;
-        if (parent == null)
-        {
-            t.position = position;
-            return;
-        }
-        if (!ReferenceEquals(parent, _placedUnder) || parent.version != _placedUnderVersion)
-        {
-            // Read first: it brings the parent up to date, so later changes grow its version.
-            Matrix4x4.Invert(parent.localToWorldMatrix, out _placedInverse);
-            _placedUnder = parent;
-            _placedUnderVersion = parent.version;
-        }
-        t.localPosition = Vector3.Transform(position, _placedInverse);
     }
 
     protected internal override void OnEnable()
@@ -146,7 +112,7 @@ public sealed class NavMeshAgent : Component
             : Mathf.MinSqrt(MathF.Max(0f, speed), 2f * MathF.Max(0f, acceleration) * (remaining - stoppingDistance));
         _pathSpeed = Mathf.MoveTowards(_pathSpeed, target, MathF.Max(0f, acceleration) * dt);
         var pos = Advance(from, MathF.Min(_pathSpeed * dt, remaining));
-        if (pos != from) MoveTo(pos);
+        if (pos != from) transform.position = pos;
         _velocity = (pos - from) / dt;
         if (updateRotation) TurnTowards(pos - from, rotation, dt);
     }
@@ -302,21 +268,7 @@ public sealed class NavMeshAgent : Component
             _turnFrom = rotation;
             _turnMax = maxDegrees;
         }
-        if (t.parent == null)
-        {
-            t.rotation = _turnTo;
-        }
-        else
-        {
-            // What the rotation setter does under a parent, with the parent's inverse kept.
-            if (!_inverseKept || !Mathf.SameBits(under, _inverseOf))
-            {
-                _inverse = Quaternion.Inverse(under);
-                _inverseOf = under;
-                _inverseKept = true;
-            }
-            t.localRotation = _inverse * _turnTo;
-        }
+        t.rotation = _turnTo;
         _turnUnder = under;
         _turnLocal = t.localRotation;
     }

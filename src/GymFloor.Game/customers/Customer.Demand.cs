@@ -119,22 +119,9 @@ public sealed partial class Customer
         // long as nothing else turned it): most frames a customer at work or in a line has nothing to set.
         if (_bubbleFacingVersion == facingVersion && Mathf.SameBits(under, _bubbleUnder) &&
             Mathf.SameBits(bubble.localRotation, _bubbleLocal)) return;
-        if (parent == null)
-        {
-            bubble.rotation = rotation;
-        }
-        else
-        {
-            // What the rotation setter does under a parent, with the inverse of the parent's rotation kept for as long
-            // as that rotation stands (a customer at work or in a line does not turn).
-            if (!_bubbleInverseKept || !Mathf.SameBits(under, _bubbleInverseOf))
-            {
-                _bubbleInverse = Quaternion.Inverse(under);
-                _bubbleInverseOf = under;
-                _bubbleInverseKept = true;
-            }
-            bubble.localRotation = _bubbleInverse * rotation;
-        }
+        // The rotation setter's own sum, with the parent's rotation the turn was worked out under (a held turn is
+        // taken later in the frame).
+        bubble.localRotation = parent == null ? rotation : Quaternion.Inverse(under) * rotation;
         _bubbleFacingVersion = facingVersion;
         _bubbleUnder = under;
         _bubbleLocal = bubble.localRotation;

@@ -29,8 +29,6 @@ public sealed partial class Customer
         _bubbleFacing = null;
         _bubbleFacingVersion = -1;
         _bubbleUnder = _bubbleLocal = default;
-        _bubbleInverseOf = _bubbleInverse = default;
-        _bubbleInverseKept = false;
         _bubbleHeld = false;
         _bubbleHeldRotation = _bubbleHeldUnder = default;
         _bubbleHeldVersion = 0;

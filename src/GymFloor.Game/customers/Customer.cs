@@ -48,8 +48,6 @@ public sealed partial class Customer : Component
     // What the bubble was last turned from: the facing's version and the parent's rotation, and what it got.
     private int _bubbleFacingVersion = -1;
     private Quaternion _bubbleUnder, _bubbleLocal;
-    private Quaternion _bubbleInverseOf, _bubbleInverse;
-    private bool _bubbleInverseKept;
     // The orientation a hidden bubble is to take when it shows: the facing, its version and the parent's rotation.
     private bool _bubbleHeld;
     private Quaternion _bubbleHeldRotation, _bubbleHeldUnder;
