@@ -66,6 +66,13 @@ public sealed partial class SaveStore
     /// <summary>The shortest time, in unscaled seconds, between two writes handed to the writer by <see cref="WriteIfDue"/>.</summary>
     public float writeInterval { get; set; } = DefaultWriteInterval;
 
+    /// <summary>The least wall time between the starts of two writes to disk (a flush does not wait for it).</summary>
+    internal TimeSpan writeGap
+    {
+        get => _writer.minimumGap;
+        set => _writer.minimumGap = value;
+    }
+
     /// <summary>How many times the document has been written to disk.</summary>
     public int writeCount => _writer.written;
 

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace GymFloor.Engine.Saving;
 
 /// <summary>
@@ -9,11 +11,19 @@ namespace GymFloor.Engine.Saving;
 /// The loop runs on a thread of its own, which waits for the next snapshot and ends after a spell with none; the
 /// shared thread pool is not used, so a busy pool neither delays a save nor makes the frame that hands one over
 /// start a pool thread or grow the pool's queue (both allocate on the handing thread).
+/// Two writes start at least <see cref="minimumGap"/> of wall time apart: a game played at its own pace hands over
+/// at most every quarter second and never waits for it, but one run many times faster than real time (headless,
+/// the benches, the soak) would otherwise write, flush and rename hundreds of files a second, and the disk's
+/// completions would interrupt whichever core runs the frame. Snapshots handed over meanwhile collapse into the
+/// newest as they do while a write runs; a flush cuts the wait short.
 /// </summary>
 internal sealed class SaveWriter(SaveDisk disk, string directory, string filePath)
 {
     /// <summary>How long the writer's thread waits for another snapshot before it ends (a busy game hands one over every quarter second).</summary>
     private const int IdleMilliseconds = 5000;
+
+    /// <summary>The least wall time from the start of one write to the start of the next (see the class).</summary>
+    public static readonly TimeSpan DefaultMinimumGap = TimeSpan.FromMilliseconds(200);
 
     private readonly object _gate = new();
     /// <summary>
@@ -34,6 +44,12 @@ internal sealed class SaveWriter(SaveDisk disk, string directory, string filePat
     private (long, Exception?) _seen;
     private Exception? _lastError;
     private int _written;
+    private long _lastWriteStart = long.MinValue;
+    /// <summary>Someone waits for the writer to be idle: the next write starts at once; under the gate.</summary>
+    private bool _hurry;
+
+    /// <summary>The least wall time between the starts of two writes; <see cref="DefaultMinimumGap"/> unless a test sets another.</summary>
+    public TimeSpan minimumGap { get; set; } = DefaultMinimumGap;
 
     /// <summary>Test hook, called on the writer's thread at each stage; throwing from it is a crash at that stage.</summary>
     public Action<SaveWriteStage>? faultHook { get; set; }
@@ -92,7 +108,13 @@ internal sealed class SaveWriter(SaveDisk disk, string directory, string filePat
     public void WaitIdle()
     {
         lock (_gate)
+        {
+            if (!_running) return;
+            _hurry = true;
+            Monitor.PulseAll(_gate); // a writer waiting out the gap
             while (_running) Monitor.Wait(_gate);
+            _hurry = false;
+        }
     }
 
     /// <summary>The sequence of the last snapshot finished (written or failed), and its failure if it failed.</summary>
@@ -127,9 +149,11 @@ internal sealed class SaveWriter(SaveDisk disk, string directory, string filePat
                     }
                 }
                 _running = true;
-                snapshot = _next;
+                WaitOutGap();
+                snapshot = _next!;
                 _next = null;
             }
+            _lastWriteStart = Stopwatch.GetTimestamp();
             Exception? error = null;
             try
             {
@@ -148,6 +172,20 @@ internal sealed class SaveWriter(SaveDisk disk, string directory, string filePat
                 Volatile.Write(ref _finishedHint, snapshot.sequence);
                 _free.Enqueue(snapshot);
             }
+        }
+    }
+
+    /// <summary>Under the gate, with a snapshot queued: waits until the gap since the last write's start has passed or someone hurries it.</summary>
+    private void WaitOutGap()
+    {
+        if (_lastWriteStart == long.MinValue) return;
+        while (!_hurry)
+        {
+            var left = minimumGap - Stopwatch.GetElapsedTime(_lastWriteStart);
+            if (left <= TimeSpan.Zero) return;
+            // Snapshots handed over meanwhile replace the queued one: while the writer counts as running, Submit
+            // neither pulses nor starts a thread.
+            Monitor.Wait(_gate, left);
         }
     }
 

@@ -294,4 +294,27 @@ public sealed class SaveStoreTests
         Assert.Equal(2, store.writeCount);
         Assert.Equal(3, new SaveStore(dir.path).Load("n", 0));
     }
+
+    [Fact]
+    public async Task Writes_within_the_gap_collapse_into_the_newest_and_a_flush_does_not_wait_for_the_gap()
+    {
+        using var dir = new TempDir();
+        var store = new SaveStore(dir.path) { writeGap = TimeSpan.FromHours(1) };
+
+        store.Save("n", 1);
+        Assert.True(store.WriteIfDue(0));
+        Assert.True(SpinWait.SpinUntil(() => store.writeCount == 1, TimeSpan.FromSeconds(30)), "the first write never finished");
+        for (var n = 2; n <= 5; n++)
+        {
+            store.Save("n", n);
+            Assert.True(store.WriteIfDue(n));
+        }
+        await Task.Delay(300); // long enough for a writer that ignored the gap to have written again
+        Assert.Equal(1, store.writeCount);
+        Assert.Equal(1, new SaveStore(dir.path).Load("n", 0));
+
+        await Task.Run(store.Flush).WaitAsync(TimeSpan.FromSeconds(30)); // throws if the flush waits out the hour
+        Assert.Equal(2, store.writeCount);
+        Assert.Equal(5, new SaveStore(dir.path).Load("n", 0));
+    }
 }
