@@ -138,19 +138,28 @@ internal sealed class SaveWriter(SaveDisk disk, string directory, string filePat
             SaveSnapshot snapshot;
             lock (_gate)
             {
-                while (_next == null)
+                while (true)
                 {
-                    _running = false;
-                    Monitor.PulseAll(_gate); // whoever waits for the writer to be idle
-                    if (!Monitor.Wait(_gate, IdleMilliseconds) && _next == null)
+                    while (_next == null)
                     {
-                        _threadAlive = false;
-                        return;
+                        _running = false;
+                        Monitor.PulseAll(_gate); // whoever waits for the writer to be idle
+                        if (!Monitor.Wait(_gate, IdleMilliseconds) && _next == null)
+                        {
+                            _threadAlive = false;
+                            return;
+                        }
                     }
+                    _running = true;
+                    if (_hurry || _lastWriteStart == long.MinValue) break;
+                    var left = minimumGap - Stopwatch.GetElapsedTime(_lastWriteStart);
+                    if (left <= TimeSpan.Zero) break;
+                    // Snapshots handed over meanwhile replace the queued one, and while the writer counts as running
+                    // Submit neither pulses nor starts a thread. The main thread may also take the queued one back to
+                    // fill it again (Rent): then there is nothing to write until it is handed over anew.
+                    Monitor.Wait(_gate, left);
                 }
-                _running = true;
-                WaitOutGap();
-                snapshot = _next!;
+                snapshot = _next;
                 _next = null;
             }
             _lastWriteStart = Stopwatch.GetTimestamp();
@@ -172,20 +181,6 @@ internal sealed class SaveWriter(SaveDisk disk, string directory, string filePat
                 Volatile.Write(ref _finishedHint, snapshot.sequence);
                 _free.Enqueue(snapshot);
             }
-        }
-    }
-
-    /// <summary>Under the gate, with a snapshot queued: waits until the gap since the last write's start has passed or someone hurries it.</summary>
-    private void WaitOutGap()
-    {
-        if (_lastWriteStart == long.MinValue) return;
-        while (!_hurry)
-        {
-            var left = minimumGap - Stopwatch.GetElapsedTime(_lastWriteStart);
-            if (left <= TimeSpan.Zero) return;
-            // Snapshots handed over meanwhile replace the queued one: while the writer counts as running, Submit
-            // neither pulses nor starts a thread.
-            Monitor.Wait(_gate, left);
         }
     }
 

@@ -317,4 +317,24 @@ public sealed class SaveStoreTests
         Assert.Equal(2, store.writeCount);
         Assert.Equal(5, new SaveStore(dir.path).Load("n", 0));
     }
+
+    [Fact]
+    public void Hand_overs_that_take_back_the_queued_snapshot_during_the_gap_leave_the_writer_writing_the_newest()
+    {
+        // Each hand-over refills the snapshot still queued, so the writer, waking at the end of its gap, can find
+        // nothing queued for a moment: it must wait for the next one rather than write what is not there.
+        using var dir = new TempDir();
+        var store = new SaveStore(dir.path) { writeGap = TimeSpan.FromMilliseconds(5) };
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var n = 0;
+        while (clock.ElapsedMilliseconds < 500 || store.writeCount < 3)
+        {
+            store.Save("n", ++n);
+            Assert.True(store.WriteIfDue(n));
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the writer stopped writing");
+        }
+        store.Flush();
+        Assert.Null(store.lastWriteError);
+        Assert.Equal(n, new SaveStore(dir.path).Load("n", 0));
+    }
 }
