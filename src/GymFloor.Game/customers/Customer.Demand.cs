@@ -1,6 +1,7 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Maths;
+using GymFloor.Engine.Platform;
 using GymFloor.Engine.Timing;
 using GymFloor.Engine.Tweening;
 using GymFloor.Game.Core;
@@ -79,8 +80,22 @@ public sealed partial class Customer
     /// Every bubble takes one orientation: looking along the game camera's position seen from the world's origin,
     /// rolled to 60 degrees. A hidden bubble is not drawn, so the orientation it would take (the facing and the
     /// parent's rotation of this frame) is held and given to it when it shows (<see cref="ShowBubble"/>).
+    /// While nothing draws the world, no bubble is seen and nothing reads one: none is turned, nor is a turn held.
+    /// The first update with a renderer attached turns (or holds) it from that frame's camera and parent.
     /// </summary>
     private void TurnBubble()
+    {
+        if (!Application.isPresenting)
+        {
+            _bubbleUnturned = true;
+            _bubbleHeld = false;
+            return;
+        }
+        _bubbleUnturned = false;
+        TurnBubbleNow();
+    }
+
+    private void TurnBubbleNow()
     {
         if (_customerLookAt == null || _bubbleFacing == null) return;
         var rotation = _bubbleFacing.For(_customerLookAt.position);
@@ -104,6 +119,14 @@ public sealed partial class Customer
     private void ShowBubble()
     {
         var canvas = waterTowelUI.canvas;
+        // Shown in the frame a renderer came, after an update that turned nothing: turned from this moment's camera.
+        if (_bubbleUnturned && Application.isPresenting)
+        {
+            _bubbleUnturned = false;
+            canvas.SetActive(true);
+            TurnBubbleNow();
+            return;
+        }
         if (_bubbleHeld)
         {
             _bubbleHeld = false;

@@ -32,6 +32,7 @@ public sealed partial class Customer
         _bubbleHeld = false;
         _bubbleHeldRotation = _bubbleHeldUnder = default;
         _bubbleHeldVersion = 0;
+        _bubbleUnturned = false;
         _movementSet = 0f;
         _movementVersion = -1;
         _leaving = false;

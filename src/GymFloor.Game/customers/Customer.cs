@@ -52,6 +52,8 @@ public sealed partial class Customer : Component
     private bool _bubbleHeld;
     private Quaternion _bubbleHeldRotation, _bubbleHeldUnder;
     private int _bubbleHeldVersion;
+    // An update found nothing drawing the world and left the bubble as it was (see TurnBubble).
+    private bool _bubbleUnturned;
     private Action? _demandDue, _workingOutOver, _hideReceipts;
     private readonly object _receiptId = new();
     // The walk speed last given to the animator and the animator's version right after.

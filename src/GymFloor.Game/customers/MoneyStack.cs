@@ -57,6 +57,7 @@ public sealed class MoneyStack : Component
             Tweens.DelayedCall(i * CollectInterval, _fly ??= Fly, flight, ignoreTimeScale: true).SetLink(this);
         }
         stackObjects.Clear();
+        Emptied();
         ReArrangeStack();
         return total;
     }
@@ -64,15 +65,71 @@ public sealed class MoneyStack : Component
     /// <summary>All the pile has given to staff (<see cref="TakeAll"/>) since it was made: money nobody was paid yet.</summary>
     public long handedOver { get; private set; }
 
-    /// <summary>What the pile holds now.</summary>
+    // The bundles' amounts added up as they come (a collection or a take empties the pile), for the count of bundles
+    // they were added for, and whether one of them is below zero. Reading the piles' worth bundle by bundle (the bot
+    // on each decision, the cashier on each look) touched every bundle of every pile of a busy gym.
+    private long _held;
+    private int _heldCount;
+    private bool _heldNegative;
+
+    /// <summary>
+    /// What the pile holds now: the amounts added up one by one, each step kept within the int range (as
+    /// <see cref="Money.Add"/> does).
+    /// </summary>
     public int worth
     {
         get
         {
-            var total = 0;
-            foreach (var b in stackObjects) total = Money.Add(total, b.amount);
-            return total;
+            KeepHeld();
+            if (_heldNegative)
+            {
+                // A step below zero can undo an earlier clamp, so the clamped sum is worked out step by step.
+                var total = 0;
+                foreach (var b in stackObjects) total = Money.Add(total, b.amount);
+                return total;
+            }
+            // No amount below zero: every partial sum grows, so clamping each step is clamping the end.
+            return _held > int.MaxValue ? int.MaxValue : (int)_held;
         }
+    }
+
+    /// <summary>
+    /// The plain sum of the bundles' amounts in int arithmetic (wrapping as an int sum does): what adding them up in a
+    /// loop of <c>total += amount</c> gives.
+    /// </summary>
+    public int heldAmount
+    {
+        get
+        {
+            KeepHeld();
+            return unchecked((int)_held);
+        }
+    }
+
+    /// <summary>
+    /// Brings the kept sum to the bundles listed: the list is public, and one changed in length from outside
+    /// (a test, a pooled reuse) is added up again from its bundles.
+    /// </summary>
+    private void KeepHeld()
+    {
+        if (_heldCount == stackObjects.Count) return;
+        _held = 0;
+        _heldNegative = false;
+        foreach (var b in stackObjects) Hold(b.amount);
+        _heldCount = stackObjects.Count;
+    }
+
+    private void Hold(int amount)
+    {
+        _held += amount;
+        _heldNegative |= amount < 0;
+    }
+
+    private void Emptied()
+    {
+        _held = 0;
+        _heldCount = 0;
+        _heldNegative = false;
     }
 
     /// <summary>
@@ -91,6 +148,7 @@ public sealed class MoneyStack : Component
             go.transform.DOJump(jumpPos, 1f, 1, 0.25f).OnCompleteDestroy(go);
         }
         stackObjects.Clear();
+        Emptied();
         ReArrangeStack();
         return total;
     }
@@ -110,7 +168,10 @@ public sealed class MoneyStack : Component
         go.transform.position = stackPositionIndex.position;
         var top = stackPositionIndex.localPosition;
         stackPositionIndex.localPosition = top with { Y = top.Y + bundle.boundY };
+        KeepHeld();
         stackObjects.Add(bundle);
+        Hold(amount);
+        _heldCount++;
     }
 
     private void Fly(object state)

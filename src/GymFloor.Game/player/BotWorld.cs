@@ -42,6 +42,15 @@ public sealed class BotWorld
     private readonly Dictionary<Customer, (float since, int visit)> _askingSince = new(64);
     private readonly List<Customer> _stale = new(64);
 
+    /// <summary>Lists the machines' part again on every refresh, as a reference for the kept lists.</summary>
+    internal bool listsEveryTime { get; init; }
+
+    // Which machines were open and which posts staffed at the last listing, one bit each, and how many of the piles
+    // are the machines' (the loose ones follow).
+    private ulong _openListed, _staffedListed;
+    private bool _listed;
+    private int _machinePiles;
+
     /// <summary>The "while you were away" panel of this gym, if the window handed in a clock.</summary>
     public OfflineEarnings? offline { get; private set; }
 
@@ -62,6 +71,7 @@ public sealed class BotWorld
         if (_staff != null)
             foreach (var p in _staff.posts)
                 if (!_machines.Contains(p)) _machines.Add(p);
+        _listed = false;
         _loosePiles.Clear();
         foreach (var pile in GameObject.FindObjectsOfType<MoneyStack>())
             if (pile.GetComponentInParent<Machine>() == null) _loosePiles.Add(pile);
@@ -71,11 +81,44 @@ public sealed class BotWorld
     /// <summary>Looks again at what is on the floor: bought machines come and customers come and go.</summary>
     public void Refresh()
     {
+        // What the machines give (the dispensers, their piles and tills, the upgrades, a helper) changes only as one
+        // opens or a post hires: with the same machines open and the same posts staffed, the lists stand.
+        if (listsEveryTime | !OpenMachinesAsBefore()) ListMachines();
+        else piles.RemoveRange(_machinePiles, piles.Count - _machinePiles);
+        // Piles that belong to no machine (the tutorial's) are on the floor from the start.
+        foreach (var pile in _loosePiles)
+            if (!pile.isDestroyed && !piles.Contains(pile)) piles.Add(pile);
+        asking.Clear();
+        if (_spawner == null) return;
+        ListAsking();
+    }
+
+    /// <summary>
+    /// Whether each machine is open, and each post staffed, as at the last listing. One bit a machine: more than 64
+    /// machines are listed again every time.
+    /// </summary>
+    private bool OpenMachinesAsBefore()
+    {
+        if (_machines.Count > 64) return false;
+        ulong open = 0, staffed = 0;
+        for (var i = 0; i < _machines.Count; i++)
+        {
+            var m = _machines[i];
+            if (m.machineState != MachineState.Open) continue;
+            open |= 1UL << i;
+            if (m is StaffPost { member: not null }) staffed |= 1UL << i;
+        }
+        var same = _listed && open == _openListed && staffed == _staffedListed;
+        (_openListed, _staffedListed, _listed) = (open, staffed, true);
+        return same;
+    }
+
+    private void ListMachines()
+    {
         dispensers.Clear();
         piles.Clear();
         tills.Clear();
         upgrades.Clear();
-        asking.Clear();
         hasHelper = false;
         foreach (var m in _machines)
         {
@@ -102,13 +145,14 @@ public sealed class BotWorld
                 if (post.GetComponent<MachineUpgradeController>() is { } u) upgrades.Add(u);
             }
         }
-        // Piles that belong to no machine (the tutorial's) are on the floor from the start.
-        foreach (var pile in _loosePiles)
-            if (!pile.isDestroyed && !piles.Contains(pile)) piles.Add(pile);
-        if (_spawner == null) return;
+        _machinePiles = piles.Count;
+    }
+
+    private void ListAsking()
+    {
         var now = Engine.Timing.Time.time;
         // By index: the spawner's list as its interface would box an enumerator on every decision.
-        var customers = _spawner.customers;
+        var customers = _spawner!.customers;
         for (var i = 0; i < customers.Count; i++)
         {
             var c = customers[i];

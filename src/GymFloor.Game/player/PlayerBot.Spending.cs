@@ -68,8 +68,7 @@ public sealed partial class PlayerBot
         var money = playerController.money;
         if (target <= money) return false;
         var onFloor = 0;
-        foreach (var pile in _world.piles)
-            foreach (var b in pile.stackObjects) onFloor += b.amount;
+        foreach (var pile in _world.piles) onFloor += pile.heldAmount;
         return money + onFloor >= target && TryCollect();
     }
 
@@ -80,8 +79,7 @@ public sealed partial class PlayerBot
         foreach (var pile in _world.piles)
         {
             if (Avoided(pile)) continue;
-            var worth = 0;
-            foreach (var b in pile.stackObjects) worth += b.amount;
+            var worth = pile.heldAmount;
             if (worth > most) (best, most) = (pile, worth);
         }
         if (best == null) return false;

@@ -32,6 +32,8 @@ public sealed class BubbleFacingTests : GameTest
         try
         {
             using var host = new Engine.Hosting.HeadlessHost(RealGame(saveDir, GameScenes.LevelBuildIndex(2)));
+            // Bubbles are turned for a drawn world (with nothing drawing, none is: BubbleWithoutRendererTests).
+            host.presenting = true;
             host.Step();
             var offer = GameObject.FindObjectOfType<GymMachniesController>()!;
             foreach (var m in offer.machines.ToList())

@@ -133,4 +133,42 @@ public sealed class MoneyStackTests : GameTest
         host.RunFor(0.3f);
         Assert.Equal(_base, bundle.transform.position);
     }
+
+    /// <summary>
+    /// The pile's kept sums against adding the bundles up one by one, after each of many random steps: bundles of
+    /// small, huge and negative amounts, collections, takes and bundles taken out of the list from outside.
+    /// </summary>
+    [Fact]
+    public void Worth_and_held_amount_are_the_bundles_added_up_after_every_change()
+    {
+        using var host = Open();
+        var random = new Random(7);
+        for (var step = 0; step < 600; step++)
+        {
+            var roll = random.Next(20);
+            if (roll == 0) _pile.PlayerCollectedAllMoney(Vector3.Zero);
+            else if (roll == 1) _pile.TakeAll(Vector3.Zero);
+            else if (roll == 2 && _pile.stackObjects.Count > 0) _pile.stackObjects.RemoveAt(random.Next(_pile.stackObjects.Count));
+            else
+            {
+                var amount = random.Next(8) switch
+                {
+                    0 => int.MaxValue - random.Next(3),
+                    1 => -random.Next(1, 1_000_000_000),
+                    _ => random.Next(0, 500),
+                };
+                _pile.StackMoneyForDemand(Vector3.Zero, amount);
+            }
+            var clamped = 0;
+            var plain = 0;
+            foreach (var b in _pile.stackObjects)
+            {
+                clamped = Money.Add(clamped, b.amount);
+                unchecked { plain += b.amount; }
+            }
+            Assert.Equal(clamped, _pile.worth);
+            Assert.Equal(plain, _pile.heldAmount);
+            if (step % 50 == 0) host.Step(1);
+        }
+    }
 }
