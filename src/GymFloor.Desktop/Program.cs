@@ -62,8 +62,8 @@ internal static class Program
         // The window's settings are read meanwhile (its flags are set before it opens), on a thread of their own: the
         // first task of the shared pool starts the pool, 4-6 ms the reading would wait for.
         var settingsRead = window ? SettingsFile.ReadOnThread(settingsDir) : null;
-        // The window's display is probed on a worker meanwhile (the first socket costs the runtime a moment to set up).
-        var displayCheck = window ? Task.Run(DisplayProbe.CheckAndHold) : null;
+        // The window's display is probed meanwhile, on a thread of its own too.
+        var displayCheck = window ? DisplayProbe.CheckAndHoldOnThread() : null;
         // Plain play needs the content only once the window is open: it loads meanwhile, on a worker. A scene or a
         // gym named on the command line is checked against it first, so that a wrong name opens no window.
         SceneGallery? gallery = null;
