@@ -72,9 +72,12 @@ internal sealed class WindowHost
         var read = _settingsRead == null ? settingsFile.Read() : null;
         var opening = read != null ? OpeningSettings.From(read.settings) : _settingsRead!.opening.GetAwaiter().GetResult();
         Raylib.SetConfigFlags(WindowChrome.OpeningFlags(opening, _options));
-        using var meanwhile = new WindowStartWork(_hostOptions, _recordable, FontFolder, FontAtlases.StartSizes(WindowChrome.OpeningHeight(opening, _options), opening.uiScale / 100f));
+        // Started from a worker: setting the side work going is 2-3 ms of first calls the window need not wait for.
+        var fontSizes = FontAtlases.StartSizes(WindowChrome.OpeningHeight(opening, _options), opening.uiScale / 100f);
+        var startWork = Task.Run(() => new WindowStartWork(_hostOptions, _recordable, FontFolder, fontSizes));
         OpenWindowWithoutStrayScreenshots(_options.width, _options.height);
         display.Dispose();
+        using var meanwhile = startWork.GetAwaiter().GetResult();
         read ??= _settingsRead!.full.GetAwaiter().GetResult();
         read.LogProblem();
         var settings = read.settings;

@@ -28,6 +28,12 @@ internal sealed class WindowStartWork : IDisposable
     public WindowStartWork(Func<HostOptions> hostOptions, Func<bool>? recordable, string fontFolder, int[] fontSizes)
     {
         _ = Task.Run(GenericWarmUp.Run);
+        // The console's writers are made here: the frame thread's first log line made them, 2-3 ms before its first frame.
+        _ = Task.Run(static () =>
+        {
+            Console.Out.Write(string.Empty);
+            Console.Error.Write(string.Empty);
+        });
         _painted = Renderer.PaintTextures();
         _shapes = PrimitiveMeshes.BuildShapes();
         _fonts = FontAtlases.Start(fontFolder, fontSizes);

@@ -11,6 +11,10 @@ internal sealed record OpeningSettings(bool antiAliasing, bool vsync, int uiScal
 
     public static OpeningSettings From(GameSettings s) => new(s.antiAliasing, s.vsync, s.uiScale, s.window);
 
+    /// <summary>What a new <see cref="GameSettings"/> holds; made here without one (a settings object makes the key
+    /// bindings, whose first use loads raylib's assembly, 3-4 ms of the scan's thread).</summary>
+    public static OpeningSettings Defaults { get; } = new(false, true, 100, null);
+
     /// <summary>
     /// The opening values of a settings file's bytes, read without the JSON library, whose first use costs 15-20 ms
     /// of compiling and setting up, and the window waited for it. An answer is given only where it is certainly the
@@ -20,9 +24,16 @@ internal sealed record OpeningSettings(bool antiAliasing, bool vsync, int uiScal
     /// </summary>
     public static OpeningSettings? Scan(ReadOnlySpan<byte> json)
     {
-        var s = new GameSettings();
+        var v = new Values { vsync = Defaults.vsync, uiScale = Defaults.uiScale };
         var r = new Scanner(json);
-        return r.Root(s) ? From(s) : null;
+        return r.Root(ref v) ? new OpeningSettings(v.antiAliasing, v.vsync, v.uiScale, v.window) : null;
+    }
+
+    private struct Values
+    {
+        public bool antiAliasing, vsync;
+        public int uiScale;
+        public WindowPlacement? window;
     }
 
     /// <summary>A strict JSON reader of the subset <see cref="Scan"/> answers for; false: not sure, or not JSON.</summary>
@@ -37,7 +48,7 @@ internal sealed record OpeningSettings(bool antiAliasing, bool vsync, int uiScal
             _i = 0;
         }
 
-        public bool Root(GameSettings s)
+        public bool Root(ref Values s)
         {
             if (!Take('{')) return false;
             var seen = 0;
@@ -62,10 +73,10 @@ internal sealed record OpeningSettings(bool antiAliasing, bool vsync, int uiScal
                             if (ok && isFlag) s.vsync = f;
                             break;
                         case 4:
-                            ok = UiScale(s);
+                            ok = UiScale(ref s);
                             break;
                         case 8:
-                            ok = Window(s);
+                            ok = Window(ref s);
                             break;
                         default:
                             ok = Value(1);
@@ -91,14 +102,14 @@ internal sealed record OpeningSettings(bool antiAliasing, bool vsync, int uiScal
             return Value(1);
         }
 
-        private bool UiScale(GameSettings s)
+        private bool UiScale(ref Values s)
         {
             if (!Whole(out var n, out var isNumber)) return false;
-            if (isNumber && n >= GameSettings.UiScaleMin && n <= GameSettings.UiScaleMax) s.uiScale = n;
+            if (isNumber && n >= GameSettings.UiScaleMin && n <= GameSettings.UiScaleMax) s.uiScale = GameSettings.RoundUiScale(n);
             return true;
         }
 
-        private bool Window(GameSettings s)
+        private bool Window(ref Values s)
         {
             SkipSpace();
             if (!Take('{')) return Value(1);

@@ -114,7 +114,7 @@ internal sealed class SettingsFile
         opening = null;
         if (!File.Exists(path))
         {
-            opening = OpeningSettings.From(new GameSettings());
+            opening = OpeningSettings.Defaults;
             return null;
         }
         byte[] bytes;

@@ -25,7 +25,7 @@ public sealed class OpeningSettingsTests : IDisposable
     [InlineData(true, """{ "keys": { "walkUp": "W", "pause": "Escape" }, "list": [1, -2.5e3, [true, null], {}, []], "antiAliasing": true }""")]
     [InlineData(true, """{ "uiScale": 500, "antiAliasing": 1, "vsync": "no", "window": [1, 2] }""")]
     [InlineData(true, """{ "uiScale": "big", "window": { "x": 0, "y": 0, "width": 5, "height": 5 } }""")]
-    [InlineData(true, """{ "uiScale": 74, "window": { "x": 0, "y": 0, "width": 900, "height": "tall" } }""")]
+    [InlineData(true, """{ "uiScale": 76, "window": { "x": 0, "y": 0, "width": 900, "height": "tall" } }""")]
     [InlineData(true, """{ "window": { "x": 10, "y": 10, "width": 900, "height": 700, "z": { "deep": [0] } } }""")]
     [InlineData(true, """{ "window": { "x": 10, "width": 900, "height": 700 }, "vsync": null }""")]
     [InlineData(true, """{ "Vsync": false, "uiscale": 140, "masterVolume": 40.5 }""")]
@@ -64,6 +64,7 @@ public sealed class OpeningSettingsTests : IDisposable
             new GameSettings { antiAliasing = true, vsync = false, uiScale = 150, window = new WindowPlacement(-40, 25, 1600, 900) },
             new GameSettings { uiScale = 70, window = new WindowPlacement(3000, -200, 200, 16384), muted = true, frameCap = 0 },
         };
+        Assert.Equal(OpeningSettings.From(new GameSettings()), OpeningSettings.Defaults);
         foreach (var s in cases)
         {
             var bytes = SettingsFile.Encode(s);
