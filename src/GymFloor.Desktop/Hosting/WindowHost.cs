@@ -40,8 +40,8 @@ internal sealed class WindowHost
     /// <param name="player">A replay to play back instead of the player's input, or null.</param>
     /// <param name="recordable">Asked after <paramref name="hostOptions"/>: the run can be recorded (no demo adverts, which
     /// run on real time); null: it can.</param>
-    /// <param name="settingsRead">The settings file in <paramref name="saveDir"/> already being read (<see cref="SettingsFile.Read"/>,
-    /// writable), or null to read it in <see cref="Run"/>.</param>
+    /// <param name="settingsRead">The settings file in <paramref name="saveDir"/> already being read (<see cref="SettingsFile.ReadOnThread"/>,
+    /// writable): the window opens with its opening values and takes the whole read once open. Null: read in <see cref="Run"/>.</param>
     public WindowHost(LaunchOptions options, Func<HostOptions> hostOptions, string saveDir, Task<DisplayProbe.HeldCheck>? displayCheck = null,
         ReplayPlayer? player = null, Func<bool>? recordable = null, SettingsFile.PendingRead? settingsRead = null)
     {
