@@ -70,11 +70,11 @@ internal static class Program
         Task<SceneGallery>? pending = null;
         var first = 0;
         if (plainPlay)
-            pending = Task.Run(() =>
+            pending = OwnThread.Run(() =>
             {
                 Game.Content.Loading.GameAssets.ResetToAuthored();
                 return SceneGallery.CreateDefault();
-            });
+            }, "content");
         else
         {
             if (ReadContent() is { } broken) return broken;
@@ -98,7 +98,7 @@ internal static class Program
         };
         // Plain play picks its advertising service on a worker too; a broken advertising file then stops it once the
         // window is open (exit 4), as a broken game file does.
-        Task<AdSetup>? pendingAds = adsMeanwhile ? Task.Run(() => AdSetup.Create(options.ads, headless: false)) : null;
+        Task<AdSetup>? pendingAds = adsMeanwhile ? OwnThread.Run(() => AdSetup.Create(options.ads, headless: false), "advertising") : null;
         AdSetup? ads = null;
         AdSetup Ads() => ads ??= pendingAds!.GetAwaiter().GetResult();
         HostOptions StartingOptions()

@@ -47,23 +47,7 @@ internal static class DisplayProbe
 
     /// <summary><see cref="CheckAndHold()"/> on a new thread: as the first task of the shared pool it waited for the pool
     /// to start, and the window waited 1-7 ms for it.</summary>
-    public static Task<HeldCheck> CheckAndHoldOnThread()
-    {
-        var done = new TaskCompletionSource<HeldCheck>(TaskCreationOptions.RunContinuationsAsynchronously);
-        new Thread(() =>
-        {
-            try
-            {
-                done.SetResult(CheckAndHold());
-            }
-            catch (Exception e)
-            {
-                done.SetException(e);
-            }
-        })
-        { IsBackground = true, Name = "display probe" }.Start();
-        return done.Task;
-    }
+    public static Task<HeldCheck> CheckAndHoldOnThread() => OwnThread.Run(CheckAndHold, "display probe");
 
     /// <summary>A probe's answer with the connection that answered, closed on dispose.</summary>
     internal sealed class HeldCheck : IDisposable

@@ -27,8 +27,8 @@ internal sealed class WindowHost
     private readonly Func<HostOptions> _hostOptions;
     private readonly string _saveDir;
     private readonly Task<DisplayProbe.HeldCheck>? _displayCheck;
-    // Asked for on a worker: the process's start time is read from the system's process table, 5 ms before the window opens.
-    private readonly Task<StartedAt> _processStart = Task.Run(() => new StartedAt(System.Diagnostics.Process.GetCurrentProcess().StartTime));
+    // Asked for on a thread of its own: the process's start time is read from the system's process table, 5 ms before the window opens.
+    private readonly Task<StartedAt> _processStart = OwnThread.Run(() => new StartedAt(System.Diagnostics.Process.GetCurrentProcess().StartTime), "start time");
 
     private readonly ReplayPlayer? _player;
     private readonly Func<bool>? _recordable;
@@ -72,9 +72,9 @@ internal sealed class WindowHost
         var read = _settingsRead == null ? settingsFile.Read() : null;
         var opening = read != null ? OpeningSettings.From(read.settings) : _settingsRead!.opening.GetAwaiter().GetResult();
         Raylib.SetConfigFlags(WindowChrome.OpeningFlags(opening, _options));
-        // Started from a worker: setting the side work going is 2-3 ms of first calls the window need not wait for.
+        // Started from a thread of its own: setting the side work going is 2-3 ms of first calls the window need not wait for.
         var fontSizes = FontAtlases.StartSizes(WindowChrome.OpeningHeight(opening, _options), opening.uiScale / 100f);
-        var startWork = Task.Run(() => new WindowStartWork(_hostOptions, _recordable, FontFolder, fontSizes));
+        var startWork = OwnThread.Run(() => new WindowStartWork(_hostOptions, _recordable, FontFolder, fontSizes), "start work");
         OpenWindowWithoutStrayScreenshots(_options.width, _options.height);
         display.Dispose();
         using var meanwhile = startWork.GetAwaiter().GetResult();
