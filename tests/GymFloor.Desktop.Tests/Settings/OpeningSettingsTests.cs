@@ -73,6 +73,37 @@ public sealed class OpeningSettingsTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Damaged_copies_of_the_games_own_file_are_answered_only_as_the_full_read_gives_them()
+    {
+        var source = SettingsFile.Encode(new GameSettings { antiAliasing = true, vsync = false, uiScale = 120, window = new WindowPlacement(12, 34, 1024, 640) });
+        var random = new Random(7);
+        var pieces = "{}[]\":,.-+eE0159 \ntruefalsenull\\\u00e9"u8.ToArray();
+        var answered = 0;
+        for (var round = 0; round < 1500; round++)
+        {
+            var bytes = new List<byte>(source);
+            for (var edits = random.Next(1, 4); edits > 0 && bytes.Count > 0; edits--)
+            {
+                var at = random.Next(bytes.Count);
+                switch (random.Next(3))
+                {
+                    case 0: bytes.RemoveAt(at); break;
+                    case 1: bytes.Insert(at, pieces[random.Next(pieces.Length)]); break;
+                    default: bytes[at] = pieces[random.Next(pieces.Length)]; break;
+                }
+            }
+            var content = bytes.ToArray();
+            var scanned = OpeningSettings.Scan(content);
+            if (scanned == null) continue;
+            answered++;
+            File.WriteAllBytes(Path.Combine(_dir, SettingsFile.FileName), content);
+            Assert.True(OpeningSettings.From(new SettingsFile(_dir).Read().settings) == scanned, Encoding.UTF8.GetString(content));
+        }
+        // Most damage breaks the file or lands where the scan is unsure; enough is left whole to mean something.
+        Assert.True(answered > 100, $"only {answered} answered");
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("""{ "vsync": false, "uiScale": 120, "window": { "x": 5, "y": 5, "width": 1000, "height": 600 }, "muted": 3 }""")]
