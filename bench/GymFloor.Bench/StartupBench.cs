@@ -55,7 +55,7 @@ internal static class StartupBench
             for (var k = 1; k < games.Length; k++)
             {
                 var d = gameMs[k].Zip(gameMs[0], (x, y) => x - y).ToList();
-                Console.WriteLine($"  round by round, build {k + 1} minus build 1: median {Median(d):+0;-0} ms, faster in {d.Count(x => x < 0)} of {d.Count}");
+                Console.WriteLine($"  round by round, build {k + 1} minus build 1: median {Median(d):+0;-0;0} ms, faster in {d.Count(x => x < 0)} of {d.Count}");
             }
             return 0;
         }

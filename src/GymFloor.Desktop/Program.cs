@@ -62,19 +62,19 @@ internal static class Program
         // The window's settings are read meanwhile (its flags are set before it opens), on a thread of their own: the
         // first task of the shared pool starts the pool, 4-6 ms the reading would wait for.
         var settingsRead = window ? SettingsFile.ReadOnThread(settingsDir) : null;
-        // The window's display is probed on a worker meanwhile (the first socket costs the runtime a moment to set up).
-        var displayCheck = window ? Task.Run(DisplayProbe.CheckAndHold) : null;
+        // The window's display is probed meanwhile, on a thread of its own too.
+        var displayCheck = window ? DisplayProbe.CheckAndHoldOnThread() : null;
         // Plain play needs the content only once the window is open: it loads meanwhile, on a worker. A scene or a
         // gym named on the command line is checked against it first, so that a wrong name opens no window.
         SceneGallery? gallery = null;
         Task<SceneGallery>? pending = null;
         var first = 0;
         if (plainPlay)
-            pending = Task.Run(() =>
+            pending = OwnThread.Run(() =>
             {
                 Game.Content.Loading.GameAssets.ResetToAuthored();
                 return SceneGallery.CreateDefault();
-            });
+            }, "content");
         else
         {
             if (ReadContent() is { } broken) return broken;
@@ -98,7 +98,7 @@ internal static class Program
         };
         // Plain play picks its advertising service on a worker too; a broken advertising file then stops it once the
         // window is open (exit 4), as a broken game file does.
-        Task<AdSetup>? pendingAds = adsMeanwhile ? Task.Run(() => AdSetup.Create(options.ads, headless: false)) : null;
+        Task<AdSetup>? pendingAds = adsMeanwhile ? OwnThread.Run(() => AdSetup.Create(options.ads, headless: false), "advertising") : null;
         AdSetup? ads = null;
         AdSetup Ads() => ads ??= pendingAds!.GetAwaiter().GetResult();
         HostOptions StartingOptions()

@@ -45,6 +45,10 @@ internal static class DisplayProbe
 
     public static HeldCheck CheckAndHold() => CheckAndHold(Environment.GetEnvironmentVariable);
 
+    /// <summary><see cref="CheckAndHold()"/> on a new thread: as the first task of the shared pool it waited for the pool
+    /// to start, and the window waited 1-7 ms for it.</summary>
+    public static Task<HeldCheck> CheckAndHoldOnThread() => OwnThread.Run(CheckAndHold, "display probe");
+
     /// <summary>A probe's answer with the connection that answered, closed on dispose.</summary>
     internal sealed class HeldCheck : IDisposable
     {

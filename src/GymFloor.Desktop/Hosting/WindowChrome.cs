@@ -65,7 +65,7 @@ internal sealed class WindowChrome : IDisposable
     public Func<string>? saveReplay { get; set; }
 
     /// <summary>The flags the window opens with, from the settings.</summary>
-    public static ConfigFlags OpeningFlags(GameSettings s, LaunchOptions o)
+    public static ConfigFlags OpeningFlags(OpeningSettings s, LaunchOptions o)
     {
         // No multisampling: under software GL (Mesa llvmpipe) 4x MSAA halves the frame rate (the window bench: 29.9 fps
         // without, 15.2 with), and the faceted models read well without it.
@@ -77,7 +77,7 @@ internal sealed class WindowChrome : IDisposable
     }
 
     /// <summary>The window's height once <see cref="RestorePlacement"/> has placed it.</summary>
-    public static int OpeningHeight(GameSettings s, LaunchOptions o) =>
+    public static int OpeningHeight(OpeningSettings s, LaunchOptions o) =>
         o.sizeSet || s.window is not { plausible: true } p ? o.height : p.height;
 
     /// <summary>Puts a new window where the last one was, unless the command line gave a size.</summary>

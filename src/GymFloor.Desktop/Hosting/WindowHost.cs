@@ -27,12 +27,12 @@ internal sealed class WindowHost
     private readonly Func<HostOptions> _hostOptions;
     private readonly string _saveDir;
     private readonly Task<DisplayProbe.HeldCheck>? _displayCheck;
-    // Asked for on a worker: the process's start time is read from the system's process table, 5 ms before the window opens.
-    private readonly Task<StartedAt> _processStart = Task.Run(() => new StartedAt(System.Diagnostics.Process.GetCurrentProcess().StartTime));
+    // Asked for on a thread of its own: the process's start time is read from the system's process table, 5 ms before the window opens.
+    private readonly Task<StartedAt> _processStart = OwnThread.Run(() => new StartedAt(System.Diagnostics.Process.GetCurrentProcess().StartTime), "start time");
 
     private readonly ReplayPlayer? _player;
     private readonly Func<bool>? _recordable;
-    private readonly Task<SettingsFile.ReadSettings>? _settingsRead;
+    private readonly SettingsFile.PendingRead? _settingsRead;
 
     /// <param name="hostOptions">Asked for on a worker while the window opens (the content may still be loading).</param>
     /// <param name="displayCheck">A <see cref="DisplayProbe.CheckAndHold()"/> already under way, or null to probe in <see cref="Run"/>;
@@ -40,10 +40,10 @@ internal sealed class WindowHost
     /// <param name="player">A replay to play back instead of the player's input, or null.</param>
     /// <param name="recordable">Asked after <paramref name="hostOptions"/>: the run can be recorded (no demo adverts, which
     /// run on real time); null: it can.</param>
-    /// <param name="settingsRead">The settings file in <paramref name="saveDir"/> already being read (<see cref="SettingsFile.Read"/>,
-    /// writable), or null to read it in <see cref="Run"/>.</param>
+    /// <param name="settingsRead">The settings file in <paramref name="saveDir"/> already being read (<see cref="SettingsFile.ReadOnThread"/>,
+    /// writable): the window opens with its opening values and takes the whole read once open. Null: read in <see cref="Run"/>.</param>
     public WindowHost(LaunchOptions options, Func<HostOptions> hostOptions, string saveDir, Task<DisplayProbe.HeldCheck>? displayCheck = null,
-        ReplayPlayer? player = null, Func<bool>? recordable = null, Task<SettingsFile.ReadSettings>? settingsRead = null)
+        ReplayPlayer? player = null, Func<bool>? recordable = null, SettingsFile.PendingRead? settingsRead = null)
     {
         if (settingsRead != null && player != null) throw new ArgumentException("a replay reads the settings as not writable", nameof(settingsRead));
         _settingsRead = settingsRead;
@@ -68,13 +68,19 @@ internal sealed class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // A replay plays in the window the player's settings give, at the recorded size, and leaves them as they were.
         var settingsFile = new SettingsFile(_saveDir, writable: _player == null);
-        var read = _settingsRead != null ? _settingsRead.GetAwaiter().GetResult() : settingsFile.Read();
-        read.LogProblem();
-        var settings = read.settings;
-        Raylib.SetConfigFlags(WindowChrome.OpeningFlags(settings, _options));
-        using var meanwhile = new WindowStartWork(_hostOptions, _recordable, FontFolder, FontAtlases.StartSizes(WindowChrome.OpeningHeight(settings, _options), settings.uiScale / 100f));
+        // Read ahead, only the values the window opens with are waited for here; the whole file once it is open.
+        var read = _settingsRead == null ? settingsFile.Read() : null;
+        var opening = read != null ? OpeningSettings.From(read.settings) : _settingsRead!.opening.GetAwaiter().GetResult();
+        Raylib.SetConfigFlags(WindowChrome.OpeningFlags(opening, _options));
+        // Started from a thread of its own: setting the side work going is 2-3 ms of first calls the window need not wait for.
+        var fontSizes = FontAtlases.StartSizes(WindowChrome.OpeningHeight(opening, _options), opening.uiScale / 100f);
+        var startWork = OwnThread.Run(() => new WindowStartWork(_hostOptions, _recordable, FontFolder, fontSizes), "start work");
         OpenWindowWithoutStrayScreenshots(_options.width, _options.height);
         display.Dispose();
+        using var meanwhile = startWork.GetAwaiter().GetResult();
+        read ??= _settingsRead!.full.GetAwaiter().GetResult();
+        read.LogProblem();
+        var settings = read.settings;
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("gymfloor: the window could not be opened");

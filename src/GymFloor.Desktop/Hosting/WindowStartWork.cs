@@ -8,7 +8,8 @@ namespace GymFloor.Desktop.Hosting;
 /// <summary>
 /// What the window host makes on workers while the window opens, none of which needs the window: the textures'
 /// pixels, the meshes' vertex data, the audio device with its sounds, the engine host (content, save, log file; it runs no frame until the
-/// loop), and the compiled code of the generic collections the first frames use (<see cref="GenericWarmUp"/>). What the start takes is the taker's to close; disposing this closes what a start that stopped early
+/// loop), the compiled code of the generic collections the first frames use (<see cref="GenericWarmUp"/>), and the
+/// console's writers. What the start takes is the taker's to close; disposing this closes what a start that stopped early
 /// never took.
 /// </summary>
 internal sealed class WindowStartWork : IDisposable
@@ -28,6 +29,12 @@ internal sealed class WindowStartWork : IDisposable
     public WindowStartWork(Func<HostOptions> hostOptions, Func<bool>? recordable, string fontFolder, int[] fontSizes)
     {
         _ = Task.Run(GenericWarmUp.Run);
+        // The console's writers are made here: the frame thread's first log line made them, 2-3 ms before its first frame.
+        _ = Task.Run(static () =>
+        {
+            Console.Out.Write(string.Empty);
+            Console.Error.Write(string.Empty);
+        });
         _painted = Renderer.PaintTextures();
         _shapes = PrimitiveMeshes.BuildShapes();
         _fonts = FontAtlases.Start(fontFolder, fontSizes);

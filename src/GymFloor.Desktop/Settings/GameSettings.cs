@@ -28,8 +28,11 @@ internal sealed class GameSettings
     public int uiScale
     {
         get => _uiScale;
-        set => _uiScale = Math.Clamp((int)MathF.Round(value / (float)UiScaleStep) * UiScaleStep, UiScaleMin, UiScaleMax);
+        set => _uiScale = RoundUiScale(value);
     }
+
+    /// <summary>A UI size as <see cref="uiScale"/> keeps it: to a step, within its range.</summary>
+    public static int RoundUiScale(int value) => Math.Clamp((int)MathF.Round(value / (float)UiScaleStep) * UiScaleStep, UiScaleMin, UiScaleMax);
 
     public bool pauseWhenUnfocused { get; set; } = true;
 

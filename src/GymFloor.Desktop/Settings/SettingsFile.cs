@@ -36,13 +36,31 @@ internal sealed class SettingsFile
     /// As <see cref="Load"/>, with the log line left to the caller (<see cref="ReadSettings.LogProblem"/>): the window
     /// host reads the file on a worker before the console's log sink is there.
     /// </summary>
-    public ReadSettings Read()
+    public ReadSettings Read() => Read(out _);
+
+    /// <summary>As <see cref="Read()"/>; <paramref name="bytes"/> are the file's contents, null when there is none or
+    /// it could not be read.</summary>
+    private ReadSettings Read(out byte[]? bytes)
     {
-        var s = new GameSettings();
-        if (!File.Exists(path)) return new ReadSettings(s, null);
+        bytes = null;
+        if (!File.Exists(path)) return new ReadSettings(new GameSettings(), null);
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Unreadable(e);
+        }
+        return Parse(bytes);
+    }
+
+    private ReadSettings Parse(byte[] bytes)
+    {
+        var s = new GameSettings();
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file holds no object");
             var skipped = new List<string>();
             foreach (var p in doc.RootElement.EnumerateObject())
@@ -50,30 +68,79 @@ internal sealed class SettingsFile
             if (skipped.Count > 0)
                 return new ReadSettings(s, $"Settings file {path}: ignored {string.Join(", ", skipped)} (unknown or out of range); the rest is used");
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            return new ReadSettings(new GameSettings(), $"Settings file {path} cannot be read ({e.Message}); using the default settings");
+            return Unreadable(e);
         }
         return new ReadSettings(s, null);
     }
 
-    /// <summary><see cref="Read"/> of the (writable) settings file in <paramref name="directory"/>, on a new thread.</summary>
-    public static Task<ReadSettings> ReadOnThread(string directory)
+    private ReadSettings Unreadable(Exception e) =>
+        new(new GameSettings(), $"Settings file {path} cannot be read ({e.Message}); using the default settings");
+
+    /// <summary>
+    /// <see cref="Read()"/> of the (writable) settings file in <paramref name="directory"/>, on a new thread. The values
+    /// the window opens with are known first (<see cref="PendingRead.opening"/>): scanned from the same bytes without
+    /// the JSON library (<see cref="OpeningSettings.Scan"/>), or, for a file the scan is not sure of, taken from the full read.
+    /// </summary>
+    public static PendingRead ReadOnThread(string directory)
     {
-        var done = new TaskCompletionSource<ReadSettings>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var pending = new PendingRead();
         new Thread(() =>
         {
             try
             {
-                done.SetResult(new SettingsFile(directory).Read());
+                var file = new SettingsFile(directory);
+                var bytes = file.ReadOpening(out var opening);
+                if (opening != null) pending.openingDone.SetResult(opening);
+                var read = bytes == null ? file.Read(out _) : file.Parse(bytes);
+                if (opening == null) pending.openingDone.SetResult(OpeningSettings.From(read.settings));
+                pending.fullDone.SetResult(read);
             }
             catch (Exception e)
             {
-                done.SetException(e);
+                pending.openingDone.TrySetException(e);
+                pending.fullDone.SetException(e);
             }
         })
         { IsBackground = true, Name = "settings read" }.Start();
-        return done.Task;
+        return pending;
+    }
+
+    /// <summary>The file's bytes with their opening values when the scan is sure of them; no file: null and the defaults.
+    /// A file that cannot be read here is left to the full read (null, no opening values).</summary>
+    private byte[]? ReadOpening(out OpeningSettings? opening)
+    {
+        opening = null;
+        if (!File.Exists(path))
+        {
+            opening = OpeningSettings.Defaults;
+            return null;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        opening = OpeningSettings.Scan(bytes);
+        return bytes;
+    }
+
+    /// <summary>A settings read under way on its own thread.</summary>
+    internal sealed class PendingRead
+    {
+        internal readonly TaskCompletionSource<OpeningSettings> openingDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        internal readonly TaskCompletionSource<ReadSettings> fullDone = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        /// <summary>What the window opens with; always what <see cref="full"/>'s settings give.</summary>
+        public Task<OpeningSettings> opening => openingDone.Task;
+
+        /// <summary>The whole read, with its warning.</summary>
+        public Task<ReadSettings> full => fullDone.Task;
     }
 
     /// <summary>The settings read, and the warning the reading gave (null: none).</summary>
