@@ -41,7 +41,8 @@ public sealed class FigureRig : Component
     /// Pose only the hips while nothing draws the world (<see cref="Application.isPresenting"/>): for a figure whose
     /// carried stack hangs off the hips and whose other joints carry nothing but its own pictures (the player's and the
     /// staff's). Headless, the hips, and the stack with them, move exactly as when drawn; the spine, head, arms and legs,
-    /// which nothing reads, stay as they are. The pose itself (<see cref="applied"/>) is worked out either way.
+    /// which nothing reads, stay as they are. The pose itself (<see cref="applied"/>) is the same either way: standing,
+    /// it is worked out from what it is made of when it is read.
     /// </summary>
     public bool limbsOnlyWhenShown;
 
@@ -59,11 +60,31 @@ public sealed class FigureRig : Component
     private float _wavePhase;
     private bool _hasWave;
 
+    // Headless, a figure that poses only its hips (limbsOnlyWhenShown) keeps what its standing pose was made of
+    // instead of the pose itself, and works the pose out from these when it is asked for (see Applied): the hips need
+    // only the stride's cosine, not the breath's and the shins' sines nor the other joints.
+    private bool _appliedPending, _pendingBlends;
+    private float _pendingPhase, _pendingStride, _pendingBreath, _pendingCarry, _pendingT;
+    private float _cosPhase, _cos;
+    private bool _hasCos;
+
+    // The hips' turn, kept for the pitch it was worked out for (standing, the pitch stays 0).
+    private float _hipsPitch;
+    private System.Numerics.Quaternion _hipsTurn;
+    private bool _hasHipsTurn;
+
     /// <summary>Which pose is showing.</summary>
     public FigurePose pose => _pose;
 
     /// <summary>The pose last applied to the joints (not updated while <see cref="poseOnlyWhenShown"/> skips them).</summary>
-    public JointAngles applied => _applied;
+    public JointAngles applied
+    {
+        get
+        {
+            WorkOutPendingPose();
+            return _applied;
+        }
+    }
 
     /// <summary>Where the figure stands in its walking cycle and its breath, in radians (tests).</summary>
     internal (float phase, float breath) cycle => (_phase, _breath);
@@ -82,6 +103,13 @@ public sealed class FigureRig : Component
         _wave = default;
         _wavePhase = 0f;
         _hasWave = false;
+        _appliedPending = _pendingBlends = false;
+        _pendingPhase = _pendingStride = _pendingBreath = _pendingCarry = _pendingT = 0f;
+        _cosPhase = _cos = 0f;
+        _hasCos = false;
+        _hipsPitch = 0f;
+        _hipsTurn = default;
+        _hasHipsTurn = false;
     }
 
     protected override void LateUpdate()
@@ -94,7 +122,7 @@ public sealed class FigureRig : Component
             if (next != _pose)
             {
                 _pose = next;
-                _from = _applied;
+                _from = applied;
                 _blend = 0f;
                 _phase = 0f;
             }
@@ -102,15 +130,63 @@ public sealed class FigureRig : Component
         if (poseOnlyWhenShown && !Application.isPresenting) return;
         var dt = Time.deltaTime * animator.speed;
         _breath = (_breath + dt * 1.7f) % (2f * MathF.PI);
-        var target = Target(dt);
-        if (_blend < 1f)
+        if (_pose == FigurePose.Stand && limbsOnlyWhenShown && !Application.isPresenting)
         {
-            _blend = MathF.Min(1f, _blend + dt / BlendSeconds);
-            var t = _blend * _blend * (3f - 2f * _blend);
-            target = JointAngles.Lerp(_from, target, t);
+            StandHipsOnly(dt);
+            return;
         }
+        var target = Target(dt);
+        if (_blend < 1f) target = JointAngles.Lerp(_from, target, BlendStep(dt));
+        _appliedPending = false;
         _applied = target;
         Apply(target);
+    }
+
+    /// <summary>Moves the blend on by a frame of <paramref name="dt"/> and gives its eased share.</summary>
+    private float BlendStep(float dt)
+    {
+        _blend = MathF.Min(1f, _blend + dt / BlendSeconds);
+        return _blend * _blend * (3f - 2f * _blend);
+    }
+
+    /// <summary>
+    /// The standing pose headless, for a figure whose hips alone are posed: the state moves on exactly as in
+    /// <see cref="Target"/> and the blend, the hips are placed with the values the whole pose would give them, and
+    /// the pose is kept as what it is made of until <see cref="applied"/> is read.
+    /// </summary>
+    private void StandHipsOnly(float dt)
+    {
+        var stride = AdvanceStanding(dt);
+        var carry = CarryWeight();
+        var blends = _blend < 1f;
+        var t = blends ? BlendStep(dt) : 0f;
+        _pendingPhase = _phase;
+        _pendingStride = stride;
+        _pendingBreath = _breath;
+        _pendingCarry = carry;
+        _pendingBlends = blends;
+        _pendingT = t;
+        _appliedPending = true;
+        if (!_hasCos || BitConverter.SingleToInt32Bits(_phase) != BitConverter.SingleToInt32Bits(_cosPhase))
+        {
+            // The cosine StrideWave.At works out, by the same call.
+            (_, _cos) = MathF.SinCos(_phase);
+            _cosPhase = _phase;
+            _hasCos = true;
+        }
+        // Only the hips of the standing pose: the other joints of the blend do not reach the hips' fields.
+        var hips = new JointAngles { hipsY = FigurePoses.StandHipsY(stride, _cos) };
+        if (blends) hips = JointAngles.Lerp(_from, hips, t);
+        PlaceHips(hips);
+    }
+
+    /// <summary>The pose <see cref="StandHipsOnly"/> left to be worked out, from what it kept: the very values of <see cref="Target"/>.</summary>
+    private void WorkOutPendingPose()
+    {
+        if (!_appliedPending) return;
+        _appliedPending = false;
+        var p = StandingPose(StrideWave.At(_pendingPhase), _pendingStride, _pendingBreath, _pendingCarry);
+        _applied = _pendingBlends ? JointAngles.Lerp(_from, p, _pendingT) : p;
     }
 
     // Mathf.Euler(x, 0, 0) and Mathf.Euler(x, 0, z) with the zero terms left out: one or two sines and cosines a
@@ -139,26 +215,14 @@ public sealed class FigureRig : Component
     {
         if (_pose == FigurePose.Stand)
         {
-            var movement = animator.GetBool(IdleParameter) ? 0f : MathF.Max(0f, animator.GetFloat(MovementParameter));
-            var stride = Mathf.Clamp01(movement / MathF.Max(fullStride, 1e-3f));
-            // A stride is about 0.7 m: two steps make one cycle of the legs.
-            Advance(dt * movement * metresPerMovement / 1.4f);
+            var stride = AdvanceStanding(dt);
             if (!_hasWave || BitConverter.SingleToInt32Bits(_phase) != BitConverter.SingleToInt32Bits(_wavePhase))
             {
                 _wave = StrideWave.At(_phase);
                 _wavePhase = _phase;
                 _hasWave = true;
             }
-            var p = FigurePoses.Stand(_wave, stride, _breath);
-            var carry = carryLayer >= 0 ? animator.GetLayerWeight(carryLayer) : 0f;
-            if (carry > 0f)
-            {
-                p.upperL += (-40f - p.upperL) * carry;
-                p.upperR += (-40f - p.upperR) * carry;
-                p.lowerL += (-55f - p.lowerL) * carry;
-                p.lowerR += (-55f - p.lowerR) * carry;
-            }
-            return p;
+            return StandingPose(_wave, stride, _breath, CarryWeight());
         }
         Advance(dt * FigurePoses.Cadence(_pose));
         return _pose switch
@@ -173,6 +237,32 @@ public sealed class FigureRig : Component
         };
     }
 
+    /// <summary>The stride of this frame's walking speed, with the walking phase moved on by it.</summary>
+    private float AdvanceStanding(float dt)
+    {
+        var movement = animator.GetBool(IdleParameter) ? 0f : MathF.Max(0f, animator.GetFloat(MovementParameter));
+        var stride = Mathf.Clamp01(movement / MathF.Max(fullStride, 1e-3f));
+        // A stride is about 0.7 m: two steps make one cycle of the legs.
+        Advance(dt * movement * metresPerMovement / 1.4f);
+        return stride;
+    }
+
+    private float CarryWeight() => carryLayer >= 0 ? animator.GetLayerWeight(carryLayer) : 0f;
+
+    /// <summary>Standing or walking, the arms raised to carry by <paramref name="carry"/>.</summary>
+    private static JointAngles StandingPose(in StrideWave wave, float stride, float breath, float carry)
+    {
+        var p = FigurePoses.Stand(wave, stride, breath);
+        if (carry > 0f)
+        {
+            p.upperL += (-40f - p.upperL) * carry;
+            p.upperR += (-40f - p.upperR) * carry;
+            p.lowerL += (-55f - p.lowerL) * carry;
+            p.lowerR += (-55f - p.lowerR) * carry;
+        }
+        return p;
+    }
+
     /// <summary>Moves the phase on by <paramref name="cycles"/>, kept within one turn so it never loses precision.</summary>
     private void Advance(float cycles)
     {
@@ -183,7 +273,7 @@ public sealed class FigureRig : Component
     private void Apply(in JointAngles p)
     {
         var f = figure;
-        f.hips.SetLocalPositionAndRotation(new System.Numerics.Vector3(0f, FigureParts.hipHeight + p.hipsY, p.hipsZ), Pitch(p.hipsPitch));
+        PlaceHips(p);
         if (limbsOnlyWhenShown && !Application.isPresenting)
         {
             ApplyBar(p);
@@ -200,6 +290,17 @@ public sealed class FigureRig : Component
         f.shinL.localRotation = Pitch(p.shinL);
         f.shinR.localRotation = Pitch(p.shinR);
         ApplyBar(p);
+    }
+
+    private void PlaceHips(in JointAngles p)
+    {
+        if (!_hasHipsTurn || BitConverter.SingleToInt32Bits(p.hipsPitch) != BitConverter.SingleToInt32Bits(_hipsPitch))
+        {
+            _hipsTurn = Pitch(p.hipsPitch);
+            _hipsPitch = p.hipsPitch;
+            _hasHipsTurn = true;
+        }
+        figure.hips.SetLocalPositionAndRotation(new System.Numerics.Vector3(0f, FigureParts.hipHeight + p.hipsY, p.hipsZ), _hipsTurn);
     }
 
     private void ApplyBar(in JointAngles p)
