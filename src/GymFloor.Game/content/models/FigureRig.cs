@@ -12,7 +12,7 @@ namespace GymFloor.Game.Content.Models;
 /// per machine pose mapped with <see cref="MapPose"/>. A change of pose blends over a fifth of a second. It works on
 /// any figure (customers and the player) and costs a few sines and a dozen rotations a frame; it allocates nothing.
 /// </summary>
-public sealed class FigureRig : Component
+public sealed partial class FigureRig : Component
 {
     public const string IdleParameter = "Idle", MovementParameter = "Movement";
     public const float BlendSeconds = 0.2f;
@@ -59,19 +59,6 @@ public sealed class FigureRig : Component
     private StrideWave _wave;
     private float _wavePhase;
     private bool _hasWave;
-
-    // Headless, a figure that poses only its hips (limbsOnlyWhenShown) keeps what its standing pose was made of
-    // instead of the pose itself, and works the pose out from these when it is asked for (see Applied): the hips need
-    // only the stride's cosine, not the breath's and the shins' sines nor the other joints.
-    private bool _appliedPending, _pendingBlends;
-    private float _pendingPhase, _pendingStride, _pendingBreath, _pendingCarry, _pendingT;
-    private float _cosPhase, _cos;
-    private bool _hasCos;
-
-    // The hips' turn, kept for the pitch it was worked out for (standing, the pitch stays 0).
-    private float _hipsPitch;
-    private System.Numerics.Quaternion _hipsTurn;
-    private bool _hasHipsTurn;
 
     /// <summary>Which pose is showing.</summary>
     public FigurePose pose => _pose;
@@ -147,46 +134,6 @@ public sealed class FigureRig : Component
     {
         _blend = MathF.Min(1f, _blend + dt / BlendSeconds);
         return _blend * _blend * (3f - 2f * _blend);
-    }
-
-    /// <summary>
-    /// The standing pose headless, for a figure whose hips alone are posed: the state moves on exactly as in
-    /// <see cref="Target"/> and the blend, the hips are placed with the values the whole pose would give them, and
-    /// the pose is kept as what it is made of until <see cref="applied"/> is read.
-    /// </summary>
-    private void StandHipsOnly(float dt)
-    {
-        var stride = AdvanceStanding(dt);
-        var carry = CarryWeight();
-        var blends = _blend < 1f;
-        var t = blends ? BlendStep(dt) : 0f;
-        _pendingPhase = _phase;
-        _pendingStride = stride;
-        _pendingBreath = _breath;
-        _pendingCarry = carry;
-        _pendingBlends = blends;
-        _pendingT = t;
-        _appliedPending = true;
-        if (!_hasCos || BitConverter.SingleToInt32Bits(_phase) != BitConverter.SingleToInt32Bits(_cosPhase))
-        {
-            // The cosine StrideWave.At works out, by the same call.
-            (_, _cos) = MathF.SinCos(_phase);
-            _cosPhase = _phase;
-            _hasCos = true;
-        }
-        // Only the hips of the standing pose: the other joints of the blend do not reach the hips' fields.
-        var hips = new JointAngles { hipsY = FigurePoses.StandHipsY(stride, _cos) };
-        if (blends) hips = JointAngles.Lerp(_from, hips, t);
-        PlaceHips(hips);
-    }
-
-    /// <summary>The pose <see cref="StandHipsOnly"/> left to be worked out, from what it kept: the very values of <see cref="Target"/>.</summary>
-    private void WorkOutPendingPose()
-    {
-        if (!_appliedPending) return;
-        _appliedPending = false;
-        var p = StandingPose(StrideWave.At(_pendingPhase), _pendingStride, _pendingBreath, _pendingCarry);
-        _applied = _pendingBlends ? JointAngles.Lerp(_from, p, _pendingT) : p;
     }
 
     // Mathf.Euler(x, 0, 0) and Mathf.Euler(x, 0, z) with the zero terms left out: one or two sines and cosines a
@@ -290,17 +237,6 @@ public sealed class FigureRig : Component
         f.shinL.localRotation = Pitch(p.shinL);
         f.shinR.localRotation = Pitch(p.shinR);
         ApplyBar(p);
-    }
-
-    private void PlaceHips(in JointAngles p)
-    {
-        if (!_hasHipsTurn || BitConverter.SingleToInt32Bits(p.hipsPitch) != BitConverter.SingleToInt32Bits(_hipsPitch))
-        {
-            _hipsTurn = Pitch(p.hipsPitch);
-            _hipsPitch = p.hipsPitch;
-            _hasHipsTurn = true;
-        }
-        figure.hips.SetLocalPositionAndRotation(new System.Numerics.Vector3(0f, FigureParts.hipHeight + p.hipsY, p.hipsZ), _hipsTurn);
     }
 
     private void ApplyBar(in JointAngles p)
