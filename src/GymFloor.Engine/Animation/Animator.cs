@@ -15,9 +15,9 @@ public sealed class Animator : Component
     /// <summary>The name layer 0 has unless the rig names it.</summary>
     public const string BaseLayerName = "Base Layer";
 
-    // Each name's slot in the values; the last few names asked for and their slots are kept, since the callers pass the
-    // same string objects frame after frame (a walker's speed set by its walker, read with its idleness by its rig), and
-    // an equal reference is an equal name.
+    // Each name's slot in the values; the last few names asked for and their slots (-1 for a name never set) are kept,
+    // since the callers pass the same string objects frame after frame (a walker's speed set by its walker, read with
+    // its idleness by its rig, which the staff never set), and an equal reference is an equal name.
     private const int RecentNames = 4;
     private readonly Dictionary<string, int> _slots = new(StringComparer.Ordinal);
     private AnimatorParameter[] _values = new AnimatorParameter[4];
@@ -146,7 +146,7 @@ public sealed class Animator : Component
         var names = _recentNames;
         for (var i = 0; i < names.Length; i++)
             if (ReferenceEquals(name, names[i])) return _recentSlots[i];
-        if (!_slots.TryGetValue(name, out var slot)) return -1;
+        if (!_slots.TryGetValue(name, out var slot)) slot = -1;
         Remember(name, slot);
         return slot;
     }
@@ -170,6 +170,9 @@ public sealed class Animator : Component
             if (slot == _values.Length) Array.Resize(ref _values, slot * 2);
             _values[slot] = default;
             _slots.Add(name, slot);
+            // A name kept as never set may be this one, in this or another string object.
+            Array.Clear(_recentNames);
+            _nextRecent = 0;
             Remember(name, slot);
         }
         ref var p = ref _values[slot];

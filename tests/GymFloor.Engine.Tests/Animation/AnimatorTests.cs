@@ -74,6 +74,7 @@ public sealed class AnimatorTests
         for (var step = 0; step < 20000; step++)
         {
             var name = names[random.Next(random.Next(3) == 0 ? names.Length : 3)];
+            // Names read before they are set, in one string object and set in another, are kept as never set.
             if (random.Next(5) == 0) name = new string(name.AsSpan());
             switch (random.Next(40))
             {
