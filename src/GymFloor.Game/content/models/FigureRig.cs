@@ -102,19 +102,25 @@ public sealed partial class FigureRig : Component
     protected override void LateUpdate()
     {
         // The pose is chosen by the bools alone: looked at again only when a flag changed.
-        if (animator.flagVersion != _seenVersion)
-        {
-            _seenVersion = animator.flagVersion;
-            var next = Select();
-            if (next != _pose)
-            {
-                _pose = next;
-                _from = applied;
-                _blend = 0f;
-                _phase = 0f;
-            }
-        }
+        // Kept small, so that the late update's walk can take it in line: most figures (customers, headless) end here.
+        if (animator.flagVersion != _seenVersion) ChoosePose();
         if (poseOnlyWhenShown && !Application.isPresenting) return;
+        Pose();
+    }
+
+    private void ChoosePose()
+    {
+        _seenVersion = animator.flagVersion;
+        var next = Select();
+        if (next == _pose) return;
+        _pose = next;
+        _from = applied;
+        _blend = 0f;
+        _phase = 0f;
+    }
+
+    private void Pose()
+    {
         var dt = Time.deltaTime * animator.speed;
         _breath = (_breath + dt * 1.7f) % (2f * MathF.PI);
         if (_pose == FigurePose.Stand && limbsOnlyWhenShown && !Application.isPresenting)
