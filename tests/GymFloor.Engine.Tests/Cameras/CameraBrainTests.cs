@@ -216,7 +216,8 @@ public sealed class CameraBrainTests
     }
 
     /// <summary>
-    /// Views that stand still under unchanged targets, places, settings and frame time are left as they stand. Two
+    /// Views that stand still under unchanged targets, places, settings and frame time are left as they stand, and so is
+    /// the render camera while its live view stands and nobody moved it. Two
     /// worlds play the same random script, one with every view worked out afresh each frame: the views and the render
     /// camera must be the same bit for bit every frame, through targets moved directly and through their parents,
     /// standing for a while, damping, offsets, aim bounds, frame times, new targets, targets destroyed, views switched
@@ -228,6 +229,7 @@ public sealed class CameraBrainTests
         using var kept = new Rig(targets: true);
         using var plain = new Rig(targets: true);
         foreach (var cam in plain.v.Values) cam.keepsStillPose = false;
+        plain.brain.keepsStillView = false;
         var worlds = new[] { kept, plain };
         // One view hangs under the holder of the first target: it moves when the holder does.
         foreach (var w in worlds) w.v["c"].transform.SetParent(w.targets[0], worldPositionStays: true);
@@ -263,6 +265,9 @@ public sealed class CameraBrainTests
                     case 5: cam.priority = (int)(number * 30f); break;
                     case 6: cam.enabled = !cam.enabled; break;
                     case 7: cam.transform.position += move; break;
+                    case 9: world.camera.fieldOfView = 30f + number; break;
+                    case 10: world.camera.transform.position += move; break;
+                    case 11: cam.fieldOfView = 40f + number; break;
                     case 8 when spare < 7:
                         // A target destroyed, and a spare in its place for the next ones to follow.
                         GameObject.Destroy(list[target].gameObject);
@@ -277,7 +282,7 @@ public sealed class CameraBrainTests
             plain.host.Step();
             foreach (var n in names)
                 Assert.True(Same(kept.v[n].transform, plain.v[n].transform), $"frame {frame}: view {n}");
-            Assert.True(Same(kept.camera.transform, plain.camera.transform), $"frame {frame}: the render camera");
+            Assert.True(Same(kept.camera.transform, plain.camera.transform) && Mathf.SameBits(kept.camera.fieldOfView, plain.camera.fieldOfView), $"frame {frame}: the render camera");
         }
         // A new target that happens to stand at the same version as the last one, elsewhere, is still a new target.
         var pairs = new List<(Transform first, Transform second)>();
