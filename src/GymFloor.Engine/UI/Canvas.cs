@@ -73,33 +73,14 @@ public sealed class Canvas : Component
     /// </summary>
     public void GetWorldFrame(Camera? viewer, out Vector3 topLeft, out Vector3 rightPerUnit, out Vector3 downPerUnit)
     {
-        var turnWith = faceCamera && viewer != null ? viewer.transform : transform;
-        GetFrameParts(out var position, out var units, out var pivotOffset);
-        WorldFrame(position, turnWith.right, turnWith.up, units, pivotOffset, out topLeft, out rightPerUnit, out downPerUnit);
-    }
-
-    /// <summary>
-    /// What <see cref="GetWorldFrame"/> takes from the canvas alone: its position, the metres a unit spans along its
-    /// axes, and the pivot's offset in units. They change only with the canvas's placement and settings.
-    /// </summary>
-    internal void GetFrameParts(out Vector3 position, out Vector2 units, out Vector2 pivotOffset)
-    {
         var t = transform;
+        var turnWith = faceCamera && viewer != null ? viewer.transform : t;
         var scale = t.lossyScale;
-        units = new Vector2(worldUnitsPerUnit * scale.X, worldUnitsPerUnit * scale.Y);
+        rightPerUnit = turnWith.right * (worldUnitsPerUnit * scale.X);
+        downPerUnit = -turnWith.up * (worldUnitsPerUnit * scale.Y);
         var s = size;
         var pivot = GetComponent<UIRect>()?.pivot ?? new Vector2(0.5f, 0.5f);
-        pivotOffset = new Vector2(pivot.X * s.X, pivot.Y * s.Y);
-        position = t.position;
-    }
-
-    /// <summary>The world frame of <see cref="GetFrameParts"/>' parts with the axes <paramref name="right"/> and <paramref name="up"/>.</summary>
-    internal static void WorldFrame(Vector3 position, Vector3 right, Vector3 up, Vector2 units, Vector2 pivotOffset,
-        out Vector3 topLeft, out Vector3 rightPerUnit, out Vector3 downPerUnit)
-    {
-        rightPerUnit = right * units.X;
-        downPerUnit = -up * units.Y;
-        topLeft = position - rightPerUnit * pivotOffset.X - downPerUnit * pivotOffset.Y;
+        topLeft = t.position - rightPerUnit * (pivot.X * s.X) - downPerUnit * (pivot.Y * s.Y);
     }
 
     /// <summary>World-space only: the world position of a point given in this canvas's units (y down).</summary>

@@ -40,17 +40,6 @@ internal sealed class KeptButtonHit
     private Canvas?[] _canvases = new Canvas?[16];
     private UIRectangle[] _areas = new UIRectangle[16];
 
-    // Per button on a world-space canvas, what its canvas's world frame takes from the canvas alone, and the canvas's
-    // own axes where it does not face the camera: only a facing canvas's axes change with the camera.
-    private CanvasFrame[] _frames = new CanvasFrame[16];
-
-    private struct CanvasFrame
-    {
-        public Vector3 position, right, up;
-        public Vector2 units, pivotOffset;
-        public bool facesCamera;
-    }
-
     /// <summary>Tests worked out again, in full or with the kept layout (tests).</summary>
     public int testCount { get; private set; }
 
@@ -107,7 +96,6 @@ internal sealed class KeptButtonHit
             _versions = new int[n * 2];
             _canvases = new Canvas?[n * 2];
             _areas = new UIRectangle[n * 2];
-            _frames = new CanvasFrame[n * 2];
         }
         _usesCamera = false;
         for (var i = 0; i < n; i++)
@@ -137,11 +125,6 @@ internal sealed class KeptButtonHit
             {
                 _areas[i] = rect.GetCanvasRect();
                 _usesCamera = true;
-                ref var f = ref _frames[i];
-                canvas.GetFrameParts(out f.position, out f.units, out f.pivotOffset);
-                f.facesCamera = canvas.faceCamera;
-                f.right = f.facesCamera ? default : canvas.transform.right;
-                f.up = f.facesCamera ? default : canvas.transform.up;
             }
         }
         _keptLayoutVersion = _layoutVersion;
@@ -159,7 +142,6 @@ internal sealed class KeptButtonHit
         var bestDepth = 0f;
         var view = default(Camera.Projector);
         var viewMade = false;
-        Vector3 cameraRight = default, cameraUp = default;
         for (var i = 0; i < buttons.Count; i++)
         {
             if (_canvases[i] is not { } canvas) continue;
@@ -176,15 +158,9 @@ internal sealed class KeptButtonHit
                 if (!viewMade)
                 {
                     view = camera.GetProjector();
-                    cameraRight = camera.transform.right;
-                    cameraUp = camera.transform.up;
                     viewMade = true;
                 }
-                // Canvas.GetWorldFrame from the kept parts: the same operations on the same values.
-                ref readonly var f = ref _frames[i];
-                Canvas.WorldFrame(f.position, f.facesCamera ? cameraRight : f.right, f.facesCamera ? cameraUp : f.up, f.units,
-                    f.pivotOffset, out var topLeft, out var right, out var down);
-                if (!UIHitTest.ContainsInFrame(area, topLeft, right, down, f.position, pos, view, out depth)) continue;
+                if (!UIHitTest.ContainsInWorld(area, canvas, pos, camera, view, out depth)) continue;
             }
             var t = _rects[i]!;
             if (best != null && !UIHitTest.IsAbove(canvas, depth, t, bestCanvas!, bestDepth, bestTransform!)) continue;

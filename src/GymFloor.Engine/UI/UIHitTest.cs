@@ -29,20 +29,9 @@ internal static class UIHitTest
     /// </summary>
     public static bool ContainsInWorld(UIRectangle r, Canvas canvas, Vector2 screen, Camera camera, in Camera.Projector view, out float depth)
     {
-        canvas.GetWorldFrame(camera, out var topLeft, out var right, out var down);
-        return ContainsInFrame(r, topLeft, right, down, canvas.transform.position, screen, view, out depth);
-    }
-
-    /// <summary>
-    /// <see cref="ContainsInWorld"/> given the canvas's world frame (<see cref="Canvas.GetWorldFrame"/>) and position:
-    /// the pointer's routing keeps what of these does not depend on the camera while the layout stands.
-    /// </summary>
-    public static bool ContainsInFrame(UIRectangle r, Vector3 topLeft, Vector3 right, Vector3 down, Vector3 canvasPosition,
-        Vector2 screen, in Camera.Projector view, out float depth)
-    {
         depth = 0f;
-        if (!TryQuad(r, topLeft, right, down, view, out var p0, out var p1, out var p2, out var p3)) return false;
-        depth = view.Project(canvasPosition).Z;
+        if (!TryWorldQuad(r, canvas, camera, view, out var p0, out var p1, out var p2, out var p3)) return false;
+        depth = view.Project(canvas.transform.position).Z;
         return InConvexQuad(screen, p0, p1, p2, p3);
     }
 
@@ -69,14 +58,8 @@ internal static class UIHitTest
     private static bool TryWorldQuad(UIRectangle r, Canvas canvas, Camera camera, in Camera.Projector view,
         out Vector2 p0, out Vector2 p1, out Vector2 p2, out Vector2 p3)
     {
-        canvas.GetWorldFrame(camera, out var topLeft, out var right, out var down);
-        return TryQuad(r, topLeft, right, down, view, out p0, out p1, out p2, out p3);
-    }
-
-    private static bool TryQuad(UIRectangle r, Vector3 topLeft, Vector3 right, Vector3 down, in Camera.Projector view,
-        out Vector2 p0, out Vector2 p1, out Vector2 p2, out Vector2 p3)
-    {
         p0 = p1 = p2 = p3 = default;
+        canvas.GetWorldFrame(camera, out var topLeft, out var right, out var down);
         var a = topLeft + right * r.x + down * r.y;
         var across = right * r.width;
         var downward = down * r.height;
