@@ -15,12 +15,15 @@ public sealed class Animator : Component
     /// <summary>The name layer 0 has unless the rig names it.</summary>
     public const string BaseLayerName = "Base Layer";
 
-    // Each name's slot in the values; the last name asked for and its slot are kept, since the callers pass the same
-    // string object frame after frame (a walker's speed), and an equal reference is an equal name.
+    // Each name's slot in the values; the last few names asked for and their slots (-1 for a name never set) are kept,
+    // since the callers pass the same string objects frame after frame (a walker's speed set by its walker, read with
+    // its idleness by its rig, which the staff never set), and an equal reference is an equal name.
+    private const int RecentNames = 4;
     private readonly Dictionary<string, int> _slots = new(StringComparer.Ordinal);
     private AnimatorParameter[] _values = new AnimatorParameter[4];
-    private string? _lastName;
-    private int _lastSlot;
+    private readonly string?[] _recentNames = new string?[RecentNames];
+    private readonly int[] _recentSlots = new int[RecentNames];
+    private int _nextRecent;
     private readonly List<AnimatorLayer> _layers = new() { new AnimatorLayer(BaseLayerName, 1f) };
     private float _speed = 1f;
 
@@ -28,8 +31,9 @@ public sealed class Animator : Component
     {
         _slots.Clear();
         Array.Clear(_values);
-        _lastName = null;
-        _lastSlot = 0;
+        Array.Clear(_recentNames);
+        Array.Clear(_recentSlots);
+        _nextRecent = 0;
         _layers.RemoveRange(1, _layers.Count - 1);
         var baseLayer = _layers[0] = _layers[0].name == BaseLayerName ? _layers[0] : new AnimatorLayer(BaseLayerName, 1f);
         baseLayer.weight = 1f;
@@ -139,11 +143,20 @@ public sealed class Animator : Component
     private int Find(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (ReferenceEquals(name, _lastName)) return _lastSlot;
-        if (!_slots.TryGetValue(name, out var slot)) return -1;
-        _lastName = name;
-        _lastSlot = slot;
+        var names = _recentNames;
+        for (var i = 0; i < names.Length; i++)
+            if (ReferenceEquals(name, names[i])) return _recentSlots[i];
+        if (!_slots.TryGetValue(name, out var slot)) slot = -1;
+        Remember(name, slot);
         return slot;
+    }
+
+    private void Remember(string name, int slot)
+    {
+        var i = _nextRecent;
+        _recentNames[i] = name;
+        _recentSlots[i] = slot;
+        _nextRecent = (i + 1) % RecentNames;
     }
 
     private void Set(string name, AnimatorParameterType type, float number, int integer, bool flag)
@@ -157,8 +170,10 @@ public sealed class Animator : Component
             if (slot == _values.Length) Array.Resize(ref _values, slot * 2);
             _values[slot] = default;
             _slots.Add(name, slot);
-            _lastName = name;
-            _lastSlot = slot;
+            // A name kept as never set may be this one, in this or another string object.
+            Array.Clear(_recentNames);
+            _nextRecent = 0;
+            Remember(name, slot);
         }
         ref var p = ref _values[slot];
         if (existed && p.type == type && p.number.Equals(number) && p.integer == integer && p.flag == flag) return;

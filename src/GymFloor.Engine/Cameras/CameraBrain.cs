@@ -25,6 +25,16 @@ public sealed class CameraBrain : Component
     private float _fromFov, _outFov, _blendElapsed;
     private bool _blending, _hasOutput;
 
+    // The view last placed, while neither the live camera, its place and field of view, nor the render camera's place
+    // and field of view changed since: placing it again would change nothing.
+    private bool _viewKept;
+    private VirtualCamera? _keptLive;
+    private int _keptLiveVersion, _keptVersion;
+    private float _keptFov;
+
+    /// <summary>Whether a view that stands is left in place (tests compare with off).</summary>
+    internal bool keepsStillView = true;
+
     /// <summary>Seconds of the ease-in-out blend between two live cameras; 0 cuts.</summary>
     public float defaultBlend = 1.5f;
 
@@ -55,6 +65,7 @@ public sealed class CameraBrain : Component
         }
         if (live != activeVirtualCamera) Switch(live);
         if (live == null) return;
+        if (_viewKept && !_blending && ViewStands(live)) return;
 
         var lt = live.transform;
         Vector3 position = lt.position;
@@ -84,6 +95,24 @@ public sealed class CameraBrain : Component
         _hasOutput = true;
         transform.SetPositionAndRotation(position, rotation);
         if (_camera != null) _camera.fieldOfView = fov;
+        KeepView(live);
+    }
+
+    private bool ViewStands(VirtualCamera live) =>
+        live == _keptLive && live.transform.version == _keptLiveVersion && transform.version == _keptVersion &&
+        Maths.Mathf.SameBits(live.fieldOfView, _keptFov) && (_camera == null || Maths.Mathf.SameBits(_camera.fieldOfView, _keptFov));
+
+    /// <summary>Notes the view just placed, once both transforms are worked out (so that any later change moves their versions).</summary>
+    private void KeepView(VirtualCamera live)
+    {
+        _viewKept = keepsStillView && !_blending;
+        if (!_viewKept) return;
+        _keptLive = live;
+        _ = live.transform.localToWorldMatrix;
+        _keptLiveVersion = live.transform.version;
+        _ = transform.localToWorldMatrix;
+        _keptVersion = transform.version;
+        _keptFov = live.fieldOfView;
     }
 
     private void Switch(VirtualCamera? live)

@@ -29,6 +29,20 @@ public sealed class VirtualCamera : Component
     private Quaternion _look;
     private float _stepDelta, _stepDamping, _step;
 
+    // What the last pose was worked out from, and whether working it out moved the camera at all. A camera that stood
+    // still under the same targets, places, settings and frame time stands still again (a fixed point of the same
+    // computation): the upgrade and tutorial views while another is live, the game view while the player stands.
+    private bool _keptStill;
+    private Transform? _keptFollow, _keptLookAt;
+    private bool _keptFollowGone, _keptLookAtGone;
+    private int _keptVersion, _keptFollowVersion, _keptLookAtVersion, _boundsVersion, _keptBoundsVersion;
+    private Vector3 _keptOffset;
+    private float _keptDamping, _keptDelta;
+    private (Vector2 min, Vector2 max)? _aimBounds;
+
+    /// <summary>Whether a camera that stood still under unchanged inputs is left as it stands (tests compare with off).</summary>
+    internal bool keepsStillPose = true;
+
     /// <summary>World-space offset from the follow target to the camera.</summary>
     public Vector3 followOffset = new(0f, 0f, -10f);
 
@@ -42,7 +56,15 @@ public sealed class VirtualCamera : Component
     /// Where on the ground (x, z) the camera may aim, or null for anywhere: the followed and the looked-at points are
     /// each clamped into it, so the view stops at the edge of what is worth showing while its target walks on.
     /// </summary>
-    public (Vector2 min, Vector2 max)? aimBounds { get; set; }
+    public (Vector2 min, Vector2 max)? aimBounds
+    {
+        get => _aimBounds;
+        set
+        {
+            _aimBounds = value;
+            _boundsVersion++;
+        }
+    }
 
     /// <summary>When it was last made live (enabled or given a priority); the later one wins a tie.</summary>
     internal long liveStamp { get; private set; }
@@ -84,6 +106,15 @@ public sealed class VirtualCamera : Component
     internal void UpdatePose(float deltaTime)
     {
         var t = transform;
+        if (_keptStill && StandsAsKept(t, deltaTime)) return;
+        // A change of the transform itself moves its version on whether or not it was worked out.
+        var before = t.version;
+        Follow(t, deltaTime);
+        Keep(t, deltaTime, before);
+    }
+
+    private void Follow(Transform t, float deltaTime)
+    {
         if (_follow != null && !_follow.gameObject.isDestroyed)
         {
             var desired = Aim(_follow.position) + followOffset;
@@ -97,6 +128,52 @@ public sealed class VirtualCamera : Component
             if (dir.LengthSquared() > Mathf.Epsilon) t.rotation = LookAlong(dir);
         }
     }
+
+    /// <summary>A transform's version once it is worked out: any later change of it or of an ancestor moves it on.</summary>
+    private static int VersionOf(Transform t)
+    {
+        _ = t.localToWorldMatrix;
+        return t.version;
+    }
+
+    /// <summary>
+    /// Notes what <see cref="Follow"/> read when it moved nothing (the camera's version is the one before it): then the
+    /// same inputs would move nothing again. The targets it read are worked out already, so their versions now move
+    /// with any later change of them; the frame time counts only where the damping reads it.
+    /// </summary>
+    private void Keep(Transform t, float deltaTime, int before)
+    {
+        _keptStill = keepsStillPose && t.version == before && !_snap;
+        if (!_keptStill) return;
+        _keptVersion = VersionOf(t);
+        _keptFollow = _follow;
+        _keptFollowGone = _follow == null || _follow.gameObject.isDestroyed;
+        _keptFollowVersion = _keptFollowGone ? 0 : _follow!.version;
+        _keptLookAt = lookAt;
+        _keptLookAtGone = lookAt == null || lookAt.gameObject.isDestroyed;
+        _keptLookAtVersion = _keptLookAtGone ? 0 : lookAt!.version;
+        _keptOffset = followOffset;
+        _keptDamping = positionDamping;
+        _keptDelta = deltaTime;
+        _keptBoundsVersion = _boundsVersion;
+    }
+
+    private bool StandsAsKept(Transform t, float deltaTime)
+    {
+        if (t.version != _keptVersion || _snap || _boundsVersion != _keptBoundsVersion || !Mathf.SameBits(followOffset, _keptOffset))
+            return false;
+        if (_follow != _keptFollow || lookAt != _keptLookAt) return false;
+        var followGone = _follow == null || _follow.gameObject.isDestroyed;
+        if (followGone != _keptFollowGone || !followGone && _follow!.version != _keptFollowVersion) return false;
+        var lookGone = lookAt == null || lookAt.gameObject.isDestroyed;
+        if (lookGone != _keptLookAtGone || !lookGone && lookAt!.version != _keptLookAtVersion) return false;
+        if (followGone) return true;
+        if (!SameBits(positionDamping, _keptDamping)) return false;
+        // Undamped, or in a frame of no time, the frame time is not read.
+        return positionDamping <= 0f || deltaTime <= 0f || SameBits(deltaTime, _keptDelta);
+    }
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     /// <summary><c>Mathf.LookRotation(direction, up)</c>, kept for the direction last asked (compared bit for bit).</summary>
     private Quaternion LookAlong(Vector3 direction)

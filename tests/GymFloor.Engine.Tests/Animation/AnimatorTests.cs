@@ -62,6 +62,41 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void Reads_and_writes_of_a_few_names_at_a_time_and_a_reset_between_them_read_as_a_table_of_values_would()
+    {
+        var a = Make(out var host);
+        using var _ = host;
+        // The names a figure uses are asked for in turn frame after frame, a few at a time: the recent ones are kept
+        // by reference, and a reset for reuse gives the names other slots.
+        var names = Enumerable.Range(0, 7).Select(i => "Param" + i).ToArray();
+        var model = new Dictionary<string, float>();
+        var random = new Random(3);
+        for (var step = 0; step < 20000; step++)
+        {
+            var name = names[random.Next(random.Next(3) == 0 ? names.Length : 3)];
+            // Names read before they are set, in one string object and set in another, are kept as never set.
+            if (random.Next(5) == 0) name = new string(name.AsSpan());
+            switch (random.Next(40))
+            {
+                case 0:
+                    a.ResetForReuse();
+                    model.Clear();
+                    break;
+                case < 15:
+                    var value = random.Next(4) * 0.5f;
+                    a.SetFloat(name, value);
+                    model[name] = value;
+                    break;
+                default:
+                    var expected = model.GetValueOrDefault(name);
+                    Assert.Equal(expected, a.GetFloat(name));
+                    Assert.Equal(expected != 0f, a.GetBool(name));
+                    break;
+            }
+        }
+    }
+
+    [Fact]
     public void The_version_moves_only_when_something_changes()
     {
         var a = Make(out var host);

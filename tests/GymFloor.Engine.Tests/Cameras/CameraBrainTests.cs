@@ -17,7 +17,10 @@ public sealed class CameraBrainTests
         public Camera camera = null!;
         public readonly Dictionary<string, VirtualCamera> v = new();
 
-        public Rig()
+        /// <summary>With <c>targets</c>: a holder, then three targets (the first under the holder), then three spares.</summary>
+        public readonly List<Transform> targets = new();
+
+        public Rig(bool targets = false)
         {
             host = HeadlessHost.ForScene(_ =>
             {
@@ -34,6 +37,15 @@ public sealed class CameraBrainTests
                     cam.priority = 0;
                     cam.fieldOfView = 40f + x;
                     v[name] = cam;
+                }
+                if (!targets) return;
+                var holder = new GameObject("holder").transform;
+                this.targets.Add(holder);
+                for (var i = 0; i < 6; i++)
+                {
+                    var target = new GameObject("target" + i).transform;
+                    if (i == 0) target.SetParent(holder, false);
+                    this.targets.Add(target);
                 }
             });
             host.frameTime = 0.1f;
@@ -202,4 +214,113 @@ public sealed class CameraBrainTests
             Assert.Equal(Quaternion.Normalize(Mathf.LookRotation(target.position - still.transform.position, Vector3.UnitY)), still.transform.rotation);
         }
     }
+
+    /// <summary>
+    /// Views that stand still under unchanged targets, places, settings and frame time are left as they stand, and so is
+    /// the render camera while its live view stands and nobody moved it. Two
+    /// worlds play the same random script, one with every view worked out afresh each frame: the views and the render
+    /// camera must be the same bit for bit every frame, through targets moved directly and through their parents,
+    /// standing for a while, damping, offsets, aim bounds, frame times, new targets, targets destroyed, views switched
+    /// off and on and views moved by hand.
+    /// </summary>
+    [Fact]
+    public void Views_left_standing_are_bit_for_bit_the_views_worked_out_every_frame()
+    {
+        using var kept = new Rig(targets: true);
+        using var plain = new Rig(targets: true);
+        foreach (var cam in plain.v.Values) cam.keepsStillPose = false;
+        plain.brain.keepsStillView = false;
+        var worlds = new[] { kept, plain };
+        // One view hangs under the holder of the first target: it moves when the holder does.
+        foreach (var w in worlds) w.v["c"].transform.SetParent(w.targets[0], worldPositionStays: true);
+        var spare = 4;
+        var random = new Random(11);
+        var names = new[] { "a", "b", "c" };
+        var frameTimes = new[] { 1f / 60f, 1f / 60f, 1f / 60f, 0.05f, 0f };
+        var moving = 0;
+        for (var frame = 0; frame < 4000; frame++)
+        {
+            // Long still stretches, then moves of one target (or the parent of the first) for a few frames.
+            if (moving == 0 && random.Next(40) == 0) moving = 1 + random.Next(12);
+            var which = random.Next(4);
+            var move = new Vector3((float)random.NextDouble() - 0.5f, 0f, (float)random.NextDouble() - 0.5f);
+            var action = random.Next(60);
+            var name = names[random.Next(3)];
+            var target = 1 + random.Next(3);
+            var number = (float)random.NextDouble();
+            var frameTime = frame % 200 == 0 ? frameTimes[random.Next(frameTimes.Length)] : -1f;
+            for (var w = 0; w < 2; w++)
+            {
+                var world = worlds[w];
+                var cam = world.v[name];
+                var list = world.targets;
+                if (moving > 0) list[which].localPosition += move;
+                switch (action)
+                {
+                    case 0: cam.follow = list[target]; break;
+                    case 1: cam.lookAt = number < 0.2f ? null : list[target]; break;
+                    case 2: cam.positionDamping = number < 0.3f ? 0f : number; break;
+                    case 3: cam.followOffset = new Vector3(0f, 4f + number, -8f); break;
+                    case 4: cam.aimBounds = number < 0.3f ? null : (new Vector2(-number, -number), new Vector2(number, number)); break;
+                    case 5: cam.priority = (int)(number * 30f); break;
+                    case 6: cam.enabled = !cam.enabled; break;
+                    case 7: cam.transform.position += move; break;
+                    case 9: world.camera.fieldOfView = 30f + number; break;
+                    case 10: world.camera.transform.position += move; break;
+                    case 11: cam.fieldOfView = 40f + number; break;
+                    case 8 when spare < 7:
+                        // A target destroyed, and a spare in its place for the next ones to follow.
+                        GameObject.Destroy(list[target].gameObject);
+                        list[target] = list[spare];
+                        break;
+                }
+                if (frameTime >= 0f) world.host.frameTime = frameTime;
+            }
+            if (action == 8 && spare < 7) spare++;
+            if (moving > 0) moving--;
+            kept.host.Step();
+            plain.host.Step();
+            foreach (var n in names)
+                Assert.True(Same(kept.v[n].transform, plain.v[n].transform), $"frame {frame}: view {n}");
+            Assert.True(Same(kept.camera.transform, plain.camera.transform) && Mathf.SameBits(kept.camera.fieldOfView, plain.camera.fieldOfView), $"frame {frame}: the render camera");
+        }
+        // A new target that happens to stand at the same version as the last one, elsewhere, is still a new target.
+        var pairs = new List<(Transform first, Transform second)>();
+        foreach (var w in worlds)
+        {
+            w.host.Step(); // objects made between frames go to the host stepped last
+            var (first, second) = (new GameObject("first").transform, new GameObject("second").transform);
+            first.position = new Vector3(3f, 0f, 5f);
+            second.position = new Vector3(-3f, 0f, 5f);
+            Assert.Equal(first.version, second.version);
+            pairs.Add((first, second));
+            var a = w.v["a"];
+            (a.follow, a.lookAt, a.priority, a.positionDamping, a.aimBounds) = (w.targets[2], first, 100, 0f, null);
+            // The view under the holder, not live and not read between frames, following a still target: its own
+            // transform is not worked out between the holder's moves.
+            var c = w.v["c"];
+            (c.follow, c.lookAt, c.priority, c.positionDamping, c.enabled) = (w.targets[3], null, -100, 0f, true);
+        }
+        for (var frame = 0; frame < 3; frame++)
+        {
+            if (frame == 2)
+                for (var w = 0; w < 2; w++) worlds[w].v["a"].lookAt = pairs[w].second;
+            kept.host.Step();
+            plain.host.Step();
+            Assert.True(Same(kept.camera.transform, plain.camera.transform), $"a new target, frame {frame}");
+        }
+        // Past the blend to the new live view, which reads the outgoing view's place while it lasts.
+        foreach (var w in worlds) w.host.frameTime = 1f / 60f;
+        for (var frame = 0; frame < 100; frame++)
+        {
+            if (frame is 95 or 98)
+                foreach (var w in worlds) w.targets[0].position += new Vector3(1f, 0f, 0f);
+            kept.host.Step();
+            plain.host.Step();
+        }
+        Assert.True(Same(kept.v["c"].transform, plain.v["c"].transform), "the view under the moved holder");
+    }
+
+    private static bool Same(Transform a, Transform b) =>
+        Mathf.SameBits(a.position, b.position) && Mathf.SameBits(a.rotation, b.rotation);
 }

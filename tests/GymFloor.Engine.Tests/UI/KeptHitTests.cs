@@ -98,4 +98,81 @@ public sealed class KeptHitTests
         host.Tap(pointer.X, pointer.Y);
         Assert.Equal(new[] { "world" }, clicks);
     }
+
+    /// <summary>
+    /// World-space buttons keep what their canvas's frame takes from the canvas alone: under a turning, moving camera,
+    /// with canvases that face it or not, scaled, pivoted, moved and resized, the hovered button must be the one a
+    /// plain test of every button (UIHitTest.Contains, then the drawing order) finds.
+    /// </summary>
+    [Fact]
+    public void World_buttons_under_a_moving_camera_are_hit_as_a_plain_test_of_every_button_finds()
+    {
+        var clicks = new List<string>();
+        Camera camera = null!;
+        var canvases = new List<Canvas>();
+        var buttons = new List<Button>();
+        var random = new Random(9);
+        using var host = HeadlessHost.ForScene(_ =>
+        {
+            camera = new GameObject("camera").AddComponent<Camera>();
+            camera.transform.position = new Vector3(0f, 0f, -12f);
+            var holder = new GameObject("holder");
+            for (var c = 0; c < 6; c++)
+            {
+                var go = new GameObject("canvas" + c);
+                if (c % 2 == 0) go.transform.SetParent(holder.transform, false);
+                go.transform.position = new Vector3(c - 3f, (c % 3) - 1f, c * 0.7f);
+                go.AddComponent<UIRect>().sizeDelta = new Vector2(120f + c * 10f, 80f);
+                var canvas = go.AddComponent<Canvas>();
+                canvas.renderMode = RenderMode.WorldSpace;
+                canvas.faceCamera = c % 3 != 0;
+                canvases.Add(canvas);
+                for (var b = 0; b < 3; b++) buttons.Add(UIFixture.AddButton(canvas, $"b{c}.{b}", b * 35f, b * 20f, 50f, 40f, clicks));
+            }
+        });
+        host.Step();
+        Button? Plain(Vector2 pointer)
+        {
+            Button? best = null;
+            Canvas? bestCanvas = null;
+            var bestDepth = 0f;
+            foreach (var b in buttons)
+            {
+                var rect = b.graphic!.rect!;
+                var canvas = rect.canvas!;
+                if (!UIHitTest.Contains(rect, canvas, pointer, camera, out var depth)) continue;
+                if (best != null && !UIHitTest.IsAbove(canvas, depth, rect.transform, bestCanvas!, bestDepth, best.graphic!.rect!.transform)) continue;
+                (best, bestCanvas, bestDepth) = (b, canvas, depth);
+            }
+            return best;
+        }
+        var pointer = new Vector2(640f, 360f);
+        var hits = 0;
+        for (var frame = 0; frame < 3000; frame++)
+        {
+            // The camera turns and moves most frames; now and then a canvas or the pointer changes.
+            var ct = camera.transform;
+            if (random.Next(4) != 0) ct.position = new Vector3((float)random.NextDouble() * 4f - 2f, (float)random.NextDouble() * 3f - 1.5f, -12f);
+            ct.rotation = Quaternion.CreateFromYawPitchRoll(((float)random.NextDouble() - 0.5f) * 0.3f, ((float)random.NextDouble() - 0.5f) * 0.3f, 0f);
+            var canvas = canvases[random.Next(canvases.Count)];
+            switch (random.Next(30))
+            {
+                case 0: canvas.transform.position += new Vector3(0.3f, 0f, 0.1f); break;
+                case 1: if (canvas.transform.parent is { } parent) parent.localRotation *= Quaternion.CreateFromYawPitchRoll(0.2f, 0f, 0f); break;
+                case 2: canvas.transform.localScale = Vector3.One * (0.5f + (float)random.NextDouble()); break;
+                case 3: canvas.faceCamera = !canvas.faceCamera; break;
+                case 4: canvas.worldUnitsPerUnit = 0.005f + (float)random.NextDouble() * 0.02f; break;
+                case 5: canvas.GetComponent<UIRect>()!.pivot = new Vector2((float)random.NextDouble(), (float)random.NextDouble()); break;
+                case 6: canvas.GetComponent<UIRect>()!.sizeDelta = new Vector2(80f + random.Next(80), 60f + random.Next(60)); break;
+                case < 15: pointer = new Vector2(320 + random.Next(640), 180 + random.Next(360)); break;
+            }
+            Input.SetPointer(pointer, false);
+            host.Step();
+            var expected = Plain(pointer);
+            var hovered = buttons.SingleOrDefault(b => b.isHovered);
+            Assert.True(expected == hovered, $"frame {frame}: {hovered?.name ?? "none"} hovered, {expected?.name ?? "none"} under the pointer");
+            if (expected != null) hits++;
+        }
+        Assert.InRange(hits, 100, 2900);
+    }
 }

@@ -120,4 +120,65 @@ public sealed class FigureRigTests
         Same(GymFloor.Engine.Maths.Mathf.Euler(pitch, 0f, 0f), FigureRig.Pitch(pitch));
         Same(GymFloor.Engine.Maths.Mathf.Euler(pitch, 0f, roll), FigureRig.PitchRoll(pitch, roll));
     }
+
+    /// <summary>
+    /// Headless, a figure that poses only its hips keeps its standing pose as what it is made of and works it out when
+    /// read; read at any moment (before or after the animator changes for the next frame, or not for many frames), it
+    /// must be the pose a rig posing every joint has, and the hips must stand exactly as that rig's.
+    /// </summary>
+    [Fact]
+    public void Hips_only_headless_the_pose_and_the_hips_are_bit_for_bit_those_of_a_rig_that_poses_everything()
+    {
+        Customer a = null!, b = null!;
+        using var host = HeadlessHost.ForScene(_ =>
+        {
+            a = GameObject.Instantiate(CustomerPrefab.Prefab, Vector3.Zero, Quaternion.Identity).GetComponent<Customer>()!;
+            b = GameObject.Instantiate(CustomerPrefab.Prefab, new Vector3(3f, 0f, 0f), Quaternion.Identity).GetComponent<Customer>()!;
+        });
+        host.Step();
+        var rigs = new[] { a, b }.Select(c =>
+        {
+            c.meshAgent.enabled = false;
+            c.enabled = false;
+            var rig = c.GetComponent<FigureRig>()!;
+            rig.poseOnlyWhenShown = false;
+            rig.carryLayer = 1;
+            return rig;
+        }).ToArray();
+        var (hipsOnly, everything) = (rigs[0], rigs[1]);
+        hipsOnly.limbsOnlyWhenShown = true;
+        var random = new Random(7);
+        var machinePose = 0;
+        void Same(string when)
+        {
+            Assert.True(hipsOnly.applied.Equals(everything.applied), $"{when}: {hipsOnly.applied} against {everything.applied}");
+            var (h, e) = (hipsOnly.figure.hips, everything.figure.hips);
+            Assert.True(h.localPosition.Equals(e.localPosition) && h.localRotation.Equals(e.localRotation),
+                $"{when}: hips at {h.localPosition} {h.localRotation} against {e.localPosition} {e.localRotation}");
+        }
+        for (var frame = 0; frame < 3000; frame++)
+        {
+            var read = random.Next(4);
+            if (read == 0) Same($"frame {frame}, before the animators change");
+            // Walking speeds, idleness, carrying and now and then a machine's pose (a blend out of standing and back).
+            var idle = random.Next(8) == 0;
+            var movement = random.Next(5) == 0 ? 0f : (float)random.NextDouble() * 3f;
+            var carry = random.Next(3) == 0 ? 0f : (float)random.NextDouble();
+            if (random.Next(150) == 0) machinePose = machinePose == 0 ? 1 + random.Next(CustomerPrefab.Poses.Length) : 0;
+            host.frameTime = random.Next(10) == 0 ? 0.05f + (float)random.NextDouble() * 0.2f : 1f / 60f;
+            foreach (var rig in rigs)
+            {
+                rig.animator.SetBool(Customer.IdleParameter, idle);
+                rig.animator.SetFloat(Customer.MovementParameter, movement);
+                rig.animator.SetLayerWeight(1, carry);
+                for (var p = 0; p < CustomerPrefab.Poses.Length; p++)
+                    rig.animator.SetBool(CustomerPrefab.Poses[p].parameter, machinePose == p + 1);
+            }
+            if (read == 1) Same($"frame {frame}, after the animators changed");
+            host.Step();
+            if (read == 2) Same($"frame {frame}, after the frame");
+            else Assert.True(hipsOnly.figure.hips.localPosition.Equals(everything.figure.hips.localPosition), $"frame {frame}: hips");
+        }
+        Same("the end");
+    }
 }

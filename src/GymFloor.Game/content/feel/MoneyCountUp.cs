@@ -24,7 +24,7 @@ public sealed class MoneyCountUp : Component
     private float _shown;
     private long _shownKey = long.MinValue;
     private bool _ready;
-    private readonly char[] _buffer = new char[AbbrevationUtility.MaxLength];
+    private static readonly NumberFormat Abbreviated = AbbrevationUtility.AbbreviateNumber;
 
     /// <summary>The amount the HUD shows now.</summary>
     public float shown => _shown;
@@ -73,7 +73,10 @@ public sealed class MoneyCountUp : Component
         Show(_from + (_to - _from) * (1f - (1f - t) * (1f - t)), force: false);
     }
 
-    /// <summary>Writes the text only when the whole amount changes, from characters: no string is made for it.</summary>
+    /// <summary>
+    /// Sets the text only when the whole amount changes, as a number the label writes out when it is read (drawn): no
+    /// string is made for it, and a frame nobody draws formats nothing.
+    /// </summary>
     private void Show(float amount, bool force)
     {
         _shown = amount;
@@ -81,6 +84,6 @@ public sealed class MoneyCountUp : Component
         if (!force && key == _shownKey) return;
         _shownKey = key;
         // The last step shows the stored total exactly as the HUD writes it, so the count never ends a cent off.
-        moneyText.SetText(_buffer.AsSpan(0, AbbrevationUtility.AbbreviateNumber(force ? amount : key, _buffer)));
+        moneyText.SetNumber(force ? amount : key, Abbreviated, AbbrevationUtility.MaxLength);
     }
 }

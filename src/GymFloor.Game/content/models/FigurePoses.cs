@@ -30,7 +30,7 @@ public static class FigurePoses
         var b = MathF.Sin(breath);
         return new JointAngles
         {
-            hipsY = -0.025f * stride * MathF.Abs(c),
+            hipsY = StandHipsY(stride, c),
             spine = 4f * stride + 1.2f * b,
             head = -2f * stride,
             upperL = 24f * stride * s + 1.5f * b,
@@ -44,6 +44,9 @@ public static class FigurePoses
             shinR = stride * (6f + 34f * MathF.Max(0f, wave.shinR)),
         };
     }
+
+    /// <summary>The hips' drop of <see cref="Stand(in StrideWave, float, float)"/> at a stride's cosine <paramref name="cos"/>.</summary>
+    internal static float StandHipsY(float stride, float cos) => -0.025f * stride * MathF.Abs(cos);
 
     /// <summary>Running in place on a belt: long strides, bent arms, a forward lean.</summary>
     public static JointAngles Run(float phase)

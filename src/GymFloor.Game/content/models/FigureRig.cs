@@ -12,7 +12,7 @@ namespace GymFloor.Game.Content.Models;
 /// per machine pose mapped with <see cref="MapPose"/>. A change of pose blends over a fifth of a second. It works on
 /// any figure (customers and the player) and costs a few sines and a dozen rotations a frame; it allocates nothing.
 /// </summary>
-public sealed class FigureRig : Component
+public sealed partial class FigureRig : Component
 {
     public const string IdleParameter = "Idle", MovementParameter = "Movement";
     public const float BlendSeconds = 0.2f;
@@ -41,7 +41,8 @@ public sealed class FigureRig : Component
     /// Pose only the hips while nothing draws the world (<see cref="Application.isPresenting"/>): for a figure whose
     /// carried stack hangs off the hips and whose other joints carry nothing but its own pictures (the player's and the
     /// staff's). Headless, the hips, and the stack with them, move exactly as when drawn; the spine, head, arms and legs,
-    /// which nothing reads, stay as they are. The pose itself (<see cref="applied"/>) is worked out either way.
+    /// which nothing reads, stay as they are. The pose itself (<see cref="applied"/>) is the same either way: standing,
+    /// it is worked out from what it is made of when it is read.
     /// </summary>
     public bool limbsOnlyWhenShown;
 
@@ -63,7 +64,14 @@ public sealed class FigureRig : Component
     public FigurePose pose => _pose;
 
     /// <summary>The pose last applied to the joints (not updated while <see cref="poseOnlyWhenShown"/> skips them).</summary>
-    public JointAngles applied => _applied;
+    public JointAngles applied
+    {
+        get
+        {
+            WorkOutPendingPose();
+            return _applied;
+        }
+    }
 
     /// <summary>Where the figure stands in its walking cycle and its breath, in radians (tests).</summary>
     internal (float phase, float breath) cycle => (_phase, _breath);
@@ -82,35 +90,56 @@ public sealed class FigureRig : Component
         _wave = default;
         _wavePhase = 0f;
         _hasWave = false;
+        _appliedPending = _pendingBlends = false;
+        _pendingPhase = _pendingStride = _pendingBreath = _pendingCarry = _pendingT = 0f;
+        _cosPhase = _cos = 0f;
+        _hasCos = false;
+        _hipsPitch = 0f;
+        _hipsTurn = default;
+        _hasHipsTurn = false;
     }
 
     protected override void LateUpdate()
     {
         // The pose is chosen by the bools alone: looked at again only when a flag changed.
-        if (animator.flagVersion != _seenVersion)
-        {
-            _seenVersion = animator.flagVersion;
-            var next = Select();
-            if (next != _pose)
-            {
-                _pose = next;
-                _from = _applied;
-                _blend = 0f;
-                _phase = 0f;
-            }
-        }
+        // Kept small, so that the late update's walk can take it in line: most figures (customers, headless) end here.
+        if (animator.flagVersion != _seenVersion) ChoosePose();
         if (poseOnlyWhenShown && !Application.isPresenting) return;
+        Pose();
+    }
+
+    private void ChoosePose()
+    {
+        _seenVersion = animator.flagVersion;
+        var next = Select();
+        if (next == _pose) return;
+        _pose = next;
+        _from = applied;
+        _blend = 0f;
+        _phase = 0f;
+    }
+
+    private void Pose()
+    {
         var dt = Time.deltaTime * animator.speed;
         _breath = (_breath + dt * 1.7f) % (2f * MathF.PI);
-        var target = Target(dt);
-        if (_blend < 1f)
+        if (_pose == FigurePose.Stand && limbsOnlyWhenShown && !Application.isPresenting)
         {
-            _blend = MathF.Min(1f, _blend + dt / BlendSeconds);
-            var t = _blend * _blend * (3f - 2f * _blend);
-            target = JointAngles.Lerp(_from, target, t);
+            StandHipsOnly(dt);
+            return;
         }
+        var target = Target(dt);
+        if (_blend < 1f) target = JointAngles.Lerp(_from, target, BlendStep(dt));
+        _appliedPending = false;
         _applied = target;
         Apply(target);
+    }
+
+    /// <summary>Moves the blend on by a frame of <paramref name="dt"/> and gives its eased share.</summary>
+    private float BlendStep(float dt)
+    {
+        _blend = MathF.Min(1f, _blend + dt / BlendSeconds);
+        return _blend * _blend * (3f - 2f * _blend);
     }
 
     // Mathf.Euler(x, 0, 0) and Mathf.Euler(x, 0, z) with the zero terms left out: one or two sines and cosines a
@@ -139,26 +168,14 @@ public sealed class FigureRig : Component
     {
         if (_pose == FigurePose.Stand)
         {
-            var movement = animator.GetBool(IdleParameter) ? 0f : MathF.Max(0f, animator.GetFloat(MovementParameter));
-            var stride = Mathf.Clamp01(movement / MathF.Max(fullStride, 1e-3f));
-            // A stride is about 0.7 m: two steps make one cycle of the legs.
-            Advance(dt * movement * metresPerMovement / 1.4f);
+            var stride = AdvanceStanding(dt);
             if (!_hasWave || BitConverter.SingleToInt32Bits(_phase) != BitConverter.SingleToInt32Bits(_wavePhase))
             {
                 _wave = StrideWave.At(_phase);
                 _wavePhase = _phase;
                 _hasWave = true;
             }
-            var p = FigurePoses.Stand(_wave, stride, _breath);
-            var carry = carryLayer >= 0 ? animator.GetLayerWeight(carryLayer) : 0f;
-            if (carry > 0f)
-            {
-                p.upperL += (-40f - p.upperL) * carry;
-                p.upperR += (-40f - p.upperR) * carry;
-                p.lowerL += (-55f - p.lowerL) * carry;
-                p.lowerR += (-55f - p.lowerR) * carry;
-            }
-            return p;
+            return StandingPose(_wave, stride, _breath, CarryWeight());
         }
         Advance(dt * FigurePoses.Cadence(_pose));
         return _pose switch
@@ -173,6 +190,32 @@ public sealed class FigureRig : Component
         };
     }
 
+    /// <summary>The stride of this frame's walking speed, with the walking phase moved on by it.</summary>
+    private float AdvanceStanding(float dt)
+    {
+        var movement = animator.GetBool(IdleParameter) ? 0f : MathF.Max(0f, animator.GetFloat(MovementParameter));
+        var stride = Mathf.Clamp01(movement / MathF.Max(fullStride, 1e-3f));
+        // A stride is about 0.7 m: two steps make one cycle of the legs.
+        Advance(dt * movement * metresPerMovement / 1.4f);
+        return stride;
+    }
+
+    private float CarryWeight() => carryLayer >= 0 ? animator.GetLayerWeight(carryLayer) : 0f;
+
+    /// <summary>Standing or walking, the arms raised to carry by <paramref name="carry"/>.</summary>
+    private static JointAngles StandingPose(in StrideWave wave, float stride, float breath, float carry)
+    {
+        var p = FigurePoses.Stand(wave, stride, breath);
+        if (carry > 0f)
+        {
+            p.upperL += (-40f - p.upperL) * carry;
+            p.upperR += (-40f - p.upperR) * carry;
+            p.lowerL += (-55f - p.lowerL) * carry;
+            p.lowerR += (-55f - p.lowerR) * carry;
+        }
+        return p;
+    }
+
     /// <summary>Moves the phase on by <paramref name="cycles"/>, kept within one turn so it never loses precision.</summary>
     private void Advance(float cycles)
     {
@@ -183,7 +226,7 @@ public sealed class FigureRig : Component
     private void Apply(in JointAngles p)
     {
         var f = figure;
-        f.hips.SetLocalPositionAndRotation(new System.Numerics.Vector3(0f, FigureParts.hipHeight + p.hipsY, p.hipsZ), Pitch(p.hipsPitch));
+        PlaceHips(p);
         if (limbsOnlyWhenShown && !Application.isPresenting)
         {
             ApplyBar(p);
