@@ -30,7 +30,8 @@ public sealed class BoxCollider : Collider
     {
         get
         {
-            var m = transform.localToWorldMatrix;
+            // Read in place: the box needs twelve of the matrix's values, not a copy of all sixteen.
+            ref readonly var m = ref transform.worldMatrix;
             var c = Vector3.Transform(center, m);
             var h = size * 0.5f;
             // Extents of a transformed box: sum of the absolute axis contributions.
