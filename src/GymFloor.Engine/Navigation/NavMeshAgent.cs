@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Logging;
 using GymFloor.Engine.Maths;
@@ -300,9 +299,7 @@ public sealed class NavMeshAgent : Component
         _turnLocal = t.localRotation;
     }
 
-    // Works out a turn that differs from the last one. Kept out of the step (it is a third of the walking frames, and
-    // its look and slerp inlined there made the whole step's code several times larger).
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    // Works out a turn that differs from the last one (about a third of the walking frames).
     private void NewTurn(Vector3 flat, Quaternion rotation, float maxDegrees)
     {
         // A kept flat motion is never zero (a motion that short turns nothing), so the zero of a fresh agent never
