@@ -36,6 +36,9 @@ public sealed class NavMeshAgent : Component
     private Leg[] _path = new Leg[InitialLegs];
     private int _count;
     private int _next;
+    // The corner at _next (zero past the end), kept on the agent itself: the step reads it every frame, and the path's
+    // array is then touched only while more than one leg is left.
+    private Vector3 _toward;
     // The last corner of the path, kept beside the list: the walkers ask where they are heading every frame.
     private Vector3 _end;
     private float _pathSpeed;
@@ -149,7 +152,7 @@ public sealed class NavMeshAgent : Component
     public IReadOnlyList<Vector3> pathCorners => _corners;
 
     /// <summary>The corner the agent walks towards now.</summary>
-    public Vector3 steeringTarget => _hasPath && _next < _count ? _path[_next].corner : transform.position;
+    public Vector3 steeringTarget => _hasPath && _next < _count ? _toward : transform.position;
 
     /// <summary>Distance left along the path; zero without one.</summary>
     public float remainingDistance => _hasPath ? RemainingFrom(transform.position, out _) : 0f;
@@ -173,7 +176,7 @@ public sealed class NavMeshAgent : Component
         _end = default;
         _corners.Clear();
         SetLegs(0);
-        _next = 0;
+        SetNext(0);
         _pathSpeed = 0f;
         _velocity = Vector3.Zero;
         pathStatus = NavMeshPathStatus.PathInvalid;
@@ -222,7 +225,13 @@ public sealed class NavMeshAgent : Component
         _hasPath = count > 0;
         _end = _hasPath ? _corners[^1] : default;
         // The first corner is the start snapped onto the floor; walk to it first only if the agent is off it.
-        _next = _hasPath && Vector3.DistanceSquared(pos, _corners[0]) > 1e-8f ? 0 : 1;
+        SetNext(_hasPath && Vector3.DistanceSquared(pos, _corners[0]) > 1e-8f ? 0 : 1);
+    }
+
+    private void SetNext(int next)
+    {
+        _next = next;
+        _toward = next < _count ? _path[next].corner : default;
     }
 
     // The distance to the next corner is given out too: the step's walk from the same point starts with it.
@@ -232,9 +241,12 @@ public sealed class NavMeshAgent : Component
         var count = _count;
         toNext = 0f;
         if (next >= count) return 0f;
-        var path = _path;
-        var total = toNext = Vector3.Distance(pos, path[next].corner);
-        for (var i = next + 1; i < count; i++) total += path[i].length;
+        var total = toNext = Vector3.Distance(pos, _toward);
+        if (next + 1 < count)
+        {
+            var path = _path;
+            for (var i = next + 1; i < count; i++) total += path[i].length;
+        }
         return total;
     }
 
@@ -255,18 +267,17 @@ public sealed class NavMeshAgent : Component
     // the very call), so the first leg does not work it out again.
     private Vector3 Advance(Vector3 pos, float distance, float toNext)
     {
-        var path = _path;
         var first = true;
         while (distance > 0f && _next < _count)
         {
-            var to = path[_next].corner;
+            var to = _toward;
             var d = first ? toNext : Vector3.Distance(pos, to);
             first = false;
             if (d <= distance)
             {
                 pos = to;
                 distance -= d;
-                _next++;
+                SetNext(_next + 1);
             }
             else
             {
