@@ -13,16 +13,16 @@ internal sealed class InverseCache
     private int _version;
     private Matrix4x4 _inverse;
 
-    public Matrix4x4 Of(Transform t)
+    public ref readonly Matrix4x4 Of(Transform t)
     {
         // Read first: it brings the transform up to date, and a transform's version grows with every change of its
         // world placement once it is up to date (see Transform.MarkDirty), so an unchanged version means the same matrix.
-        var m = t.localToWorldMatrix;
-        if (ReferenceEquals(_of, t) && _version == t.version) return _inverse;
+        ref readonly var m = ref t.worldMatrix;
+        if (ReferenceEquals(_of, t) && _version == t.version) return ref _inverse;
         Matrix4x4.Invert(m, out _inverse);
         _of = t;
         _version = t.version;
-        return _inverse;
+        return ref _inverse;
     }
 
     /// <summary>Lets go of the transform (a scene load: the old scene's objects must not stay reachable from here).</summary>

@@ -135,11 +135,24 @@ public sealed class Transform
 
     public Matrix4x4 localToWorldMatrix { get { Refresh(); return _localToWorld; } }
 
+    /// <summary>
+    /// The world matrix where it is kept, brought up to date: the engine's own readers (a volume's box, the inverse
+    /// cache) take the rows they need from it instead of a 64-byte copy made on the stack for each read.
+    /// </summary>
+    internal ref readonly Matrix4x4 worldMatrix
+    {
+        get
+        {
+            Refresh();
+            return ref _localToWorld;
+        }
+    }
+
     public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, worldMatrix);
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, rotation);
 
     public Vector3 InverseTransformPoint(Vector3 world)

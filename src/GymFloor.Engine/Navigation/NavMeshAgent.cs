@@ -27,11 +27,18 @@ public sealed class NavMeshAgent : Component
     public bool updateRotation = true;
 
     // Room for a long walk from the start: a path longer than any before would grow the list during play.
-    private readonly List<Vector3> _corners = new(32);
-    // The length of each leg of the path: at i, from corner i - 1 to corner i (0 at the start), worked out once per
-    // plan with the very call the sum of what is left used to make every frame.
-    private readonly List<float> _legs = new(32);
+    private readonly List<Vector3> _corners = new(InitialLegs);
+    // The path as walked, in one array the frame's step reads straight from (the list above is what the planner
+    // fills and the path's readers see): at i, corner i and the length of the leg that ends there, from corner
+    // i - 1 (0 at the start), worked out once per plan with the very call the sum of what is left used to make every
+    // frame. Past the path's end the entries are zero, as in a fresh agent.
+    private const int InitialLegs = 32;
+    private Leg[] _path = new Leg[InitialLegs];
+    private int _count;
     private int _next;
+    // The corner at _next (zero past the end), kept on the agent itself: the step reads it every frame, and the path's
+    // array is then touched only while more than one leg is left.
+    private Vector3 _toward;
     // The last corner of the path, kept beside the list: the walkers ask where they are heading every frame.
     private Vector3 _end;
     private float _pathSpeed;
@@ -61,6 +68,8 @@ public sealed class NavMeshAgent : Component
         (speed, acceleration, angularSpeed, stoppingDistance, updateRotation, var stopped) = _built;
         isStopped = stopped;
         ResetPath();
+        // A path longer than any before grew the array; a reused agent starts with the one a fresh agent has.
+        if (_path.Length != InitialLegs) _path = new Leg[InitialLegs];
         _requested = Vector3.Zero;
         _snapPending = false;
         _surface = null;
@@ -102,17 +111,18 @@ public sealed class NavMeshAgent : Component
         var dt = Time.deltaTime;
         if (dt <= 0f) return;
 
-        var from = transform.position;
+        var t = transform;
+        var from = t.position;
         // The world rotation does not depend on the position: read now, while the transform is up to date, it is the
         // value a read after the move would work out again.
-        var rotation = transform.rotation;
-        var remaining = RemainingFrom(from);
+        var rotation = t.rotation;
+        var remaining = RemainingFrom(from, out var toNext);
         var target = isStopped || remaining <= stoppingDistance
             ? 0f
             : Mathf.MinSqrt(MathF.Max(0f, speed), 2f * MathF.Max(0f, acceleration) * (remaining - stoppingDistance));
         _pathSpeed = Mathf.MoveTowards(_pathSpeed, target, MathF.Max(0f, acceleration) * dt);
-        var pos = Advance(from, MathF.Min(_pathSpeed * dt, remaining));
-        if (pos != from) transform.position = pos;
+        var pos = Advance(from, MathF.Min(_pathSpeed * dt, remaining), toNext);
+        if (pos != from) t.position = pos;
         _velocity = (pos - from) / dt;
         if (updateRotation) TurnTowards(pos - from, rotation, dt);
     }
@@ -142,10 +152,10 @@ public sealed class NavMeshAgent : Component
     public IReadOnlyList<Vector3> pathCorners => _corners;
 
     /// <summary>The corner the agent walks towards now.</summary>
-    public Vector3 steeringTarget => _hasPath && _next < _corners.Count ? _corners[_next] : transform.position;
+    public Vector3 steeringTarget => _hasPath && _next < _count ? _toward : transform.position;
 
     /// <summary>Distance left along the path; zero without one.</summary>
-    public float remainingDistance => _hasPath ? RemainingFrom(transform.position) : 0f;
+    public float remainingDistance => _hasPath ? RemainingFrom(transform.position, out _) : 0f;
 
     /// <summary>Plans a path to <paramref name="target"/>; false (and nothing changes) when the agent is switched off.</summary>
     public bool SetDestination(Vector3 target)
@@ -165,8 +175,8 @@ public sealed class NavMeshAgent : Component
         _hasPath = false;
         _end = default;
         _corners.Clear();
-        _legs.Clear();
-        _next = 0;
+        SetLegs(0);
+        SetNext(0);
         _pathSpeed = 0f;
         _velocity = Vector3.Zero;
         pathStatus = NavMeshPathStatus.PathInvalid;
@@ -207,34 +217,67 @@ public sealed class NavMeshAgent : Component
             pathStatus = _surface.grid.FindPath(pos, target, _corners);
             _plannedOnBuild = _surface.buildCount;
         }
-        _legs.Clear();
-        for (var i = 0; i < _corners.Count; i++) _legs.Add(i == 0 ? 0f : Vector3.Distance(_corners[i - 1], _corners[i]));
-        _hasPath = _corners.Count > 0;
+        var count = _corners.Count;
+        if (count > _path.Length) _path = new Leg[Math.Max(count, _path.Length * 2)];
+        for (var i = 0; i < count; i++)
+            _path[i] = new Leg { corner = _corners[i], length = i == 0 ? 0f : Vector3.Distance(_corners[i - 1], _corners[i]) };
+        SetLegs(count);
+        _hasPath = count > 0;
         _end = _hasPath ? _corners[^1] : default;
         // The first corner is the start snapped onto the floor; walk to it first only if the agent is off it.
-        _next = _hasPath && Vector3.DistanceSquared(pos, _corners[0]) > 1e-8f ? 0 : 1;
+        SetNext(_hasPath && Vector3.DistanceSquared(pos, _corners[0]) > 1e-8f ? 0 : 1);
     }
 
-    private float RemainingFrom(Vector3 pos)
+    private void SetNext(int next)
     {
-        if (_next >= _corners.Count) return 0f;
-        var total = Vector3.Distance(pos, _corners[_next]);
-        var legs = _legs;
-        for (var i = _next + 1; i < legs.Count; i++) total += legs[i];
+        _next = next;
+        _toward = next < _count ? _path[next].corner : default;
+    }
+
+    // The distance to the next corner is given out too: the step's walk from the same point starts with it.
+    private float RemainingFrom(Vector3 pos, out float toNext)
+    {
+        var next = _next;
+        var count = _count;
+        toNext = 0f;
+        if (next >= count) return 0f;
+        var total = toNext = Vector3.Distance(pos, _toward);
+        if (next + 1 < count)
+        {
+            var path = _path;
+            for (var i = next + 1; i < count; i++) total += path[i].length;
+        }
         return total;
     }
 
-    private Vector3 Advance(Vector3 pos, float distance)
+    // The path's entries now end at count: those past it are cleared (what a longer path left there).
+    private void SetLegs(int count)
     {
-        while (distance > 0f && _next < _corners.Count)
+        if (_count > count) Array.Clear(_path, count, _count - count);
+        _count = count;
+    }
+
+    private struct Leg
+    {
+        public Vector3 corner;
+        public float length;
+    }
+
+    // Walks distance along the path from pos; toNext is the distance from pos to the next corner (from RemainingFrom,
+    // the very call), so the first leg does not work it out again.
+    private Vector3 Advance(Vector3 pos, float distance, float toNext)
+    {
+        var first = true;
+        while (distance > 0f && _next < _count)
         {
-            var to = _corners[_next];
-            var d = Vector3.Distance(pos, to);
+            var to = _toward;
+            var d = first ? toNext : Vector3.Distance(pos, to);
+            first = false;
             if (d <= distance)
             {
                 pos = to;
                 distance -= d;
-                _next++;
+                SetNext(_next + 1);
             }
             else
             {
@@ -260,16 +303,22 @@ public sealed class NavMeshAgent : Component
         }
         else
         {
-            // A kept flat motion is never zero (a motion that short turns nothing), so the zero of a fresh agent
-            // never matches.
-            if (!Mathf.SameBits(flat, _turnFlat)) _turnLook = Mathf.LookRotation(flat);
-            _turnTo = Mathf.RotateTowards(rotation, _turnLook, maxDegrees);
-            _turnFlat = flat;
-            _turnFrom = rotation;
-            _turnMax = maxDegrees;
+            NewTurn(flat, rotation, maxDegrees);
         }
         t.rotation = _turnTo;
         _turnUnder = under;
         _turnLocal = t.localRotation;
+    }
+
+    // Works out a turn that differs from the last one (about a third of the walking frames).
+    private void NewTurn(Vector3 flat, Quaternion rotation, float maxDegrees)
+    {
+        // A kept flat motion is never zero (a motion that short turns nothing), so the zero of a fresh agent never
+        // matches.
+        if (!Mathf.SameBits(flat, _turnFlat)) _turnLook = Mathf.LookRotation(flat);
+        _turnTo = Mathf.RotateTowards(rotation, _turnLook, maxDegrees);
+        _turnFlat = flat;
+        _turnFrom = rotation;
+        _turnMax = maxDegrees;
     }
 }

@@ -30,14 +30,22 @@ public sealed class BoxCollider : Collider
     {
         get
         {
-            var m = transform.localToWorldMatrix;
-            var c = Vector3.Transform(center, m);
-            var h = size * 0.5f;
-            // Extents of a transformed box: sum of the absolute axis contributions.
-            var ex = MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z;
-            var ey = MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z;
-            var ez = MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z;
-            return new Bounds(c, new Vector3(ex, ey, ez));
+            WorldBox(out var c, out var e);
+            return new Bounds(c, e);
         }
+    }
+
+    /// <summary>The centre and half extents of <see cref="bounds"/>, for the trigger step's placing of the box in its slot.</summary>
+    internal void WorldBox(out Vector3 c, out Vector3 e)
+    {
+        // Read in place: the box needs twelve of the matrix's values, not a copy of all sixteen.
+        ref readonly var m = ref transform.worldMatrix;
+        c = Vector3.Transform(center, m);
+        var h = size * 0.5f;
+        // Extents of a transformed box: sum of the absolute axis contributions.
+        var ex = MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z;
+        var ey = MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z;
+        var ez = MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z;
+        e = new Vector3(ex, ey, ez);
     }
 }

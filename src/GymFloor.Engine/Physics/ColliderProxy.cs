@@ -22,20 +22,40 @@ internal struct ColliderProxy
     }
 
     /// <summary>Works out the placement of <paramref name="c"/>'s volume (bounds, and a ball's centre and radius) in place.</summary>
-    public void Place(Collider c)
+    public void Place(Collider c) => Place(c, out _, out _);
+
+    /// <summary>
+    /// Works out the placement of <paramref name="c"/>'s volume in place and gives its box's corners as
+    /// <see cref="Bounds.min"/> and <see cref="Bounds.max"/> work them out (from the values in hand, not read back from
+    /// the field just written); false when a corner is not finite, as <see cref="hasFiniteBounds"/>.
+    /// </summary>
+    public bool Place(Collider c, out Vector3 min, out Vector3 max)
     {
-        if (c is SphereCollider s)
+        Vector3 center, extents;
+        if (c is BoxCollider box)
+        {
+            box.WorldBox(out center, out extents);
+        }
+        else if (c is SphereCollider s)
         {
             isSphere = true;
-            sphereCenter = s.worldCenter;
+            sphereCenter = center = s.worldCenter;
             sphereRadius = s.worldRadius;
-            bounds = new Bounds(sphereCenter, new Vector3(sphereRadius));
+            extents = new Vector3(sphereRadius);
         }
         else
         {
-            bounds = c.bounds;
+            var b = c.bounds;
+            center = b.center;
+            extents = b.extents;
         }
+        bounds = new Bounds(center, extents);
+        min = center - extents;
+        max = center + extents;
+        return IsFinite(min) && IsFinite(max);
     }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     public bool hasFiniteBounds
     {

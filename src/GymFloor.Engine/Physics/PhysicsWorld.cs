@@ -126,14 +126,13 @@ internal sealed partial class PhysicsWorld(World world)
                 // its rigidbody, the flags stay). A volume queued without a move is left as it is.
                 if (c.slotTransformVersion == transformVersion) continue;
                 ref var kept = ref _proxies[slot];
-                kept.Place(c);
-                if (!kept.hasFiniteBounds)
+                if (!kept.Place(c, out var min, out var max))
                 {
                     RemoveProxy(c);
                     continue;
                 }
                 c.slotTransformVersion = transformVersion;
-                _hash.Keep(slot, kept);
+                _hash.KeepCorners(slot, kept.body != null, min, max);
                 continue;
             }
             var p = ColliderProxy.From(c, withBody: true);

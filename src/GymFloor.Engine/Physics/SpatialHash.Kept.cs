@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -19,10 +20,16 @@ internal sealed partial class SpatialHash
     private int[] _movingAt = Unlisted(64);
 
     /// <summary>Slot <paramref name="slot"/> now holds <paramref name="p"/> (a new volume, or a new view of the one there).</summary>
-    public void Keep(int slot, in ColliderProxy p)
+    public void Keep(int slot, in ColliderProxy p) => KeepCorners(slot, p.body != null, p.bounds.min, p.bounds.max);
+
+    /// <summary>
+    /// Slot <paramref name="slot"/> now holds a volume that moves with a rigidbody or not, whose box has the corners
+    /// <paramref name="min"/> and <paramref name="max"/> (as its bounds' min and max).
+    /// </summary>
+    public void KeepCorners(int slot, bool moving, Vector3 min, Vector3 max)
     {
         if (slot >= _movingAt.Length) Grow(slot + 1);
-        if (p.body != null)
+        if (moving)
         {
             SetCorners(slot, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN, float.NaN);
             if (_movingAt[slot] < 0)
@@ -33,9 +40,6 @@ internal sealed partial class SpatialHash
             return;
         }
         Unlist(slot);
-        // The corners as Bounds.min and Bounds.max work them out.
-        var min = p.bounds.min;
-        var max = p.bounds.max;
         SetCorners(slot, min.X, min.Y, min.Z, max.X, max.Y, max.Z);
     }
 

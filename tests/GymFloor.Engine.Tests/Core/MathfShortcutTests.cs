@@ -6,6 +6,31 @@ namespace GymFloor.Engine.Tests.Core;
 public sealed class MathfShortcutTests
 {
     [Fact]
+    public void Two_rotations_have_the_same_bits_exactly_when_each_component_has()
+    {
+        float[] values = [0f, -0f, 1f, -1f, 0.70710677f, 0.7071068f, float.NaN, BitConverter.Int32BitsToSingle(0x7FC00001), float.Epsilon, float.PositiveInfinity];
+        var rng = new Random(5);
+        for (var i = 0; i < 20_000; i++)
+        {
+            var a = new Quaternion(Pick(), Pick(), Pick(), Pick());
+            // Mostly the same rotation with one lane or none changed, so both answers come up often.
+            var b = a;
+            switch (rng.Next(5))
+            {
+                case 0: b.X = Pick(); break;
+                case 1: b.Y = Pick(); break;
+                case 2: b.Z = Pick(); break;
+                case 3: b.W = Pick(); break;
+            }
+            var plain = Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
+            Assert.True(plain == Mathf.SameBits(a, b), $"{a} and {b}: the components say {plain}");
+        }
+
+        float Pick() => values[rng.Next(values.Length)];
+        static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+    }
+
+    [Fact]
     public void The_capped_root_is_the_bits_of_the_plain_min_of_cap_and_root_at_the_edges()
     {
         (float cap, float x)[] cases =

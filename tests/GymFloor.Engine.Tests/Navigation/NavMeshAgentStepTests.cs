@@ -121,6 +121,34 @@ public sealed class NavMeshAgentStepTests
         }
     }
 
+    [Fact]
+    public void A_path_longer_than_the_room_kept_for_it_and_a_short_one_after_it_are_walked_by_their_own_corners()
+    {
+        NavMeshAgent agent = null!;
+        using var host = Host(_ =>
+        {
+            Floor(30f);
+            // A serpentine: rows of wall open at alternate ends, so the way through turns at each row.
+            for (var row = 0; row < 17; row++) Wall(row % 2 == 0 ? 1.5f : -1.5f, -12.8f + 1.6f * row, 28f, 0.4f);
+            agent = Walker(new Vector3(-14f, 0f, -14.5f));
+            agent.speed = 6f;
+            agent.acceleration = 40f;
+        });
+        host.Step();
+        foreach (var (goal, longWalk) in new[] { (new Vector3(14f, 0f, 14.5f), true), (new Vector3(12f, 0f, 14f), false), (new Vector3(-14f, 0f, -14.5f), true) })
+        {
+            agent.destination = goal;
+            Assert.True(longWalk ? agent.pathCorners.Count > 32 : agent.pathCorners.Count < 8, $"{agent.pathCorners.Count} corners to {goal}");
+            for (var frame = 0; frame < 12000 && agent.hasPath && agent.remainingDistance > 0f; frame++)
+            {
+                Assert.True(Mathf.SameBits(PlainRemaining(agent), agent.remainingDistance),
+                    $"to {goal}, frame {frame}: {agent.remainingDistance} left, the plain sum gives {PlainRemaining(agent)}");
+                host.Step();
+            }
+            Assert.True(Vector3.Distance(agent.transform.position, agent.destination) < 1e-3f, $"it stopped at {agent.transform.position} on its way to {goal}");
+        }
+    }
+
     /// <summary>From the position to the corner it steers for, then corner to corner, in that order.</summary>
     private static float PlainRemaining(NavMeshAgent agent)
     {
