@@ -61,6 +61,7 @@ internal sealed partial class World
         c.destroyed = true;
         c.OnDetached();
         c.gameObject.components.Remove(c);
+        Reshaped(c.gameObject);
         if (c.typeInfo.hasTrigger) RemoveTriggerReceiver(c.gameObject, c);
         MarkSweep();
     }
@@ -72,6 +73,13 @@ internal sealed partial class World
         // rules and could wake a child of a hidden parent on its way out.
         DisableTree(go);
         DestroyTree(go);
+        Detach(go);
+    }
+
+    /// <summary>Cuts a destroyed object loose from its parent, whose tree (if it was built in one) loses a child.</summary>
+    private static void Detach(GameObject go)
+    {
+        if (go.transform.parent is { } parent) Reshaped(parent.gameObject);
         go.transform.DetachDestroyed();
     }
 

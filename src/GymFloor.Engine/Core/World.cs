@@ -71,6 +71,10 @@ internal sealed partial class World
 
     internal void OnRootChanged(GameObject go, bool isRoot)
     {
+        // Every re-parenting comes here: an object moved in a kept tree, or into one, changes that tree's shape (a tree's
+        // root may go anywhere: its own parent is not part of it).
+        if (go.keptIn is { } tree && tree.root != go) tree.intact = false;
+        if (go.transform.parent is { } parent) Reshaped(parent.gameObject);
         // Searched from the end: an object is usually re-parented right after it was made, as the last root.
         var at = _roots.LastIndexOf(go);
         if (isRoot) { if (at < 0) _roots.Add(go); }
@@ -79,10 +83,17 @@ internal sealed partial class World
 
     internal bool IsSuppressed(GameObject go) => go.activationPending;
 
+    /// <summary>The tree <paramref name="go"/> was built in, if any, no longer has its built shape.</summary>
+    private static void Reshaped(GameObject go)
+    {
+        if (go.keptIn is { } tree) tree.intact = false;
+    }
+
     internal void AddComponent(GameObject go, Component c)
     {
         if (go.destroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed '{go.name}'");
         go.components.Add(c);
+        Reshaped(go);
         RegisterComponent(go, c);
         if (go.activationPending || !go.activeInHierarchy) return;
         Wake(c);
