@@ -21,7 +21,7 @@ internal sealed class PooledTree
 
     // The components in the order a walk of the tree meets them (objects in the order of `_objects`, each object's in
     // its own order), and where each object's run begins.
-    private readonly Component[] _walk;
+    private readonly Component[] _walk, _byOrder;
     private readonly int[] _firstOfObject;
 
     public PooledTree(Prefab prefab, GameObject root)
@@ -67,6 +67,11 @@ internal sealed class PooledTree
         // Creation order: the order in which a fresh build makes them, hence the order they are called in.
         components.Sort(static (a, b) => a.creationId.CompareTo(b.creationId));
         _components = components.ToArray();
+        // The order their first frame takes (execution order, then creation): a revived tree's new ids keep the order of
+        // `_components`, so the same order holds each time it comes back.
+        var byOrder = new List<Component>(_components);
+        byOrder.Sort(World.ByExecutionOrder);
+        _byOrder = byOrder.ToArray();
         _enabled = new bool[_components.Length];
         for (var i = 0; i < _components.Length; i++)
         {
@@ -92,6 +97,9 @@ internal sealed class PooledTree
     /// <see cref="objects"/> and <see cref="ComponentsOf"/>, in the order a walk down the tree meets them.
     /// </summary>
     public bool intact = true;
+
+    /// <summary>The components in the order they are woken and enabled: execution order, then creation order.</summary>
+    public ReadOnlySpan<Component> componentsByOrder => _byOrder;
 
     /// <summary>The components of <c>objects[i]</c> as they were built, in the object's order.</summary>
     public ReadOnlySpan<Component> ComponentsOf(int i) =>

@@ -140,7 +140,14 @@ internal sealed partial class World
     internal void EndBuild()
     {
         if (--_suppress > 0) return;
+        var revived = _revived;
+        _revived = null;
         if (_pendingActivation.Count == 0) return;
+        if (revived != null && revived.intact && _tops.Count == 0 && _waking.Count == 0 && IsOnlyPending(revived.objects))
+        {
+            WakeRevived(revived);
+            return;
+        }
         var n = _pendingActivation.Count;
         if (_batch.Length < n) _batch = new GameObject[Math.Max(n, _batch.Length * 2)];
         var batch = _batch.AsSpan(0, n);
@@ -177,6 +184,50 @@ internal sealed partial class World
         finally
         {
             tops.Clear();
+            comps.Clear();
+        }
+    }
+
+    /// <summary>A kept tree taken from its pool by the outermost build; its build wakes it in one pass if nothing else was made.</summary>
+    private PooledTree? _revived;
+
+    private bool IsOnlyPending(ReadOnlySpan<GameObject> objects)
+    {
+        var pending = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pendingActivation);
+        if (pending.Length != objects.Length) return false;
+        for (var i = 0; i < pending.Length; i++)
+            if (!ReferenceEquals(pending[i], objects[i])) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// What <see cref="EndBuild"/> does for a batch that is exactly one intact revived tree: its root is the batch's one
+    /// top (its parent is no part of the build), the active flags are worked out down the tree's own object order (each
+    /// parent before its children, as the walk down the lists goes), and the components to wake come from the tree's
+    /// kept order, which is what sorting them would give.
+    /// </summary>
+    private void WakeRevived(PooledTree tree)
+    {
+        _pendingActivation.Clear();
+        var objects = tree.objects;
+        foreach (var go in objects) go.activationPending = false;
+        foreach (var go in objects)
+        {
+            var parent = go.transform.parent;
+            go.SetActiveInHierarchyFlag(go.activeSelf && (parent == null || parent.gameObject.activeInHierarchy));
+        }
+        var comps = _waking;
+        try
+        {
+            foreach (var c in tree.componentsByOrder)
+                if (c.gameObject.activeInHierarchy) comps.Add(c);
+            foreach (var c in comps)
+                if (!c.awoken && !c.destroyed && c.gameObject.activeInHierarchy) Wake(c);
+            foreach (var c in comps)
+                if (c.enabled && !c.destroyed && c.gameObject.activeInHierarchy) DeliverEnable(c);
+        }
+        finally
+        {
             comps.Clear();
         }
     }
@@ -228,7 +279,11 @@ internal sealed partial class World
         GameObject root;
         try
         {
-            if (prefab.reset != null && TakeFromPool(prefab) is { } kept) root = Revive(kept);
+            if (prefab.reset != null && TakeFromPool(prefab) is { } kept)
+            {
+                root = Revive(kept);
+                if (_suppress == 1) _revived = kept;
+            }
             else
             {
                 root = prefab.Build();

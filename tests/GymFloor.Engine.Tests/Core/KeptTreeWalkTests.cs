@@ -4,9 +4,9 @@ using GymFloor.Engine.Hosting;
 namespace GymFloor.Engine.Tests.Core;
 
 /// <summary>
-/// A kept tree that still has its built shape is disabled and destroyed from its own arrays rather than down the
-/// objects' lists: the calls must be those, in the order, of a plain instance destroyed the usual way, including when an
-/// OnDisable or OnDestroy changes the tree half-way.
+/// A kept tree that still has its built shape is woken, disabled and destroyed from its own arrays rather than down the
+/// objects' lists: the calls must be those, in the order, of a plain instance made and destroyed the usual way, including
+/// when an OnDisable or OnDestroy changes the tree half-way.
 /// </summary>
 public sealed class KeptTreeWalkTests
 {
@@ -29,7 +29,18 @@ public sealed class KeptTreeWalkTests
         protected internal override void OnDestroy() => Note("OnDestroy");
     }
 
-    // r (recorder, meddler) > a (recorder) > a.x (two recorders); r > b (meddler, recorder) > b.y (recorder); r > c (recorder).
+    /// <summary>Woken and enabled ahead of the recorders made before it.</summary>
+    [ExecutionOrder(-5)]
+    private sealed class Early : Component
+    {
+        protected internal override void Awake() => Recorder.Journal.Add("early.Awake");
+        protected internal override void OnEnable() => Recorder.Journal.Add("early.OnEnable");
+        protected internal override void Start() => Recorder.Journal.Add("early.Start");
+        protected internal override void OnDisable() => Recorder.Journal.Add("early.OnDisable");
+    }
+
+    // r (recorder, meddler) > a (recorder) > a.x (two recorders); r > b (meddler, recorder, early) > b.y (recorder);
+    // r > c (recorder) > c.z (recorder), c.z built hidden.
     private static GameObject Build()
     {
         var root = new GameObject("r");
@@ -43,8 +54,13 @@ public sealed class KeptTreeWalkTests
         var b = Child(root, "b");
         b.AddComponent<Meddler>().label = "mb";
         Recorder.On(b, "b1");
+        b.AddComponent<Early>();
         Recorder.On(Child(b, "b.y"), "by1");
-        Recorder.On(Child(root, "c"), "c1");
+        var c = Child(root, "c");
+        Recorder.On(c, "c1");
+        var z = Child(c, "c.z");
+        Recorder.On(z, "cz1");
+        z.SetActive(false);
         return root;
     }
 
@@ -75,7 +91,7 @@ public sealed class KeptTreeWalkTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_kept_tree_goes_out_with_the_calls_of_a_plain_instance_twice_over(string at, string change)
+    public void A_kept_tree_comes_and_goes_with_the_calls_of_a_plain_instance_twice_over(string at, string change)
     {
         var (kept, keptLeft, keptCount) = Play(pooled: true, at, change);
         var (plain, plainLeft, _) = Play(pooled: false, at, change);
@@ -95,8 +111,10 @@ public sealed class KeptTreeWalkTests
         var left = new List<string>();
         for (var round = 0; round < 2; round++)
         {
+            Recorder.Journal.Clear();
             var root = GameObject.Instantiate(prefab);
             host.Step();
+            journal.AddRange(Recorder.Journal);
             GameObject? moved = null, stranger = null;
             Component? added = null;
             Meddler.at = at;
