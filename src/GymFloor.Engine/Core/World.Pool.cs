@@ -10,6 +10,12 @@ internal sealed partial class World
 
     private bool _retiredThisFlush;
 
+    /// <summary>Every component entered into the world, in creation order, the destroyed ones not yet swept included (tests).</summary>
+    internal IReadOnlyList<Component> everyComponent => _all;
+
+    /// <summary>How many times the long lists have been swept (tests).</summary>
+    internal int sweepCount => _sweeps;
+
     /// <summary>Instances of <paramref name="prefab"/> waiting to be reused (tests and benches).</summary>
     internal int PooledCount(Prefab prefab) => _pools.TryGetValue(prefab, out var pool) ? pool.Count : 0;
 
@@ -71,6 +77,7 @@ internal sealed partial class World
                 if (c.destroyed) continue;
                 if (c.awoken && c.typeInfo.hasOnDestroy) Guard(c, static x => x.OnDestroy());
                 c.destroyed = true;
+                NoteDestroyed(c);
                 c.OnDetached();
                 if (!tree.intact)
                 {

@@ -264,7 +264,7 @@ internal sealed partial class World
                 for (var i = 0; i < comps.Count; i++) DeliverDisable(comps[i]);
             }
         }
-        var children = go.transform.children;
+        var children = go.transform.childList;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].gameObject;
