@@ -17,7 +17,12 @@ internal sealed partial class World
     /// The world of the running host: the one that is stepping a frame, else the one stepped or made last. Objects
     /// made with <c>new GameObject()</c> go here, and the engine's static facades read it.
     /// </summary>
-    public static World Current => _current ?? throw new InvalidOperationException("No engine host is running");
+    public static World Current => _current ?? NoHost();
+
+    // Kept out of the getter so that the getter itself is small enough to be inlined into the facades' every read.
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static World NoHost() => throw new InvalidOperationException("No engine host is running");
 
     internal static bool HasCurrent => _current != null;
 
