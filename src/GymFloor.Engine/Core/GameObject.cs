@@ -17,6 +17,9 @@ public sealed class GameObject
     /// <summary>Set on the root of an instance of a pooled prefab: what to put back when the tree is reused.</summary>
     internal PooledTree? pooledTree;
 
+    /// <summary>The pooled tree this object was built in (on each of its objects, the root too); null for any other object.</summary>
+    internal PooledTree? keptIn;
+
     /// <summary>Creates an object at the world origin in the running scene (or the scene being built).</summary>
     public GameObject(string name = "GameObject") : this(name, World.Current) { }
 

@@ -47,10 +47,13 @@ internal sealed class PhaseList
     /// Drops the destroyed entries, keeping the order of the others: what <c>RemoveAll(c => c.destroyed)</c> does, with
     /// the flag read in the loop rather than through a delegate call per entry (the list of every component holds thousands).
     /// </summary>
-    public static void RemoveDestroyed<T>(List<T> list) where T : Component
+    public static void RemoveDestroyed<T>(List<T> list) where T : Component => RemoveDestroyed(list, 0);
+
+    /// <summary>The same for a list whose entries ahead of <paramref name="from"/> are known not to be destroyed.</summary>
+    public static void RemoveDestroyed<T>(List<T> list, int from) where T : Component
     {
         var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
-        var kept = 0;
+        var kept = from;
         while (kept < span.Length && !span[kept].destroyed) kept++;
         for (var i = kept + 1; i < span.Length; i++)
         {

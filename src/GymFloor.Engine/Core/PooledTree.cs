@@ -19,6 +19,11 @@ internal sealed class PooledTree
     private readonly Component[] _components;
     private readonly bool[] _enabled;
 
+    // The components in the order a walk of the tree meets them (objects in the order of `_objects`, each object's in
+    // its own order), and where each object's run begins.
+    private readonly Component[] _walk, _byOrder;
+    private readonly int[] _firstOfObject;
+
     public PooledTree(Prefab prefab, GameObject root)
     {
         this.prefab = prefab;
@@ -37,9 +42,14 @@ internal sealed class PooledTree
         _names = new string[n];
         _tags = new string[n];
         var components = new List<Component>();
+        _firstOfObject = new int[n];
         for (var i = 0; i < n; i++)
         {
             var go = _objects[i];
+            // A kept prefab built inside another's build: both trees take the walk down the lists for good.
+            if (go.keptIn is { } outer) outer.intact = intact = false;
+            else go.keptIn = this;
+            _firstOfObject[i] = components.Count;
             var t = go.transform;
             _parents[i] = i == 0 ? null : t.parent;
             _childCounts[i] = t.childCount;
@@ -53,9 +63,15 @@ internal sealed class PooledTree
             _tags[i] = go.tag;
             components.AddRange(go.components);
         }
+        _walk = components.ToArray();
         // Creation order: the order in which a fresh build makes them, hence the order they are called in.
         components.Sort(static (a, b) => a.creationId.CompareTo(b.creationId));
         _components = components.ToArray();
+        // The order their first frame takes (execution order, then creation): a revived tree's new ids keep the order of
+        // `_components`, so the same order holds each time it comes back.
+        var byOrder = new List<Component>(_components);
+        byOrder.Sort(World.ByExecutionOrder);
+        _byOrder = byOrder.ToArray();
         _enabled = new bool[_components.Length];
         for (var i = 0; i < _components.Length; i++)
         {
@@ -74,6 +90,20 @@ internal sealed class PooledTree
 
     /// <summary>The physics step count then: it is reused only once a step has reported the exits of its contacts.</summary>
     public int retiredAtStep;
+
+    /// <summary>
+    /// True while nothing has been added to the tree, taken from it or moved in it since it was built (the world clears
+    /// it at the first such change and never sets it again): its objects and components are then exactly those of
+    /// <see cref="objects"/> and <see cref="ComponentsOf"/>, in the order a walk down the tree meets them.
+    /// </summary>
+    public bool intact = true;
+
+    /// <summary>The components in the order they are woken and enabled: execution order, then creation order.</summary>
+    public ReadOnlySpan<Component> componentsByOrder => _byOrder;
+
+    /// <summary>The components of <c>objects[i]</c> as they were built, in the object's order.</summary>
+    public ReadOnlySpan<Component> ComponentsOf(int i) =>
+        _walk.AsSpan(_firstOfObject[i], (i + 1 < _firstOfObject.Length ? _firstOfObject[i + 1] : _walk.Length) - _firstOfObject[i]);
 
     /// <summary>Whether the tree still has the shape it was built with (nothing added, taken away or moved out).</summary>
     public bool KeepsItsShape()

@@ -48,9 +48,33 @@ internal sealed partial class World
         // would cost more than the frame's own work in a busy gym. What waits is bounded by that share.
         if (_destroyedSinceSweep * 8 < _all.Count) return;
         _fixed.Sweep(); _update.Sweep(); _late.Sweep(); _pause.Sweep();
-        PhaseList.RemoveDestroyed(_all);
+        // Everything destroyed before the last sweep has left the list, and the list is in creation order: nothing ahead
+        // of the oldest component destroyed since can be destroyed.
+        PhaseList.RemoveDestroyed(_all, FirstFrom(_all, _oldestDestroyed));
+        _oldestDestroyed = long.MaxValue;
         _destroyedSinceSweep = 0;
         _sweeps++;
+    }
+
+    /// <summary>The creation id of the oldest component destroyed since the list of every component was last swept.</summary>
+    private long _oldestDestroyed = long.MaxValue;
+
+    private void NoteDestroyed(Component c)
+    {
+        if (c.creationId < _oldestDestroyed) _oldestDestroyed = c.creationId;
+    }
+
+    /// <summary>Where the first component of <paramref name="list"/> (in creation order) made at or after <paramref name="id"/> is.</summary>
+    private static int FirstFrom(List<Component> list, long id)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (list[mid].creationId < id) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     private void DestroyComponentNow(Component c)
@@ -59,8 +83,10 @@ internal sealed partial class World
         DeliverDisable(c);
         if (c.awoken && c.typeInfo.hasOnDestroy) Guard(c, static x => x.OnDestroy());
         c.destroyed = true;
+        NoteDestroyed(c);
         c.OnDetached();
         c.gameObject.components.Remove(c);
+        Reshaped(c.gameObject);
         if (c.typeInfo.hasTrigger) RemoveTriggerReceiver(c.gameObject, c);
         MarkSweep();
     }
@@ -72,6 +98,13 @@ internal sealed partial class World
         // rules and could wake a child of a hidden parent on its way out.
         DisableTree(go);
         DestroyTree(go);
+        Detach(go);
+    }
+
+    /// <summary>Cuts a destroyed object loose from its parent, whose tree (if it was built in one) loses a child.</summary>
+    private static void Detach(GameObject go)
+    {
+        if (go.transform.parent is { } parent) Reshaped(parent.gameObject);
         go.transform.DetachDestroyed();
     }
 
@@ -89,6 +122,7 @@ internal sealed partial class World
             if (c.destroyed) continue;
             if (c.awoken && c.typeInfo.hasOnDestroy) Guard(c, static x => x.OnDestroy());
             c.destroyed = true;
+            NoteDestroyed(c);
             c.OnDetached();
         }
         foreach (var child in go.transform.childList) DestroyTree(child.gameObject);

@@ -11,6 +11,23 @@ internal sealed partial class World
     private readonly List<Component> _startBatch = new();
 
     /// <summary>
+    /// Whether <paramref name="list"/> is in <see cref="ByExecutionOrder"/> already: no two components compare equal
+    /// (each has its own creation id), so a sort would leave such a list as it is.
+    /// </summary>
+    internal static bool InExecutionOrder(List<Component> list)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (var i = 1; i < span.Length; i++)
+        {
+            var a = span[i - 1];
+            var b = span[i];
+            var order = a.typeInfo.executionOrder.CompareTo(b.typeInfo.executionOrder);
+            if (order > 0 || order == 0 && a.creationId > b.creationId) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
     /// Start for every enabled component that has not started yet: step 3 of the frame, and again inside each fixed
     /// step (see <see cref="RunFixedStep"/>) for the components switched on since.
     /// </summary>
@@ -23,7 +40,8 @@ internal sealed partial class World
         {
             _startBatch.AddRange(_pendingStart);
             _pendingStart.Clear();
-            _startBatch.Sort(ByExecutionOrder);
+            // A revived tree's components wait in the order they were enabled, which is already this one.
+            if (!InExecutionOrder(_startBatch)) _startBatch.Sort(ByExecutionOrder);
             try
             {
                 for (var i = 0; i < _startBatch.Count; i++)

@@ -10,6 +10,12 @@ internal sealed partial class World
 
     private bool _retiredThisFlush;
 
+    /// <summary>Every component entered into the world, in creation order, the destroyed ones not yet swept included (tests).</summary>
+    internal IReadOnlyList<Component> everyComponent => _all;
+
+    /// <summary>How many times the long lists have been swept (tests).</summary>
+    internal int sweepCount => _sweeps;
+
     /// <summary>Instances of <paramref name="prefab"/> waiting to be reused (tests and benches).</summary>
     internal int PooledCount(Prefab prefab) => _pools.TryGetValue(prefab, out var pool) ? pool.Count : 0;
 
@@ -19,15 +25,70 @@ internal sealed partial class World
     /// </summary>
     private void Retire(GameObject go, PooledTree tree)
     {
-        DisableTree(go);
-        DestroyTree(go);
-        go.transform.DetachDestroyed();
-        if (!tree.KeepsItsShape()) return;
+        // An OnDisable may change the tree's shape: the destroying walk asks again.
+        if (tree.intact) DisableKept(tree);
+        else DisableTree(go);
+        if (tree.intact) DestroyKept(tree);
+        else DestroyTree(go);
+        Detach(go);
+        // A tree still intact has its built shape by construction; one changed since needs the full look.
+        if (!tree.intact && !tree.KeepsItsShape()) return;
         tree.retiredAtSweep = _sweeps;
         tree.retiredAtStep = physics.stepCount;
         if (!_pools.TryGetValue(tree.prefab, out var pool)) _pools[tree.prefab] = pool = new List<PooledTree>(64);
         pool.Add(tree);
         _retiredThisFlush = true;
+    }
+
+    /// <summary>
+    /// <see cref="DisableTree"/> for an intact tree, read from its own arrays in the same order instead of down the
+    /// objects' lists. Should an OnDisable change the tree's shape, the walk down the lists finishes the work: it passes
+    /// over the components already told.
+    /// </summary>
+    private void DisableKept(PooledTree tree)
+    {
+        var objects = tree.objects;
+        for (var i = 0; i < objects.Length; i++)
+        {
+            foreach (var c in tree.ComponentsOf(i))
+            {
+                DeliverDisable(c);
+                if (!tree.intact)
+                {
+                    DisableTree(tree.root);
+                    return;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// <see cref="DestroyTree"/> for an intact tree, in the same order from its own arrays; an OnDestroy that changes the
+    /// tree's shape hands the rest to the walk down the lists, which passes over what is already destroyed.
+    /// </summary>
+    private void DestroyKept(PooledTree tree)
+    {
+        var objects = tree.objects;
+        for (var i = 0; i < objects.Length; i++)
+        {
+            objects[i].destroyed = true;
+            foreach (var c in tree.ComponentsOf(i))
+            {
+                if (c.destroyed) continue;
+                if (c.awoken && c.typeInfo.hasOnDestroy) Guard(c, static x => x.OnDestroy());
+                c.destroyed = true;
+                NoteDestroyed(c);
+                c.OnDetached();
+                if (!tree.intact)
+                {
+                    DestroyTree(tree.root);
+                    return;
+                }
+            }
+            MarkSweep();
+        }
+        // Below the root every object of an intact tree has its parent.
+        if (tree.root.transform.parent == null) _rootsNeedSweep = true;
     }
 
     /// <summary>

@@ -17,7 +17,12 @@ internal sealed partial class World
     /// The world of the running host: the one that is stepping a frame, else the one stepped or made last. Objects
     /// made with <c>new GameObject()</c> go here, and the engine's static facades read it.
     /// </summary>
-    public static World Current => _current ?? throw new InvalidOperationException("No engine host is running");
+    public static World Current => _current ?? NoHost();
+
+    // Kept out of the getter so that the getter itself is small enough to be inlined into the facades' every read.
+    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static World NoHost() => throw new InvalidOperationException("No engine host is running");
 
     internal static bool HasCurrent => _current != null;
 
@@ -71,6 +76,10 @@ internal sealed partial class World
 
     internal void OnRootChanged(GameObject go, bool isRoot)
     {
+        // Every re-parenting comes here: an object moved in a kept tree, or into one, changes that tree's shape (a tree's
+        // root may go anywhere: its own parent is not part of it).
+        if (go.keptIn is { } tree && tree.root != go) tree.intact = false;
+        if (go.transform.parent is { } parent) Reshaped(parent.gameObject);
         // Searched from the end: an object is usually re-parented right after it was made, as the last root.
         var at = _roots.LastIndexOf(go);
         if (isRoot) { if (at < 0) _roots.Add(go); }
@@ -79,10 +88,17 @@ internal sealed partial class World
 
     internal bool IsSuppressed(GameObject go) => go.activationPending;
 
+    /// <summary>The tree <paramref name="go"/> was built in, if any, no longer has its built shape.</summary>
+    private static void Reshaped(GameObject go)
+    {
+        if (go.keptIn is { } tree) tree.intact = false;
+    }
+
     internal void AddComponent(GameObject go, Component c)
     {
         if (go.destroyed) throw new InvalidOperationException($"Cannot add {c.GetType().Name} to destroyed '{go.name}'");
         go.components.Add(c);
+        Reshaped(go);
         RegisterComponent(go, c);
         if (go.activationPending || !go.activeInHierarchy) return;
         Wake(c);
@@ -129,7 +145,14 @@ internal sealed partial class World
     internal void EndBuild()
     {
         if (--_suppress > 0) return;
+        var revived = _revived;
+        _revived = null;
         if (_pendingActivation.Count == 0) return;
+        if (revived != null && revived.intact && _tops.Count == 0 && _waking.Count == 0 && IsOnlyPending(revived.objects))
+        {
+            WakeRevived(revived);
+            return;
+        }
         var n = _pendingActivation.Count;
         if (_batch.Length < n) _batch = new GameObject[Math.Max(n, _batch.Length * 2)];
         var batch = _batch.AsSpan(0, n);
@@ -170,6 +193,50 @@ internal sealed partial class World
         }
     }
 
+    /// <summary>A kept tree taken from its pool by the outermost build; its build wakes it in one pass if nothing else was made.</summary>
+    private PooledTree? _revived;
+
+    private bool IsOnlyPending(ReadOnlySpan<GameObject> objects)
+    {
+        var pending = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pendingActivation);
+        if (pending.Length != objects.Length) return false;
+        for (var i = 0; i < pending.Length; i++)
+            if (!ReferenceEquals(pending[i], objects[i])) return false;
+        return true;
+    }
+
+    /// <summary>
+    /// What <see cref="EndBuild"/> does for a batch that is exactly one intact revived tree: its root is the batch's one
+    /// top (its parent is no part of the build), the active flags are worked out down the tree's own object order (each
+    /// parent before its children, as the walk down the lists goes), and the components to wake come from the tree's
+    /// kept order, which is what sorting them would give.
+    /// </summary>
+    private void WakeRevived(PooledTree tree)
+    {
+        _pendingActivation.Clear();
+        var objects = tree.objects;
+        foreach (var go in objects) go.activationPending = false;
+        foreach (var go in objects)
+        {
+            var parent = go.transform.parent;
+            go.SetActiveInHierarchyFlag(go.activeSelf && (parent == null || parent.gameObject.activeInHierarchy));
+        }
+        var comps = _waking;
+        try
+        {
+            foreach (var c in tree.componentsByOrder)
+                if (c.gameObject.activeInHierarchy) comps.Add(c);
+            foreach (var c in comps)
+                if (!c.awoken && !c.destroyed && c.gameObject.activeInHierarchy) Wake(c);
+            foreach (var c in comps)
+                if (c.enabled && !c.destroyed && c.gameObject.activeInHierarchy) DeliverEnable(c);
+        }
+        finally
+        {
+            comps.Clear();
+        }
+    }
+
     private static void RecomputeActiveFlags(GameObject go)
     {
         var parent = go.transform.parent;
@@ -202,7 +269,7 @@ internal sealed partial class World
                 for (var i = 0; i < comps.Count; i++) DeliverDisable(comps[i]);
             }
         }
-        var children = go.transform.children;
+        var children = go.transform.childList;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].gameObject;
@@ -217,7 +284,11 @@ internal sealed partial class World
         GameObject root;
         try
         {
-            if (prefab.reset != null && TakeFromPool(prefab) is { } kept) root = Revive(kept);
+            if (prefab.reset != null && TakeFromPool(prefab) is { } kept)
+            {
+                root = Revive(kept);
+                if (_suppress == 1) _revived = kept;
+            }
             else
             {
                 root = prefab.Build();

@@ -40,7 +40,21 @@ public abstract class Tween
     internal Sequence? sequence;
 
     /// <summary>The object or component named by <c>SetLink</c>; null when the target is the owner.</summary>
-    internal object? link;
+    internal object? link
+    {
+        get => _link;
+        set
+        {
+            _link = value;
+            (_linkObject, _linkComponent) = Watched(value);
+        }
+    }
+
+    // What the target and the link are checked by each frame, found when they are set: the object whose destruction
+    // ends the tween (a transform's own object) or the component; both null for a target that cannot be destroyed.
+    private object? _target, _link;
+    private GameObject? _targetObject, _linkObject;
+    private Component? _targetComponent, _linkComponent;
 
     /// <summary>The frame (<c>Time.frameCount</c>) the tween was made in; it first runs in a later one.</summary>
     internal int bornFrame;
@@ -98,7 +112,15 @@ public abstract class Tween
     public object? id { get; internal set; }
 
     /// <summary>What the tween changes; while it is a transform, object or component, its destruction ends the tween.</summary>
-    public object? target { get; internal set; }
+    public object? target
+    {
+        get => _target;
+        internal set
+        {
+            _target = value;
+            (_targetObject, _targetComponent) = Watched(value);
+        }
+    }
 
     /// <summary>
     /// What the tween lives for: the object or component given to <c>SetLink</c>, else the target when it is a scene
@@ -219,18 +241,24 @@ public abstract class Tween
     }
 
     /// <summary>Whether the target or the linked owner has been destroyed.</summary>
-    internal bool OwnerGone() => IsDestroyed(target) || link != null && IsDestroyed(link);
+    internal bool OwnerGone() => Gone(_targetObject, _targetComponent) || Gone(_linkObject, _linkComponent);
+
+    private static bool Gone(GameObject? g, Component? c) => g != null ? g.isDestroyed : c != null && c.isDestroyed;
+
+    /// <summary>
+    /// Where the destruction of <paramref name="thing"/> shows: a transform's object (which never changes), an object, a
+    /// component; nothing for anything else. Found once as the target or link is set rather than by a type test a frame.
+    /// </summary>
+    private static (GameObject?, Component?) Watched(object? thing) => thing switch
+    {
+        Transform t => (t.gameObject, null),
+        GameObject g => (g, null),
+        Component c => (null, c),
+        _ => (null, null),
+    };
 
     /// <summary>Whether the tween goes on past a scene load: its owner is still alive once the old scene is gone.</summary>
     internal bool SurvivesSceneLoad() => owner != null && !OwnerGone();
-
-    private static bool IsDestroyed(object? thing) => thing switch
-    {
-        Transform t => t.gameObject.isDestroyed,
-        GameObject g => g.isDestroyed,
-        Component c => c.isDestroyed,
-        _ => false,
-    };
 
     internal bool Matches(object key) => ReferenceEquals(target, key) || id != null && id.Equals(key);
 

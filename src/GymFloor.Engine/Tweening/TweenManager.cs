@@ -224,13 +224,18 @@ internal sealed class TweenManager
 
     private void Sweep()
     {
+        // Most frames end no tween: the live ones ahead of the first dead one stay where they are, unwritten (a store
+        // into a list of an unsealed class checks the element's type). Recycling adds to no list, so the span holds.
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_running);
         var w = 0;
-        for (var r = 0; r < _running.Count; r++)
+        while (w < span.Length && !span[w].isDead) w++;
+        if (w == span.Length) return;
+        for (var r = w; r < span.Length; r++)
         {
-            var t = _running[r];
-            if (!t.isDead) _running[w++] = t;
+            var t = span[r];
+            if (!t.isDead) span[w++] = t;
             else if (t.isFinished) Recycle(t);
         }
-        if (w < _running.Count) _running.RemoveRange(w, _running.Count - w);
+        _running.RemoveRange(w, span.Length - w);
     }
 }

@@ -56,6 +56,40 @@ public sealed class TweenReuseTests
     }
 
     [Fact]
+    public void A_reused_tween_ends_by_its_new_target_and_link_only()
+    {
+        using var host = TweenScene.With(out var box);
+        var gone = new GameObject("gone");
+        var part = gone.AddComponent<Marker>();
+        var oldCall = Tweens.DelayedCall(1f, () => { }).SetLink(part);
+        var oldMove = gone.transform.DOMove(Vector3.One, 1f);
+        host.Step();
+        GameObject.Destroy(gone);
+        host.Step(2);
+
+        var fired = 0;
+        var call = Tweens.DelayedCall(0.2f, () => fired++);
+        var move = box.DOMove(new Vector3(3f, 0f, 0f), 0.2f);
+        var linked = Tweens.DelayedCall(0.2f, () => fired += 10).SetLink(box.gameObject);
+        Assert.Same(oldCall, call);
+        Assert.Same(oldMove, move);
+        host.Step(4);
+        Assert.Equal(11, fired);
+        Assert.Equal(new Vector3(3f, 0f, 0f), box.position);
+
+        // And one reused for a target that then goes ends with it.
+        var doomed = new GameObject("doomed").AddComponent<Marker>();
+        var late = Tweens.DelayedCall(0.5f, () => fired += 100).SetLink(doomed);
+        Assert.Same(linked, late);
+        host.Step();
+        GameObject.Destroy(doomed.gameObject);
+        host.Step(6);
+        Assert.Equal(11, fired);
+    }
+
+    private sealed class Marker : Component { }
+
+    [Fact]
     public void A_sequence_gives_back_its_tweens_with_it_and_a_state_callback_gets_its_state()
     {
         using var host = TweenScene.With(out var box);
