@@ -14,6 +14,11 @@ public sealed class GymMachniesController : Component
     private int _index;
     private bool _setUp;
 
+    // None of the listed machines for sale, as last found, and the machines' state count and list length then: a
+    // bought machine stays bought, so the answer holds until some machine changes state or the list changes length.
+    private bool _noneForSale;
+    private int _noneForSaleChanges, _noneForSaleCount;
+
     /// <summary>The entry of <see cref="machines"/> that the next purchase shows.</summary>
     public int index => _index;
 
@@ -43,11 +48,20 @@ public sealed class GymMachniesController : Component
     /// <summary>The machine offered now: the first of the list on show and not yet bought; none once all are bought.</summary>
     public Machine? NextForSale()
     {
+        var changes = Machine.stateChanges;
+        if (_noneForSale && changes == _noneForSaleChanges && machines.Count == _noneForSaleCount) return null;
+        var anyClosed = false;
         for (var i = 0; i < machines.Count; i++)
         {
             var m = machines[i];
-            if (m.machineState == MachineState.Close && m.gameObject.activeInHierarchy) return m;
+            if (m.machineState != MachineState.Close) continue;
+            if (m.gameObject.activeInHierarchy) return m;
+            anyClosed = true;
         }
+        // A machine for sale but hidden may be shown without any state changing: only a list of bought machines is kept.
+        _noneForSale = !anyClosed;
+        _noneForSaleChanges = changes;
+        _noneForSaleCount = machines.Count;
         return null;
     }
 

@@ -11,7 +11,25 @@ public class Machine : Component
 {
     // Raises: MachinePurchased when it opens (heard by the machines controller, the customer spawner).
 
-    public MachineState machineState = MachineState.Close;
+    private MachineState _machineState = MachineState.Close;
+    private static int _stateChanges;
+
+    public MachineState machineState
+    {
+        get => _machineState;
+        set
+        {
+            if (value == _machineState) return;
+            _machineState = value;
+            Interlocked.Increment(ref _stateChanges);
+        }
+    }
+
+    /// <summary>
+    /// Moves on whenever any machine's state changes (in any world): what was worked out from the machines' states
+    /// holds while it stands.
+    /// </summary>
+    internal static int stateChanges => Volatile.Read(ref _stateChanges);
     public float price;
     public MachineUI machineUI = new();
     public GameObject machineObject = null!;

@@ -128,6 +128,63 @@ public sealed class FeelTests : GameTest
         Assert.True(at.Y > pad.Y + GuideArrow.Hover - 0.01f);
     }
 
+    /// <summary>The machine for sale as a plain walk of the list finds it, every time.</summary>
+    private static Machine? PlainNextForSale(GymMachniesController c) =>
+        c.machines.FirstOrDefault(m => m.machineState == MachineState.Close && m.gameObject.activeInHierarchy);
+
+    [Fact]
+    public void The_machine_for_sale_follows_the_plain_walk_through_a_buy_out_and_back()
+    {
+        using var host = OpenGym();
+        var c = Controller;
+        var listed = c.machines.ToList();
+        void Check()
+        {
+            Assert.Same(PlainNextForSale(c), c.NextForSale());
+            Assert.Same(PlainNextForSale(c), c.NextForSale());
+        }
+        Check();
+        SetMoney(1_000_000);
+        foreach (var m in listed)
+        {
+            Assert.Same(m, c.NextForSale());
+            m.MachinePurchased();
+            Check();
+            host.Step();
+            Check();
+        }
+        // Everything bought: nothing for sale, kept from here.
+        Assert.Null(c.NextForSale());
+        host.Step(3);
+        Assert.Null(Guide.target);
+
+        // A machine put back up for sale is seen at once, hidden or shown.
+        var last = listed[^1];
+        last.machineState = MachineState.Close;
+        Check();
+        Assert.Same(last, c.NextForSale());
+        host.Step();
+        Assert.Same(last, Guide.target);
+        last.gameObject.SetActive(false);
+        Check();
+        Assert.Null(c.NextForSale());
+        last.gameObject.SetActive(true);
+        Check();
+        Assert.Same(last, c.NextForSale());
+        last.MachinePurchased();
+        Check();
+
+        // A machine for sale joining the list is seen though no state changed.
+        var extra = new GameObject("extra machine").AddComponent<Machine>();
+        c.NextForSale();
+        c.machines.Add(extra);
+        Check();
+        Assert.Same(extra, c.NextForSale());
+        c.machines.Remove(extra);
+        Check();
+        Assert.Null(c.NextForSale());
+    }
+
     [Fact]
     public void A_bought_machine_pops_and_is_left_at_its_own_size_with_the_money_untouched()
     {
