@@ -37,9 +37,10 @@ public sealed class GuideArrow : Component
 
     protected override void LateUpdate()
     {
-        // While the tutorial runs it points the way itself; two arrows would argue.
-        var tutorialRuns = _tutorial != null && !_tutorial.isDestroyed && _tutorial.isActiveAndEnabled;
-        target = tutorialRuns ? null : Affordable(machines.NextForSale());
+        // While the tutorial runs it points the way itself; two arrows would argue. With nothing for sale (a gym
+        // bought out) there is nothing to point at either way.
+        var next = machines.NextForSale();
+        target = next == null || TutorialRuns() ? null : Affordable(next);
         arrow.SetActive(target != null);
         if (target == null) return;
         var t = Time.unscaledTime;
@@ -47,6 +48,8 @@ public sealed class GuideArrow : Component
         var pad = target.machineUI.UIObject.transform.position;
         arrow.transform.SetPositionAndRotation(pad + new Vector3(0f, Hover + bob, 0f), Mathf.Euler(0f, t * TurnPerSecond, 0f));
     }
+
+    private bool TutorialRuns() => _tutorial != null && !_tutorial.isDestroyed && _tutorial.isActiveAndEnabled;
 
     private static Machine? Affordable(Machine? m) =>
         m != null && EventManager.GetGameData.Invoke().totalMoneyAmount >= Money.WholeUnits(m.price) ? m : null;
