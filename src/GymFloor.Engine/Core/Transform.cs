@@ -64,7 +64,17 @@ public sealed class Transform
         if (_soleCollider == c) _soleCollider = null;
     }
 
-    internal Transform(GameObject gameObject) => this.gameObject = gameObject;
+    internal Transform(GameObject gameObject)
+    {
+        this.gameObject = gameObject;
+        world = gameObject.world;
+    }
+
+    /// <summary>
+    /// The object's world, kept here: a world position written under a parent (a walker's step) reaches the inverse
+    /// cache, and a moved collider the physics world, without a look at the object.
+    /// </summary>
+    internal readonly World world;
 
     public GameObject gameObject { get; }
     public Transform? parent => _parent;
@@ -124,7 +134,7 @@ public sealed class Transform
         set
         {
             if (_parent == null) { localPosition = value; return; }
-            localPosition = Vector3.Transform(value, gameObject.world.inverses.Of(_parent));
+            localPosition = Vector3.Transform(value, world.inverses.Of(_parent));
         }
     }
 
