@@ -324,9 +324,15 @@ public sealed class Transform
         }
     }
 
+    // The check in line at every read of a world value (most find the transform clean), the work in a call of its own.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!_dirty) return;
+        if (_dirty) Recompute();
+    }
+
+    private void Recompute()
+    {
         // The product goes left to right, (scale * turn) * translation: the kept left part gives the same bits.
         if (!_scaledTurnKept || !Mathf.SameBits(_scaledTurnOf, _localRotation) || !Mathf.SameBits(_scaledTurnScale, _localScale))
         {
