@@ -30,6 +30,15 @@ public sealed class Transform
     private Quaternion _worldTurnUnder, _worldTurnOf;
     private bool _worldTurnKept;
 
+    // Whether the world matrix's first three rows still hold for a new local position: they are the kept scale-and-turn
+    // rows, each times the translation (its position enters only as a signed zero: the rows' last entries are zeros,
+    // times each coordinate), times the parent's matrix. So with the same scale-and-turn part, a parent that has not
+    // moved since (its version), and a finite position whose coordinates have the signs of the last one, only the
+    // translation row is worked out again: a walker moved without a turn. A change of parent forgets them.
+    private bool _rowsKept;
+    private int _rowsSigns;
+    private int _rowsParentVersion;
+
     /// <summary>
     /// Grows whenever this transform's world placement may have changed (its own change or an ancestor's), so that a
     /// value worked out from it can be kept until it moves.
@@ -55,7 +64,17 @@ public sealed class Transform
         if (_soleCollider == c) _soleCollider = null;
     }
 
-    internal Transform(GameObject gameObject) => this.gameObject = gameObject;
+    internal Transform(GameObject gameObject)
+    {
+        this.gameObject = gameObject;
+        world = gameObject.world;
+    }
+
+    /// <summary>
+    /// The object's world, kept here: a world position written under a parent (a walker's step) reaches the inverse
+    /// cache, and a moved collider the physics world, without a look at the object.
+    /// </summary>
+    internal readonly World world;
 
     public GameObject gameObject { get; }
     public Transform? parent => _parent;
@@ -115,7 +134,7 @@ public sealed class Transform
         set
         {
             if (_parent == null) { localPosition = value; return; }
-            localPosition = Vector3.Transform(value, gameObject.world.inverses.Of(_parent));
+            localPosition = Vector3.Transform(value, world.inverses.Of(_parent));
         }
     }
 
@@ -174,6 +193,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         MoveCleanCount(newParent);
         _parent = newParent;
+        _rowsKept = false;
         newParent?._children.Add(this);
         gameObject.world.OnRootChanged(gameObject, newParent == null);
         gameObject.world.physics.ForgetBodies(gameObject);
@@ -205,6 +225,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         MoveCleanCount(null);
         _parent = null;
+        _rowsKept = false;
         MarkDirty();
     }
 
@@ -303,9 +324,15 @@ public sealed class Transform
         }
     }
 
+    // The check in line at every read of a world value (most find the transform clean), the work in a call of its own.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!_dirty) return;
+        if (_dirty) Recompute();
+    }
+
+    private void Recompute()
+    {
         // The product goes left to right, (scale * turn) * translation: the kept left part gives the same bits.
         if (!_scaledTurnKept || !Mathf.SameBits(_scaledTurnOf, _localRotation) || !Mathf.SameBits(_scaledTurnScale, _localScale))
         {
@@ -313,12 +340,33 @@ public sealed class Transform
             _scaledTurnOf = _localRotation;
             _scaledTurnScale = _localScale;
             _scaledTurnKept = true;
+            _rowsKept = false;
         }
-        var local = _scaledTurn * Matrix4x4.CreateTranslation(_localPosition);
         var parent = _parent;
+        parent?.Refresh();
+        var position = _localPosition;
+        var signs = SignsOf(position);
+        if (_rowsKept && signs == _rowsSigns && IsFinite(position) && (parent == null || parent.version == _rowsParentVersion))
+        {
+            // A row of a product is that row times the right-hand matrix, the very operations (see TransformCacheTests).
+            var row = Vector4.Transform(new Vector4(_scaledTurn.M41, _scaledTurn.M42, _scaledTurn.M43, _scaledTurn.M44),
+                Matrix4x4.CreateTranslation(position));
+            if (parent != null) row = Vector4.Transform(row, parent._localToWorld);
+            _localToWorld.M41 = row.X;
+            _localToWorld.M42 = row.Y;
+            _localToWorld.M43 = row.Z;
+            _localToWorld.M44 = row.W;
+        }
+        else
+        {
+            var local = _scaledTurn * Matrix4x4.CreateTranslation(position);
+            _localToWorld = parent == null ? local : local * parent._localToWorld;
+            _rowsKept = IsFinite(position);
+            _rowsSigns = signs;
+            _rowsParentVersion = parent?.version ?? 0;
+        }
         if (parent == null)
         {
-            _localToWorld = local;
             _worldRotation = _localRotation;
             _lossyScale = _localScale;
             // The world rotation kept under a parent is overwritten here.
@@ -326,8 +374,6 @@ public sealed class Transform
         }
         else
         {
-            parent.Refresh();
-            _localToWorld = local * parent._localToWorld;
             var under = parent._worldRotation;
             if (!_worldTurnKept || !Mathf.SameBits(_worldTurnOf, _localRotation) || !Mathf.SameBits(_worldTurnUnder, under))
             {
@@ -341,4 +387,11 @@ public sealed class Transform
         _dirty = false;
         if (parent != null) parent._cleanChildren++;
     }
+
+    private static int SignsOf(Vector3 v) =>
+        (int)((uint)BitConverter.SingleToInt32Bits(v.X) >> 31 | (uint)BitConverter.SingleToInt32Bits(v.Y) >> 31 << 1 |
+              (uint)BitConverter.SingleToInt32Bits(v.Z) >> 31 << 2);
+
+    // Infinity or NaN minus itself is NaN, which equals nothing.
+    private static bool IsFinite(Vector3 v) => v - v == Vector3.Zero;
 }

@@ -14,7 +14,10 @@ internal sealed partial class PhysicsWorld(World world)
     // off, or it was added. Most volumes of a room stand still and are never touched between steps.
     private ColliderProxy[] _proxies = new ColliderProxy[64];
     private int _proxyCount;
-    private readonly List<Collider> _queue = new();
+    // The queued volumes, each in a struct of its own: a store into an array of an open class checks the element's
+    // type, a store of a struct does not (a walker's box is queued on nearly every frame it moves).
+    private QueuedCollider[] _queue = new QueuedCollider[64];
+    private int _queueCount;
     private List<Contact> _previous = new(), _current = new();
 
     public World world { get; } = world;
@@ -59,7 +62,16 @@ internal sealed partial class PhysicsWorld(World world)
         RemoveProxy(c);
     }
 
-    internal void Queue(Collider c) => _queue.Add(c);
+    internal void Queue(Collider c)
+    {
+        if (_queueCount == _queue.Length) Array.Resize(ref _queue, _queueCount * 2);
+        _queue[_queueCount++].collider = c;
+    }
+
+    private struct QueuedCollider
+    {
+        public Collider collider;
+    }
 
     /// <summary>Makes every collider in the tree of <paramref name="root"/> look up its rigidbody again.</summary>
     internal void ForgetBodies(GameObject root)
@@ -106,9 +118,10 @@ internal sealed partial class PhysicsWorld(World world)
     /// <summary>Brings the kept proxies up to date with the volumes queued since the last step.</summary>
     private void GatherProxies()
     {
-        for (var k = 0; k < _queue.Count; k++)
+        // Count and array read afresh on each pass: a volume queued while the queue is handled is handled too.
+        for (var k = 0; k < _queueCount; k++)
         {
-            var c = _queue[k];
+            var c = _queue[k].collider;
             c.queued = false;
             if (c.registryIndex < 0) continue;
             // Between builds a collider is live exactly while its OnEnable stands (see World.Frame): the flag on the
@@ -151,7 +164,9 @@ internal sealed partial class PhysicsWorld(World world)
             c.slotShapeVersion = c.shapeVersion;
             _hash.Keep(slot, p);
         }
-        _queue.Clear();
+        // Cleared so that the queue holds no object once it is handled.
+        Array.Clear(_queue, 0, _queueCount);
+        _queueCount = 0;
     }
 
     private void RemoveProxy(Collider c)

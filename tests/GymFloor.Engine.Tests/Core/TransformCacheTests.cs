@@ -102,13 +102,16 @@ public sealed class TransformCacheTests
             Quaternion.Identity, new Quaternion(-0f, 0f, -0f, 1f), Quaternion.CreateFromYawPitchRoll(0.7f, 0f, 0f),
             Quaternion.CreateFromYawPitchRoll(-2.1f, 0.3f, -0f), new Quaternion(0f, 1f, 0f, -0f),
         ];
+        // Positions also cross zero and go off the finite (a position only moved keeps the matrix's other rows).
+        float[] places = [.. values, 1e-30f, -1e-30f, 12345.678f, float.NaN, float.PositiveInfinity, float.NegativeInfinity];
         float Any(Random r) => values[r.Next(values.Length)];
+        float Place(Random r) => places[r.Next(places.Length)];
         var random = new Random(seed);
         for (var i = 0; i < 3000; i++)
         {
             var index = random.Next(ts.Length);
             var t = ts[index];
-            switch (random.Next(9))
+            switch (random.Next(10))
             {
                 case 3 when index > 0:
                     // Under any transform made before it (or none), keeping its world placement or not.
@@ -124,6 +127,11 @@ public sealed class TransformCacheTests
                     t.SetParent(parent == null ? ts[0] : null, worldPositionStays: false);
                     if (random.Next(2) == 0) _ = t.rotation;
                     t.SetParent(parent, worldPositionStays: false);
+                    break;
+                case 4:
+                    // A walk: one coordinate moved at a time, with the same turn.
+                    var at = t.localPosition;
+                    t.localPosition = random.Next(3) switch { 0 => at with { X = Place(random) }, 1 => at with { Y = Place(random) }, _ => at with { Z = Place(random) } };
                     break;
                 default: t.localPosition = new Vector3(Any(random), Any(random), Any(random)); break;
             }
