@@ -60,9 +60,15 @@ public sealed partial class NavGrid
         var count = _cells.Count + 2;
         corners.Add(start);
         var anchor = start;
+        // The cell whose centre the anchor is, once it is one: sight between two cell centres may be remembered.
+        var anchorCell = -1;
         for (var i = 1; i < count - 1; i++)
         {
-            if (HasLineOfSight(anchor, Waypoint(i + 1, count, end))) continue;
+            var sees = anchorCell >= 0 && i + 1 < count - 1
+                ? CentresInSight(anchorCell, _cells[i])
+                : HasLineOfSight(anchor, Waypoint(i + 1, count, end));
+            if (sees) continue;
+            anchorCell = _cells[i - 1];
             anchor = Waypoint(i, count, end);
             corners.Add(anchor);
         }

@@ -9,8 +9,43 @@ public sealed partial class NavGrid
     private bool[] _openCells = Array.Empty<bool>();
     private int _sightVersion = -1;
 
-    /// <summary>Whether a line of sight may be answered from the count of blocked cells in its box, without walking.</summary>
-    internal bool sightByCount { get; set; } = true;
+    // Sight between two cell centres, by the pair of cells: the centres are the same points every time, so on
+    // unchanged cells the answer is the same. A small table, one pair a slot (a new pair takes the slot over), so that
+    // it stays in the cache; emptied when the blocked cells change.
+    private const int SightSlots = 1 << 13;
+    private long[] _sightPairs = Array.Empty<long>();
+    private bool[] _sightAnswers = Array.Empty<bool>();
+    private int _sightPairsVersion = -1;
+
+    /// <summary>
+    /// Whether a line of sight may be answered without walking its cells: from the count of blocked cells in its box,
+    /// or, between two cell centres, from the answer remembered for the pair.
+    /// </summary>
+    internal bool sightShortcuts { get; set; } = true;
+
+    /// <summary>Whether the centres of cells <paramref name="a"/> and <paramref name="b"/> (cell indices) see each other.</summary>
+    private bool CentresInSight(int a, int b)
+    {
+        var w = width;
+        if (!sightShortcuts) return HasLineOfSight(CellCenter(a % w, a / w), CellCenter(b % w, b / w));
+        if (_sightPairsVersion != _blockedVersion)
+        {
+            if (_sightPairs.Length == 0)
+            {
+                _sightPairs = new long[SightSlots];
+                _sightAnswers = new bool[SightSlots];
+            }
+            Array.Fill(_sightPairs, -1L);
+            _sightPairsVersion = _blockedVersion;
+        }
+        var pair = (long)a << 32 | (uint)b;
+        var slot = (int)((ulong)(pair * unchecked((long)0x9E3779B97F4A7C15UL)) >> (64 - 13));
+        if (_sightPairs[slot] == pair) return _sightAnswers[slot];
+        var sees = HasLineOfSight(CellCenter(a % w, a / w), CellCenter(b % w, b / w));
+        _sightPairs[slot] = pair;
+        _sightAnswers[slot] = sees;
+        return sees;
+    }
 
     /// <summary>
     /// Whether the box of the cells (xa, za) and (xb, zb), grown by one cell on every side, lies inside the grid with

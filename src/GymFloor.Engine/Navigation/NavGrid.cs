@@ -169,7 +169,7 @@ public sealed partial class NavGrid
         if (!float.IsFinite(u0 + v0 + u1 + v1)) return false;
         int x = (int)MathF.Floor(u0), z = (int)MathF.Floor(v0);
         int ex = (int)MathF.Floor(u1), ez = (int)MathF.Floor(v1);
-        if (sightByCount && BoxAroundOpen(x, z, ex, ez)) return true;
+        if (sightShortcuts && BoxAroundOpen(x, z, ex, ez)) return true;
         return WalkSight(u0, v0, u1, v1, x, z, ex, ez);
     }
 

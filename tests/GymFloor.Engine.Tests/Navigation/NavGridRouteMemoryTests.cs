@@ -8,7 +8,7 @@ public sealed class NavGridRouteMemoryTests
 {
     private static NavGrid Maze(int seed, bool remember)
     {
-        var grid = new NavGrid(new Vector3(-3f, 0f, 2f), 30, 30, 0.5f) { rememberRoutes = remember, sightByCount = remember };
+        var grid = new NavGrid(new Vector3(-3f, 0f, 2f), 30, 30, 0.5f) { rememberRoutes = remember, sightShortcuts = remember };
         var random = new Random(seed);
         for (var z = 0; z < grid.depth; z++)
             for (var x = 0; x < grid.width; x++)
@@ -99,7 +99,7 @@ public sealed class NavGridRouteMemoryTests
         // Walls across the floor, each with a gap, so that most walks need a chain of cells.
         NavGrid Walls(bool remember)
         {
-            var grid = new NavGrid(Vector3.Zero, 40, 40, 1f) { rememberRoutes = remember, sightByCount = remember };
+            var grid = new NavGrid(Vector3.Zero, 40, 40, 1f) { rememberRoutes = remember, sightShortcuts = remember };
             for (var x = 6; x < 40; x += 6)
                 for (var z = 0; z < 40; z++)
                     grid.SetBlocked(x, z, (z + 5 * x) % 40 > 2);
@@ -140,7 +140,7 @@ public sealed class NavGridRouteMemoryTests
     public void Sight_from_the_count_of_blocked_cells_is_the_answer_of_the_cell_walk(double blockedShare, int seed)
     {
         var counting = new NavGrid(new Vector3(-3.3f, 0f, 2.1f), 37, 23, 0.25f);
-        var walking = new NavGrid(counting.origin, 37, 23, 0.25f) { sightByCount = false };
+        var walking = new NavGrid(counting.origin, 37, 23, 0.25f) { sightShortcuts = false };
         var random = new Random(seed);
         void Block(int x, int z, bool blocked)
         {
