@@ -12,7 +12,7 @@ public sealed partial class NavGrid
     // Sight between two cell centres, by the pair of cells: the centres are the same points every time, so on
     // unchanged cells the answer is the same. A small table, one pair a slot (a new pair takes the slot over), so that
     // it stays in the cache; emptied when the blocked cells change.
-    private const int SightSlots = 1 << 13;
+    private const int SightSlotBits = 13, SightSlots = 1 << SightSlotBits;
     private long[] _sightPairs = Array.Empty<long>();
     private bool[] _sightAnswers = Array.Empty<bool>();
     private int _sightPairsVersion = -1;
@@ -23,11 +23,28 @@ public sealed partial class NavGrid
     /// </summary>
     internal bool sightShortcuts { get; set; } = true;
 
+    // A cell centre in cell units from the origin, by column and by row: the very values HasLineOfSight works out
+    // from CellCenter.
+    private float[] _centreU = Array.Empty<float>(), _centreV = Array.Empty<float>();
+
+    private float[] CentreUnits()
+    {
+        if (_centreU.Length == 0)
+        {
+            var u = new float[width];
+            var v = new float[depth];
+            for (var x = 0; x < width; x++) u[x] = (CellCenter(x, 0).X - origin.X) / cellSize;
+            for (var z = 0; z < depth; z++) v[z] = (CellCenter(0, z).Z - origin.Z) / cellSize;
+            _centreV = v;
+            _centreU = u;
+        }
+        return _centreU;
+    }
+
     /// <summary>Whether the centres of cells <paramref name="a"/> and <paramref name="b"/> (cell indices) see each other.</summary>
     private bool CentresInSight(int a, int b)
     {
         var w = width;
-        if (!sightShortcuts) return HasLineOfSight(CellCenter(a % w, a / w), CellCenter(b % w, b / w));
         if (_sightPairsVersion != _blockedVersion)
         {
             if (_sightPairs.Length == 0)
@@ -39,9 +56,9 @@ public sealed partial class NavGrid
             _sightPairsVersion = _blockedVersion;
         }
         var pair = (long)a << 32 | (uint)b;
-        var slot = (int)((ulong)(pair * unchecked((long)0x9E3779B97F4A7C15UL)) >> (64 - 13));
+        var slot = (int)((ulong)(pair * unchecked((long)0x9E3779B97F4A7C15UL)) >> (64 - SightSlotBits));
         if (_sightPairs[slot] == pair) return _sightAnswers[slot];
-        var sees = HasLineOfSight(CellCenter(a % w, a / w), CellCenter(b % w, b / w));
+        var sees = SightInCells(_centreU[a % w], _centreV[a / w], _centreU[b % w], _centreV[b / w]);
         _sightPairs[slot] = pair;
         _sightAnswers[slot] = sees;
         return sees;

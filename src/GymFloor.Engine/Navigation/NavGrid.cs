@@ -162,10 +162,12 @@ public sealed partial class NavGrid
     /// </remarks>
     public bool HasLineOfSight(Vector3 a, Vector3 b)
     {
-        var u0 = (a.X - origin.X) / cellSize;
-        var v0 = (a.Z - origin.Z) / cellSize;
-        var u1 = (b.X - origin.X) / cellSize;
-        var v1 = (b.Z - origin.Z) / cellSize;
+        return SightInCells((a.X - origin.X) / cellSize, (a.Z - origin.Z) / cellSize, (b.X - origin.X) / cellSize, (b.Z - origin.Z) / cellSize);
+    }
+
+    /// <summary><see cref="HasLineOfSight"/> between two points given in cell units from the origin.</summary>
+    private bool SightInCells(float u0, float v0, float u1, float v1)
+    {
         if (!float.IsFinite(u0 + v0 + u1 + v1)) return false;
         int x = (int)MathF.Floor(u0), z = (int)MathF.Floor(v0);
         int ex = (int)MathF.Floor(u1), ez = (int)MathF.Floor(v1);

@@ -6,9 +6,9 @@ namespace GymFloor.Engine.Tests.Navigation;
 
 public sealed class NavGridRouteMemoryTests
 {
-    private static NavGrid Maze(int seed, bool remember)
+    private static NavGrid Maze(int seed, bool remember, float originX = -3f, float originZ = 2f, float cellSize = 0.5f)
     {
-        var grid = new NavGrid(new Vector3(-3f, 0f, 2f), 30, 30, 0.5f) { rememberRoutes = remember, sightShortcuts = remember };
+        var grid = new NavGrid(new Vector3(originX, 0f, originZ), 30, 30, cellSize) { rememberRoutes = remember, sightShortcuts = remember };
         var random = new Random(seed);
         for (var z = 0; z < grid.depth; z++)
             for (var x = 0; x < grid.width; x++)
@@ -16,15 +16,18 @@ public sealed class NavGridRouteMemoryTests
         return grid;
     }
 
-    [Fact]
-    public void Remembered_routes_give_the_very_paths_a_fresh_search_gives()
+    /// <summary>On a grid whose cell centres are round numbers and on one whose are not.</summary>
+    [Theory]
+    [InlineData(-3f, 2f, 0.5f)]
+    [InlineData(-3.3f, 2.1f, 0.3f)]
+    public void Remembered_routes_give_the_very_paths_a_fresh_search_gives(float originX, float originZ, float cellSize)
     {
-        var remembering = Maze(5, remember: true);
-        var searching = Maze(5, remember: false);
+        var remembering = Maze(5, remember: true, originX, originZ, cellSize);
+        var searching = Maze(5, remember: false, originX, originZ, cellSize);
         var random = new Random(2);
         var ends = new Vector3[12];
         for (var i = 0; i < ends.Length; i++)
-            ends[i] = new Vector3(-3f + (float)random.NextDouble() * 15f, 0f, 2f + (float)random.NextDouble() * 15f);
+            ends[i] = new Vector3(originX + (float)random.NextDouble() * 30 * cellSize, 0f, originZ + (float)random.NextDouble() * 30 * cellSize);
         List<Vector3> a = new(), b = new();
         var hits = 0;
         // Every pair of ends three times, each time from a different point of the same start cell.
