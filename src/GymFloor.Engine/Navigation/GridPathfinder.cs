@@ -16,16 +16,14 @@ internal sealed class GridPathfinder
 {
     private const float Diagonal = 1.41421356f;
 
-    // The eight neighbours, straight ones first (the order decides ties, hence the path).
-    private static readonly int[] NeighbourX = { 1, -1, 0, 0, 1, 1, -1, -1 };
-    private static readonly int[] NeighbourZ = { 0, 0, 1, -1, 1, -1, 1, -1 };
 
     private readonly NavGrid _grid;
     private readonly int _stride;
     private readonly bool[] _walkable;
     private readonly Node[] _nodes;
     private readonly NodeHeap _open = new();
-    private readonly int[] _step = new int[8];
+    // The cell coordinates of each padded index, so that an expanded cell needs no division.
+    private readonly int[] _cellX, _cellZ;
     private int _generation;
     private int _walkableVersion = -1;
 
@@ -36,7 +34,13 @@ internal sealed class GridPathfinder
         var n = _stride * (grid.depth + 2);
         _walkable = new bool[n];
         _nodes = new Node[n];
-        for (var i = 0; i < 8; i++) _step[i] = NeighbourZ[i] * _stride + NeighbourX[i];
+        _cellX = new int[n];
+        _cellZ = new int[n];
+        for (var i = 0; i < n; i++)
+        {
+            _cellX[i] = i % _stride - 1;
+            _cellZ[i] = i / _stride - 1;
+        }
     }
 
     /// <summary>How many cells the last search expanded.</summary>
@@ -67,9 +71,6 @@ internal sealed class GridPathfinder
         int gx = goal % w, gz = goal / w;
         var nodes = _nodes;
         var walkable = _walkable;
-        var steps = _step;
-        var dxs = NeighbourX;
-        var dzs = NeighbourZ;
         var s = Padded(start);
         var g0 = Padded(goal);
         _open.Clear();
@@ -94,7 +95,7 @@ internal sealed class GridPathfinder
                 reached = goal;
                 return true;
             }
-            int x = n % stride - 1, z = n / stride - 1;
+            int x = _cellX[n], z = _cellZ[n];
             var du = x + 0.5f - goalU;
             var dv = z + 0.5f - goalV;
             var d = du * du + dv * dv;
@@ -104,27 +105,37 @@ internal sealed class GridPathfinder
                 best = n;
             }
             var gn = node.g;
-            for (var k = 0; k < 8; k++)
-            {
-                var m = n + steps[k];
-                if (!walkable[m]) continue;
-                var diagonal = k >= 4;
-                // No cutting corners: both side cells of a diagonal step, across in x and across in z, are open.
-                if (diagonal && (!walkable[n + dxs[k]] || !walkable[n + dzs[k] * stride])) continue;
-                ref var next = ref nodes[m];
-                if (next.closed == gen) continue;
-                var g = gn + (diagonal ? Diagonal : 1f);
-                if (next.seen == gen && g >= next.g) continue;
-                next.seen = gen;
-                next.g = g;
-                next.parent = n;
-                var h = Estimate(x + dxs[k], z + dzs[k], gx, gz);
-                _open.Push(m, g + h, h);
-            }
+            // The eight neighbours, straight ones first (the order decides ties, hence the path): +x, -x, +z, -z,
+            // then (+x, +z), (+x, -z), (-x, +z), (-x, -z).
+            var straight = gn + 1f;
+            TryStep(n, n + 1, x + 1, z, straight, gx, gz, gen);
+            TryStep(n, n - 1, x - 1, z, straight, gx, gz, gen);
+            TryStep(n, n + stride, x, z + 1, straight, gx, gz, gen);
+            TryStep(n, n - stride, x, z - 1, straight, gx, gz, gen);
+            // No cutting corners: both side cells of a diagonal step, across in x and across in z, are open.
+            var diagonal = gn + Diagonal;
+            if (walkable[n + 1] && walkable[n + stride]) TryStep(n, n + 1 + stride, x + 1, z + 1, diagonal, gx, gz, gen);
+            if (walkable[n + 1] && walkable[n - stride]) TryStep(n, n + 1 - stride, x + 1, z - 1, diagonal, gx, gz, gen);
+            if (walkable[n - 1] && walkable[n + stride]) TryStep(n, n - 1 + stride, x - 1, z + 1, diagonal, gx, gz, gen);
+            if (walkable[n - 1] && walkable[n - stride]) TryStep(n, n - 1 - stride, x - 1, z - 1, diagonal, gx, gz, gen);
         }
         lastExpanded = expanded;
         reached = Unpadded(best);
         return false;
+    }
+
+    /// <summary>Opens (or improves) the cell <paramref name="m"/>, reached from <paramref name="from"/>, at (<paramref name="x"/>, <paramref name="z"/>) with cost <paramref name="g"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void TryStep(int from, int m, int x, int z, float g, int gx, int gz, int gen)
+    {
+        if (!_walkable[m]) return;
+        ref var next = ref _nodes[m];
+        if (next.closed == gen || next.seen == gen && g >= next.g) return;
+        next.seen = gen;
+        next.g = g;
+        next.parent = from;
+        var h = Estimate(x, z, gx, gz);
+        _open.Push(m, g + h, h);
     }
 
     /// <summary>Copies the grid's walkable flags inside the blocked border, if its blocked cells changed since.</summary>

@@ -59,12 +59,43 @@ public sealed partial class NavGrid
     {
         var count = _cells.Count + 2;
         corners.Add(start);
-        var anchor = start;
-        for (var i = 1; i < count - 1; i++)
+        if (!sightShortcuts)
         {
-            if (HasLineOfSight(anchor, Waypoint(i + 1, count, end))) continue;
-            anchor = Waypoint(i, count, end);
-            corners.Add(anchor);
+            var anchor = start;
+            for (var i = 1; i < count - 1; i++)
+            {
+                if (HasLineOfSight(anchor, Waypoint(i + 1, count, end))) continue;
+                anchor = Waypoint(i, count, end);
+                corners.Add(anchor);
+            }
+        }
+        else
+        {
+            // The same tests in cell units, as HasLineOfSight has them: a cell centre's from the tables made with the
+            // grid, the two ends' worked out once. Between two cell centres the answer may be remembered.
+            var w = width;
+            var centreU = CentreUnits();
+            var centreV = _centreV;
+            float u = (start.X - origin.X) / cellSize, v = (start.Z - origin.Z) / cellSize;
+            float endU = (end.X - origin.X) / cellSize, endV = (end.Z - origin.Z) / cellSize;
+            var cells = _cells;
+            var anchorCell = -1;
+            for (var i = 1; i < count - 1; i++)
+            {
+                bool sees;
+                if (i + 1 == count - 1) sees = SightInCells(u, v, endU, endV);
+                else if (anchorCell >= 0) sees = CentresInSight(anchorCell, cells[i]);
+                else
+                {
+                    var c = cells[i];
+                    sees = SightInCells(u, v, centreU[c % w], centreV[c / w]);
+                }
+                if (sees) continue;
+                anchorCell = cells[i - 1];
+                u = centreU[anchorCell % w];
+                v = centreV[anchorCell / w];
+                corners.Add(Waypoint(i, count, end));
+            }
         }
         if (Vector3.DistanceSquared(corners[^1], end) > 1e-10f) corners.Add(end);
     }

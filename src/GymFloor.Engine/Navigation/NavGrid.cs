@@ -155,15 +155,33 @@ public sealed partial class NavGrid
     /// Whether the straight segment between two points crosses open cells only. A segment through the exact corner
     /// of four cells needs both side cells open, like a diagonal step.
     /// </summary>
+    /// <remarks>
+    /// The walk from the first cell stays within the box of the two end cells grown by one cell (its float steps may
+    /// go one cell past an end, never two), so when that box lies inside the grid with no cell of it blocked, the walk
+    /// would meet open cells only and the answer is yes without walking. Otherwise the cells are walked one by one.
+    /// </remarks>
     public bool HasLineOfSight(Vector3 a, Vector3 b)
     {
-        var u0 = (a.X - origin.X) / cellSize;
-        var v0 = (a.Z - origin.Z) / cellSize;
-        var u1 = (b.X - origin.X) / cellSize;
-        var v1 = (b.Z - origin.Z) / cellSize;
+        return SightInCells((a.X - origin.X) / cellSize, (a.Z - origin.Z) / cellSize, (b.X - origin.X) / cellSize, (b.Z - origin.Z) / cellSize);
+    }
+
+    /// <summary><see cref="HasLineOfSight"/> between two points given in cell units from the origin.</summary>
+    private bool SightInCells(float u0, float v0, float u1, float v1)
+    {
         if (!float.IsFinite(u0 + v0 + u1 + v1)) return false;
         int x = (int)MathF.Floor(u0), z = (int)MathF.Floor(v0);
-        if (!IsWalkable(x, z) || !IsWalkable((int)MathF.Floor(u1), (int)MathF.Floor(v1))) return false;
+        int ex = (int)MathF.Floor(u1), ez = (int)MathF.Floor(v1);
+        if (sightShortcuts && BoxAroundOpen(x, z, ex, ez)) return true;
+        return WalkSight(u0, v0, u1, v1, x, z, ex, ez);
+    }
+
+    /// <summary>The cell by cell walk of <see cref="HasLineOfSight"/>, in cell units.</summary>
+    private bool WalkSight(float u0, float v0, float u1, float v1, int x, int z, int ex, int ez)
+    {
+        if (!IsWalkable(x, z) || !IsWalkable(ex, ez)) return false;
+        // The walk never leaves the grid grown by one cell, which the padded copy covers with blocked cells.
+        var open = OpenCells();
+        var stride = width + 2;
         var du = u1 - u0;
         var dv = v1 - v0;
         var stepX = du > 0 ? 1 : -1;
@@ -173,27 +191,28 @@ public sealed partial class NavGrid
         var tX = du > 0 ? (x + 1 - u0) * deltaX : du < 0 ? (u0 - x) * deltaX : float.PositiveInfinity;
         var tZ = dv > 0 ? (z + 1 - v0) * deltaZ : dv < 0 ? (v0 - z) * deltaZ : float.PositiveInfinity;
         var guard = width + depth + 4;
+        var cell = (z + 1) * stride + x + 1;
+        var rowStep = stepZ * stride;
         while (MathF.Min(tX, tZ) < 1f && guard-- > 0)
         {
             if (MathF.Abs(tX - tZ) < 1e-6f)
             {
-                if (!IsWalkable(x + stepX, z) || !IsWalkable(x, z + stepZ)) return false;
-                x += stepX;
-                z += stepZ;
+                if (!open[cell + stepX] || !open[cell + rowStep]) return false;
+                cell += stepX + rowStep;
                 tX += deltaX;
                 tZ += deltaZ;
             }
             else if (tX < tZ)
             {
-                x += stepX;
+                cell += stepX;
                 tX += deltaX;
             }
             else
             {
-                z += stepZ;
+                cell += rowStep;
                 tZ += deltaZ;
             }
-            if (!IsWalkable(x, z)) return false;
+            if (!open[cell]) return false;
         }
         return guard > 0;
     }

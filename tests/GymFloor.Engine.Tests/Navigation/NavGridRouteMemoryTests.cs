@@ -6,9 +6,9 @@ namespace GymFloor.Engine.Tests.Navigation;
 
 public sealed class NavGridRouteMemoryTests
 {
-    private static NavGrid Maze(int seed, bool remember)
+    private static NavGrid Maze(int seed, bool remember, float originX = -3f, float originZ = 2f, float cellSize = 0.5f)
     {
-        var grid = new NavGrid(new Vector3(-3f, 0f, 2f), 30, 30, 0.5f) { rememberRoutes = remember };
+        var grid = new NavGrid(new Vector3(originX, 0f, originZ), 30, 30, cellSize) { rememberRoutes = remember, sightShortcuts = remember };
         var random = new Random(seed);
         for (var z = 0; z < grid.depth; z++)
             for (var x = 0; x < grid.width; x++)
@@ -16,15 +16,18 @@ public sealed class NavGridRouteMemoryTests
         return grid;
     }
 
-    [Fact]
-    public void Remembered_routes_give_the_very_paths_a_fresh_search_gives()
+    /// <summary>On a grid whose cell centres are round numbers and on one whose are not.</summary>
+    [Theory]
+    [InlineData(-3f, 2f, 0.5f)]
+    [InlineData(-3.3f, 2.1f, 0.3f)]
+    public void Remembered_routes_give_the_very_paths_a_fresh_search_gives(float originX, float originZ, float cellSize)
     {
-        var remembering = Maze(5, remember: true);
-        var searching = Maze(5, remember: false);
+        var remembering = Maze(5, remember: true, originX, originZ, cellSize);
+        var searching = Maze(5, remember: false, originX, originZ, cellSize);
         var random = new Random(2);
         var ends = new Vector3[12];
         for (var i = 0; i < ends.Length; i++)
-            ends[i] = new Vector3(-3f + (float)random.NextDouble() * 15f, 0f, 2f + (float)random.NextDouble() * 15f);
+            ends[i] = new Vector3(originX + (float)random.NextDouble() * 30 * cellSize, 0f, originZ + (float)random.NextDouble() * 30 * cellSize);
         List<Vector3> a = new(), b = new();
         var hits = 0;
         // Every pair of ends three times, each time from a different point of the same start cell.
@@ -99,7 +102,7 @@ public sealed class NavGridRouteMemoryTests
         // Walls across the floor, each with a gap, so that most walks need a chain of cells.
         NavGrid Walls(bool remember)
         {
-            var grid = new NavGrid(Vector3.Zero, 40, 40, 1f) { rememberRoutes = remember };
+            var grid = new NavGrid(Vector3.Zero, 40, 40, 1f) { rememberRoutes = remember, sightShortcuts = remember };
             for (var x = 6; x < 40; x += 6)
                 for (var z = 0; z < 40; z++)
                     grid.SetBlocked(x, z, (z + 5 * x) % 40 > 2);
@@ -125,6 +128,54 @@ public sealed class NavGridRouteMemoryTests
         }
         Assert.True(remembering.rememberedRoutes < count, "the route table never started again");
         Assert.True(recalled > 1000, $"only {recalled} walks were recalled");
+    }
+
+    /// <summary>
+    /// Segments between cell centres, cell corners, points on the grid's edges, random points and points off the
+    /// floor, over floors from open to crowded and again after cells change: the answer from the count of blocked
+    /// cells is the answer of the cell walk every time, and the count answers a good share of them.
+    /// </summary>
+    [Theory]
+    [InlineData(0.0, 1)]
+    [InlineData(0.01, 2)]
+    [InlineData(0.05, 3)]
+    [InlineData(0.3, 4)]
+    public void Sight_from_the_count_of_blocked_cells_is_the_answer_of_the_cell_walk(double blockedShare, int seed)
+    {
+        var counting = new NavGrid(new Vector3(-3.3f, 0f, 2.1f), 37, 23, 0.25f);
+        var walking = new NavGrid(counting.origin, 37, 23, 0.25f) { sightShortcuts = false };
+        var random = new Random(seed);
+        void Block(int x, int z, bool blocked)
+        {
+            counting.SetBlocked(x, z, blocked);
+            walking.SetBlocked(x, z, blocked);
+        }
+        for (var z = 0; z < 23; z++)
+            for (var x = 0; x < 37; x++)
+                Block(x, z, random.NextDouble() < blockedShare);
+        Vector3 Point()
+        {
+            var cs = counting.cellSize;
+            var o = counting.origin;
+            switch (random.Next(5))
+            {
+                case 0: return counting.CellCenter(random.Next(37), random.Next(23));
+                case 1: return new Vector3(o.X + random.Next(38) * cs, 0f, o.Z + random.Next(24) * cs);
+                case 2: return new Vector3(o.X + (random.Next(2) == 0 ? 0f : 37 * cs), 0f, o.Z + (float)random.NextDouble() * 23 * cs);
+                case 3: return new Vector3(o.X - 1f + (float)random.NextDouble() * 11.25f, 0f, o.Z - 1f + (float)random.NextDouble() * 7.75f);
+                default: return new Vector3(o.X + (float)random.NextDouble() * 37 * cs, 0f, o.Z + (float)random.NextDouble() * 23 * cs);
+            }
+        }
+        var seen = 0;
+        for (var i = 0; i < 40_000; i++)
+        {
+            if (i % 5000 == 4999) Block(random.Next(37), random.Next(23), random.Next(2) == 0);
+            Vector3 a = Point(), b = Point();
+            var expected = walking.HasLineOfSight(a, b);
+            Assert.True(expected == counting.HasLineOfSight(a, b), $"sight from {a} to {b}: the walk says {expected}");
+            if (expected) seen++;
+        }
+        if (blockedShare < 0.1) Assert.True(seen > 10_000, $"only {seen} segments in sight");
     }
 
     public static TheoryData<string> Changes => new() { "block", "open", "carve box", "carve circle", "clear" };
