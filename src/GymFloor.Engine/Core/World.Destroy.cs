@@ -48,30 +48,84 @@ internal sealed partial class World
         // would cost more than the frame's own work in a busy gym. What waits is bounded by that share.
         if (_destroyedSinceSweep * 8 < _all.Count) return;
         _fixed.Sweep(); _update.Sweep(); _late.Sweep(); _pause.Sweep();
-        // Everything destroyed before the last sweep has left the list, and the list is in creation order: nothing ahead
-        // of the oldest component destroyed since can be destroyed.
-        PhaseList.RemoveDestroyed(_all, FirstFrom(_all, _oldestDestroyed));
-        _oldestDestroyed = long.MaxValue;
+        SweepAll();
         _destroyedSinceSweep = 0;
         _sweeps++;
     }
 
-    /// <summary>The creation id of the oldest component destroyed since the list of every component was last swept.</summary>
-    private long _oldestDestroyed = long.MaxValue;
+    /// <summary>The creation ids of the components destroyed since the list of every component was last swept.</summary>
+    private readonly List<long> _destroyedIds = new();
 
-    private void NoteDestroyed(Component c)
+    private void NoteDestroyed(Component c) => _destroyedIds.Add(c.creationId);
+
+    /// <summary>
+    /// Takes the destroyed components out of the list of every component, keeping the order of the others. The list and
+    /// its ids are in creation order and every component destroyed since the last sweep is noted once, by the id it had
+    /// then (a kept tree comes back only after a sweep), so the entries between two destroyed ones move as one block and
+    /// no component is read. Should a noted id be missing, the flags decide, as a plain sweep does.
+    /// </summary>
+    private void SweepAll()
     {
-        if (c.creationId < _oldestDestroyed) _oldestDestroyed = c.creationId;
+        var doomed = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_destroyedIds);
+        if (doomed.Length == 0) return;
+        doomed.Sort();
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_all);
+        var ids = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_allIds);
+        var read = FirstFrom(ids, doomed[0]);
+        var write = read;
+        var lost = false;
+        foreach (var id in doomed)
+        {
+            var at = ids[read..].IndexOf(id);
+            if (at < 0)
+            {
+                lost = true;
+                break;
+            }
+            at += read;
+            if (write != read)
+            {
+                all[read..at].CopyTo(all[write..]);
+                ids[read..at].CopyTo(ids[write..]);
+            }
+            write += at - read;
+            read = at + 1;
+        }
+        if (write != read)
+        {
+            all[read..].CopyTo(all[write..]);
+            ids[read..].CopyTo(ids[write..]);
+        }
+        write += all.Length - read;
+        _all.RemoveRange(write, all.Length - write);
+        _allIds.RemoveRange(write, all.Length - write);
+        _destroyedIds.Clear();
+        if (lost) SweepAllByFlag();
     }
 
-    /// <summary>Where the first component of <paramref name="list"/> (in creation order) made at or after <paramref name="id"/> is.</summary>
-    private static int FirstFrom(List<Component> list, long id)
+    private void SweepAllByFlag()
     {
-        int lo = 0, hi = list.Count;
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_all);
+        var ids = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_allIds);
+        var kept = 0;
+        for (var i = 0; i < all.Length; i++)
+        {
+            if (all[i].destroyed) continue;
+            all[kept] = all[i];
+            ids[kept++] = ids[i];
+        }
+        _all.RemoveRange(kept, all.Length - kept);
+        _allIds.RemoveRange(kept, all.Length - kept);
+    }
+
+    /// <summary>Where the first id of <paramref name="ids"/> (ascending) at or after <paramref name="id"/> is.</summary>
+    private static int FirstFrom(ReadOnlySpan<long> ids, long id)
+    {
+        int lo = 0, hi = ids.Length;
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
-            if (list[mid].creationId < id) lo = mid + 1;
+            if (ids[mid] < id) lo = mid + 1;
             else hi = mid;
         }
         return lo;
