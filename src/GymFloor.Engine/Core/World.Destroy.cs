@@ -59,76 +59,14 @@ internal sealed partial class World
     private void NoteDestroyed(Component c) => _destroyedIds.Add(c.creationId);
 
     /// <summary>
-    /// Takes the destroyed components out of the list of every component, keeping the order of the others. The list and
-    /// its ids are in creation order and every component destroyed since the last sweep is noted once, by the id it had
-    /// then (a kept tree comes back only after a sweep), so the entries between two destroyed ones move as one block and
-    /// no component is read. Should a noted id be missing, the flags decide, as a plain sweep does.
+    /// Takes the destroyed components out of the list of every component, keeping the order of the others. Every component
+    /// destroyed since the last sweep is noted once, by the id it had then (a kept tree comes back only after a sweep), so
+    /// the entries between two destroyed ones move as one block and no component is read. Should a noted id be missing,
+    /// the flags decide, as a plain sweep does.
     /// </summary>
     private void SweepAll()
     {
-        var doomed = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_destroyedIds);
-        if (doomed.Length == 0) return;
-        doomed.Sort();
-        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_all);
-        var ids = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_allIds);
-        var read = FirstFrom(ids, doomed[0]);
-        var write = read;
-        var lost = false;
-        foreach (var id in doomed)
-        {
-            var at = ids[read..].IndexOf(id);
-            if (at < 0)
-            {
-                lost = true;
-                break;
-            }
-            at += read;
-            if (write != read)
-            {
-                all[read..at].CopyTo(all[write..]);
-                ids[read..at].CopyTo(ids[write..]);
-            }
-            write += at - read;
-            read = at + 1;
-        }
-        if (write != read)
-        {
-            all[read..].CopyTo(all[write..]);
-            ids[read..].CopyTo(ids[write..]);
-        }
-        write += all.Length - read;
-        _all.RemoveRange(write, all.Length - write);
-        _allIds.RemoveRange(write, all.Length - write);
-        _destroyedIds.Clear();
-        if (lost) SweepAllByFlag();
-    }
-
-    private void SweepAllByFlag()
-    {
-        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_all);
-        var ids = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_allIds);
-        var kept = 0;
-        for (var i = 0; i < all.Length; i++)
-        {
-            if (all[i].destroyed) continue;
-            all[kept] = all[i];
-            ids[kept++] = ids[i];
-        }
-        _all.RemoveRange(kept, all.Length - kept);
-        _allIds.RemoveRange(kept, all.Length - kept);
-    }
-
-    /// <summary>Where the first id of <paramref name="ids"/> (ascending) at or after <paramref name="id"/> is.</summary>
-    private static int FirstFrom(ReadOnlySpan<long> ids, long id)
-    {
-        int lo = 0, hi = ids.Length;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >>> 1;
-            if (ids[mid] < id) lo = mid + 1;
-            else hi = mid;
-        }
-        return lo;
+        if (!PhaseList.RemoveByIds(_all, _allIds, _destroyedIds)) PhaseList.RemoveDestroyed(_all, _allIds);
     }
 
     private void DestroyComponentNow(Component c)
