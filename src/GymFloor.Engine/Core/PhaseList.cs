@@ -66,45 +66,40 @@ internal sealed class PhaseList
     /// <summary>
     /// Takes out of <paramref name="items"/> the entries whose creation ids are in <paramref name="doomed"/>, keeping the
     /// order of the others, without reading an entry: <paramref name="ids"/> holds each entry's creation id at the same
-    /// index, both in creation order, so the runs between two doomed entries move as blocks. <paramref name="doomed"/> is
-    /// sorted and emptied. False when some doomed id is not among the ids: the lists are then left without the ones found,
-    /// the rest for the caller to take out by their flags.
+    /// index, both in creation order. Each doomed id is found by a binary search of the ids and marked there (the sign bit:
+    /// ids are positive, and the searches compare without it), then one pass from the first marked one keeps the rest.
+    /// <paramref name="doomed"/> is emptied. False when some doomed id is not among the ids: the lists are then left
+    /// without the ones found, the rest for the caller to take out by their flags.
     /// </summary>
     public static bool RemoveByIds<T>(List<T> items, List<long> ids, List<long> doomed)
     {
         var gone = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(doomed);
         if (gone.Length == 0) return true;
-        gone.Sort();
         var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
         var keys = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ids);
-        var read = FirstFrom(keys, gone[0]);
-        var write = read;
         var found = true;
+        var first = keys.Length;
         foreach (var id in gone)
         {
-            var at = keys[read..].IndexOf(id);
-            if (at < 0)
+            var at = FirstFrom(keys, id);
+            if (at == keys.Length || (keys[at] & long.MaxValue) != id)
             {
                 found = false;
-                break;
+                continue;
             }
-            at += read;
-            if (write != read)
-            {
-                all[read..at].CopyTo(all[write..]);
-                keys[read..at].CopyTo(keys[write..]);
-            }
-            write += at - read;
-            read = at + 1;
+            keys[at] |= long.MinValue;
+            if (at < first) first = at;
         }
-        if (write != read)
+        var kept = first;
+        for (var i = first; i < keys.Length; i++)
         {
-            all[read..].CopyTo(all[write..]);
-            keys[read..].CopyTo(keys[write..]);
+            var key = keys[i];
+            if (key < 0) continue;
+            all[kept] = all[i];
+            keys[kept++] = key;
         }
-        write += all.Length - read;
-        items.RemoveRange(write, all.Length - write);
-        ids.RemoveRange(write, all.Length - write);
+        items.RemoveRange(kept, all.Length - kept);
+        ids.RemoveRange(kept, all.Length - kept);
         doomed.Clear();
         return found;
     }
@@ -129,14 +124,14 @@ internal sealed class PhaseList
         ids.RemoveRange(kept, all.Length - kept);
     }
 
-    /// <summary>Where the first of <paramref name="ids"/> (ascending) at or after <paramref name="id"/> is.</summary>
+    /// <summary>Where the first of <paramref name="ids"/> (ascending without their sign bits) at or after <paramref name="id"/> is.</summary>
     private static int FirstFrom(ReadOnlySpan<long> ids, long id)
     {
         int lo = 0, hi = ids.Length;
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;
-            if (ids[mid] < id) lo = mid + 1;
+            if ((ids[mid] & long.MaxValue) < id) lo = mid + 1;
             else hi = mid;
         }
         return lo;

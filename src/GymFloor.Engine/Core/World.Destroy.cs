@@ -61,7 +61,7 @@ internal sealed partial class World
     /// <summary>
     /// Takes the destroyed components out of the list of every component, keeping the order of the others. Every component
     /// destroyed since the last sweep is noted once, by the id it had then (a kept tree comes back only after a sweep), so
-    /// the entries between two destroyed ones move as one block and no component is read. Should a noted id be missing,
+    /// the destroyed are found among the ids kept beside the list and no component is read. Should a noted id be missing,
     /// the flags decide, as a plain sweep does.
     /// </summary>
     private void SweepAll()

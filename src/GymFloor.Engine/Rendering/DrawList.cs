@@ -12,8 +12,8 @@ internal sealed class DrawList<T> where T : Component
     private readonly List<T> _items = new();
     private int _gone;
 
-    // Each entry's creation id at its index, and the ids the destroyed entries had: the sweep moves the live runs between
-    // them as blocks without reading the entries. While every entry came in creation order and every destroyed one was
+    // Each entry's creation id at its index, and the ids the destroyed entries had: the sweep finds the destroyed among
+    // the ids without reading the entries. While every entry came in creation order and every destroyed one was
     // named, that is the whole sweep; otherwise the flags decide.
     private readonly List<long> _ids = new(), _goneIds = new();
     private bool _byFlags;
