@@ -63,6 +63,80 @@ internal sealed class PhaseList
         if (kept < span.Length) list.RemoveRange(kept, span.Length - kept);
     }
 
+    /// <summary>
+    /// Takes out of <paramref name="items"/> the entries whose creation ids are in <paramref name="doomed"/>, keeping the
+    /// order of the others, without reading an entry: <paramref name="ids"/> holds each entry's creation id at the same
+    /// index, both in creation order. Each doomed id is found by a binary search of the ids and marked there (the sign bit:
+    /// ids are positive, and the searches compare without it), then one pass from the first marked one keeps the rest.
+    /// <paramref name="doomed"/> is emptied. False when some doomed id is not among the ids: the lists are then left
+    /// without the ones found, the rest for the caller to take out by their flags.
+    /// </summary>
+    public static bool RemoveByIds<T>(List<T> items, List<long> ids, List<long> doomed)
+    {
+        var gone = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(doomed);
+        if (gone.Length == 0) return true;
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        var keys = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ids);
+        var found = true;
+        var first = keys.Length;
+        foreach (var id in gone)
+        {
+            var at = FirstFrom(keys, id);
+            if (at == keys.Length || (keys[at] & long.MaxValue) != id)
+            {
+                found = false;
+                continue;
+            }
+            keys[at] |= long.MinValue;
+            if (at < first) first = at;
+        }
+        var kept = first;
+        for (var i = first; i < keys.Length; i++)
+        {
+            var key = keys[i];
+            if (key < 0) continue;
+            all[kept] = all[i];
+            keys[kept++] = key;
+        }
+        items.RemoveRange(kept, all.Length - kept);
+        ids.RemoveRange(kept, all.Length - kept);
+        doomed.Clear();
+        return found;
+    }
+
+    /// <summary>
+    /// <see cref="RemoveDestroyed{T}(List{T})"/> for a list with its creation ids beside it, kept in step. An entry whose
+    /// component has another id now was destroyed and has come back from the keeping since: it is listed again under its
+    /// new id, and this one goes as well.
+    /// </summary>
+    public static void RemoveDestroyed<T>(List<T> items, List<long> ids) where T : Component
+    {
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        var keys = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ids);
+        var kept = 0;
+        for (var i = 0; i < all.Length; i++)
+        {
+            if (all[i].destroyed || all[i].creationId != keys[i]) continue;
+            all[kept] = all[i];
+            keys[kept++] = keys[i];
+        }
+        items.RemoveRange(kept, all.Length - kept);
+        ids.RemoveRange(kept, all.Length - kept);
+    }
+
+    /// <summary>Where the first of <paramref name="ids"/> (ascending without their sign bits) at or after <paramref name="id"/> is.</summary>
+    private static int FirstFrom(ReadOnlySpan<long> ids, long id)
+    {
+        int lo = 0, hi = ids.Length;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if ((ids[mid] & long.MaxValue) < id) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
     public void Clear()
     {
         _items.Clear();

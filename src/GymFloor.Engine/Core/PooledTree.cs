@@ -23,6 +23,7 @@ internal sealed class PooledTree
     // its own order), and where each object's run begins.
     private readonly Component[] _walk, _byOrder;
     private readonly int[] _firstOfObject;
+    private readonly Physics.Collider[] _colliders;
 
     public PooledTree(Prefab prefab, GameObject root)
     {
@@ -64,6 +65,10 @@ internal sealed class PooledTree
             components.AddRange(go.components);
         }
         _walk = components.ToArray();
+        var colliders = new List<Physics.Collider>();
+        foreach (var c in _walk)
+            if (c is Physics.Collider collider) colliders.Add(collider);
+        _colliders = colliders.ToArray();
         // Creation order: the order in which a fresh build makes them, hence the order they are called in.
         components.Sort(static (a, b) => a.creationId.CompareTo(b.creationId));
         _components = components.ToArray();
@@ -100,6 +105,9 @@ internal sealed class PooledTree
 
     /// <summary>The components in the order they are woken and enabled: execution order, then creation order.</summary>
     public ReadOnlySpan<Component> componentsByOrder => _byOrder;
+
+    /// <summary>The volumes among the components, in the order a walk of the tree meets them.</summary>
+    public ReadOnlySpan<Physics.Collider> colliders => _colliders;
 
     /// <summary>The components of <c>objects[i]</c> as they were built, in the object's order.</summary>
     public ReadOnlySpan<Component> ComponentsOf(int i) =>

@@ -48,33 +48,25 @@ internal sealed partial class World
         // would cost more than the frame's own work in a busy gym. What waits is bounded by that share.
         if (_destroyedSinceSweep * 8 < _all.Count) return;
         _fixed.Sweep(); _update.Sweep(); _late.Sweep(); _pause.Sweep();
-        // Everything destroyed before the last sweep has left the list, and the list is in creation order: nothing ahead
-        // of the oldest component destroyed since can be destroyed.
-        PhaseList.RemoveDestroyed(_all, FirstFrom(_all, _oldestDestroyed));
-        _oldestDestroyed = long.MaxValue;
+        SweepAll();
         _destroyedSinceSweep = 0;
         _sweeps++;
     }
 
-    /// <summary>The creation id of the oldest component destroyed since the list of every component was last swept.</summary>
-    private long _oldestDestroyed = long.MaxValue;
+    /// <summary>The creation ids of the components destroyed since the list of every component was last swept.</summary>
+    private readonly List<long> _destroyedIds = new();
 
-    private void NoteDestroyed(Component c)
-    {
-        if (c.creationId < _oldestDestroyed) _oldestDestroyed = c.creationId;
-    }
+    private void NoteDestroyed(Component c) => _destroyedIds.Add(c.creationId);
 
-    /// <summary>Where the first component of <paramref name="list"/> (in creation order) made at or after <paramref name="id"/> is.</summary>
-    private static int FirstFrom(List<Component> list, long id)
+    /// <summary>
+    /// Takes the destroyed components out of the list of every component, keeping the order of the others. Every component
+    /// destroyed since the last sweep is noted once, by the id it had then (a kept tree comes back only after a sweep), so
+    /// the destroyed are found among the ids kept beside the list and no component is read. Should a noted id be missing,
+    /// the flags decide, as a plain sweep does.
+    /// </summary>
+    private void SweepAll()
     {
-        int lo = 0, hi = list.Count;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >>> 1;
-            if (list[mid].creationId < id) lo = mid + 1;
-            else hi = mid;
-        }
-        return lo;
+        if (!PhaseList.RemoveByIds(_all, _allIds, _destroyedIds)) PhaseList.RemoveDestroyed(_all, _allIds);
     }
 
     private void DestroyComponentNow(Component c)

@@ -13,6 +13,9 @@ internal sealed partial class World
     /// <summary>Every component entered into the world, in creation order, the destroyed ones not yet swept included (tests).</summary>
     internal IReadOnlyList<Component> everyComponent => _all;
 
+    /// <summary>The creation id kept beside each entry of <see cref="everyComponent"/> (tests).</summary>
+    internal IReadOnlyList<long> everyComponentId => _allIds;
+
     /// <summary>How many times the long lists have been swept (tests).</summary>
     internal int sweepCount => _sweeps;
 
@@ -133,6 +136,7 @@ internal sealed partial class World
     {
         c.Attach(go, ++_nextId);
         _all.Add(c);
+        _allIds.Add(c.creationId);
         var info = c.typeInfo;
         if (info.hasFixedUpdate) _fixed.Add(c);
         if (info.hasUpdate) _update.Add(c);

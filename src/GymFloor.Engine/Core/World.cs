@@ -29,6 +29,9 @@ internal sealed partial class World
     private long _nextId;
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _all = new();
+    // The creation id of each entry of `_all`, at the same index: the sweep finds the destroyed entries here, in a few
+    // cache lines, instead of reading the flag on every component (most of them untouched for minutes).
+    private readonly List<long> _allIds = new();
     private bool _allNeedsSweep, _rootsNeedSweep;
     private readonly PhaseList _fixed = new(), _update = new(), _late = new(), _pause = new();
     private readonly List<Component> _pendingStart = new();

@@ -76,9 +76,15 @@ internal sealed partial class PhysicsWorld(World world)
     /// <summary>Makes every collider in the tree of <paramref name="root"/> look up its rigidbody again.</summary>
     internal void ForgetBodies(GameObject root)
     {
+        // A kept tree with its built shape has its volumes listed in the order this walk meets them.
+        if (root.keptIn is { intact: true } tree && tree.root == root)
+        {
+            foreach (var kept in tree.colliders) kept.ForgetBody();
+            return;
+        }
         var comps = root.components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is Collider c) c.ForgetBody();
+            if (comps[i].typeInfo.isCollider) System.Runtime.CompilerServices.Unsafe.As<Collider>(comps[i]).ForgetBody();
         var children = root.transform.childList;
         for (var i = 0; i < children.Count; i++) ForgetBodies(children[i].gameObject);
     }

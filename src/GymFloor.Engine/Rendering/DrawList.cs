@@ -12,10 +12,32 @@ internal sealed class DrawList<T> where T : Component
     private readonly List<T> _items = new();
     private int _gone;
 
-    public void Add(T item) => _items.Add(item);
+    // Each entry's creation id at its index, and the ids the destroyed entries had: the sweep finds the destroyed among
+    // the ids without reading the entries. While every entry came in creation order and every destroyed one was
+    // named, that is the whole sweep; otherwise the flags decide.
+    private readonly List<long> _ids = new(), _goneIds = new();
+    private bool _byFlags;
+
+    public void Add(T item)
+    {
+        if (_ids.Count > 0 && item.creationId <= _ids[^1]) _byFlags = true;
+        _items.Add(item);
+        _ids.Add(item.creationId);
+    }
 
     /// <summary>One of the entries was destroyed.</summary>
-    public void Gone() => _gone++;
+    public void Gone()
+    {
+        _gone++;
+        _byFlags = true;
+    }
+
+    /// <summary><paramref name="item"/>, one of the entries, was destroyed; it still has the id it was added with.</summary>
+    public void Gone(T item)
+    {
+        _gone++;
+        _goneIds.Add(item.creationId);
+    }
 
     /// <summary>The live entries, in the order they were added.</summary>
     public List<T> items
@@ -37,7 +59,14 @@ internal sealed class DrawList<T> where T : Component
 
     private void Sweep()
     {
-        PhaseList.RemoveDestroyed(_items);
+        if (_byFlags || !PhaseList.RemoveByIds(_items, _ids, _goneIds))
+        {
+            PhaseList.RemoveDestroyed(_items, _ids);
+            // The ids are read again only if what is left is in creation order.
+            _byFlags = false;
+            for (var i = 1; i < _ids.Count && !_byFlags; i++) _byFlags = _ids[i] <= _ids[i - 1];
+        }
+        _goneIds.Clear();
         _gone = 0;
     }
 }

@@ -25,5 +25,5 @@ public sealed class MeshRenderer : Component
     public Material sharedMaterial { get => material; set => material = value; }
 
     internal override void OnAttached() => gameObject.world.render.meshes.Add(this);
-    internal override void OnDetached() => gameObject.world.render.meshes.Gone();
+    internal override void OnDetached() => gameObject.world.render.meshes.Gone(this);
 }

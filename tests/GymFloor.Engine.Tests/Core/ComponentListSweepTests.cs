@@ -4,8 +4,9 @@ using GymFloor.Engine.Hosting;
 namespace GymFloor.Engine.Tests.Core;
 
 /// <summary>
-/// The list of every component is swept from the oldest component destroyed since the last sweep onwards: after random
-/// comings and goings (kept trees reused, plain objects, single components) it must hold what a full sweep would leave.
+/// The list of every component is swept by the ids of the components destroyed since the last sweep, moving the runs
+/// between them as blocks: after random comings and goings (kept trees reused, plain objects, single components) it must
+/// hold what a full sweep would leave, with the ids kept beside it in step.
 /// </summary>
 public sealed class ComponentListSweepTests
 {
@@ -62,6 +63,8 @@ public sealed class ComponentListSweepTests
 
             var all = world.everyComponent;
             for (var i = 1; i < all.Count; i++) Assert.True(all[i - 1].creationId < all[i].creationId);
+            // The sweep finds the destroyed entries by the ids kept beside the list: they must be the entries' own.
+            Assert.Equal(all.Select(c => c.creationId), world.everyComponentId);
             if (world.sweepCount != before)
             {
                 sweeps++;

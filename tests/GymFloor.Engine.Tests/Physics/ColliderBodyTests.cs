@@ -68,4 +68,58 @@ public sealed class ColliderBodyTests
         item.transform.SetParent(null);
         Assert.Contains("item:Exit(pad)", host.StepReports());
     }
+
+    [Fact]
+    public void A_kept_tree_moved_between_bodies_finds_the_new_body_in_each_life_and_as_soon_as_it_is_changed()
+    {
+        // Volumes on the root and two levels down: the intact tree lists them, a changed one is walked.
+        static GameObject Build()
+        {
+            var root = new GameObject("parcel");
+            root.AddComponent<BoxCollider>();
+            var strap = new GameObject("strap");
+            strap.transform.SetParent(root.transform, false);
+            var tag = new GameObject("tag");
+            tag.transform.SetParent(strap.transform, false);
+            tag.AddComponent<SphereCollider>();
+            return root;
+        }
+        var prefab = new Prefab("parcel", Build, _ => { });
+        GameObject left = null!, right = null!;
+        using var host = Host(_ =>
+        {
+            left = new GameObject("left");
+            left.AddComponent<Rigidbody>();
+            right = new GameObject("right");
+            right.AddComponent<Rigidbody>();
+        });
+        host.Step();
+        var bodyLeft = left.GetComponent<Rigidbody>();
+        var bodyRight = right.GetComponent<Rigidbody>();
+        for (var life = 0; life < 4; life++)
+        {
+            var parcel = GameObject.Instantiate(prefab, left.transform);
+            var volumes = parcel.GetComponentsInChildren<Collider>();
+            Assert.Equal(2, volumes.Count);
+            Assert.All(volumes, v => Assert.Same(bodyLeft, v.attachedRigidbody));
+            parcel.transform.SetParent(right.transform);
+            Assert.All(volumes, v => Assert.Same(bodyRight, v.attachedRigidbody));
+            parcel.transform.SetParent(null);
+            Assert.All(volumes, v => Assert.Null(v.attachedRigidbody));
+            if (life == 2)
+            {
+                // A tree changed since its build: the walk down its lists finds the new volume too.
+                var extra = new GameObject("extra");
+                extra.transform.SetParent(parcel.transform, false);
+                var third = extra.AddComponent<SphereCollider>();
+                Assert.Null(third.attachedRigidbody);
+                parcel.transform.SetParent(left.transform);
+                Assert.Same(bodyLeft, third.attachedRigidbody);
+                Assert.All(volumes, v => Assert.Same(bodyLeft, v.attachedRigidbody));
+            }
+            GameObject.Destroy(parcel);
+            host.Step();
+            host.Step();
+        }
+    }
 }
