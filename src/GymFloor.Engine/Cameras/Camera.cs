@@ -31,7 +31,7 @@ public sealed class Camera : Component
     }
 
     internal override void OnAttached() => gameObject.world.render.cameras.Add(this);
-    internal override void OnDetached() => gameObject.world.render.cameras.Gone();
+    internal override void OnDetached() => gameObject.world.render.cameras.Gone(this);
 
     /// <summary>
     /// Screen position (pixels, origin top left) of a world point; z is the depth along the camera's forward,

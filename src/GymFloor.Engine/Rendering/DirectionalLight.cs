@@ -11,5 +11,5 @@ public sealed class DirectionalLight : Component
     public Color ambient { get; set; } = new(0.45f, 0.47f, 0.52f);
 
     internal override void OnAttached() => gameObject.world.render.lights.Add(this);
-    internal override void OnDetached() => gameObject.world.render.lights.Gone();
+    internal override void OnDetached() => gameObject.world.render.lights.Gone(this);
 }

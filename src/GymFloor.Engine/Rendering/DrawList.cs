@@ -14,7 +14,7 @@ internal sealed class DrawList<T> where T : Component
 
     // Each entry's creation id at its index, and the ids the destroyed entries had: the sweep finds the destroyed among
     // the ids without reading the entries. While every entry came in creation order and every destroyed one was
-    // named, that is the whole sweep; otherwise the flags decide.
+    // named (each names itself as it goes), that is the whole sweep; otherwise the flags decide.
     private readonly List<long> _ids = new(), _goneIds = new();
     private bool _byFlags;
 
@@ -23,13 +23,6 @@ internal sealed class DrawList<T> where T : Component
         if (_ids.Count > 0 && item.creationId <= _ids[^1]) _byFlags = true;
         _items.Add(item);
         _ids.Add(item.creationId);
-    }
-
-    /// <summary>One of the entries was destroyed.</summary>
-    public void Gone()
-    {
-        _gone++;
-        _byFlags = true;
     }
 
     /// <summary><paramref name="item"/>, one of the entries, was destroyed; it still has the id it was added with.</summary>

@@ -98,7 +98,7 @@ public sealed class Canvas : Component
 
     internal override void OnDetached()
     {
-        gameObject.world.render.canvases.Gone();
+        gameObject.world.render.canvases.Gone(this);
         UILayout.Changed(this);
     }
 

@@ -13,5 +13,5 @@ public sealed class SpriteRenderer : Component
     public Vector2 size { get; set; } = Vector2.One;
 
     internal override void OnAttached() => gameObject.world.render.sprites.Add(this);
-    internal override void OnDetached() => gameObject.world.render.sprites.Gone();
+    internal override void OnDetached() => gameObject.world.render.sprites.Gone(this);
 }

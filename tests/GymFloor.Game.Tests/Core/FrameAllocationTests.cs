@@ -44,9 +44,7 @@ public sealed class FrameAllocationTests : GameTest
     private HeadlessHost OpenBusyGym3()
     {
         var host = OpenRealGym(2);
-        var offer = GameObject.FindObjectOfType<GymMachniesController>()!;
-        foreach (var m in offer.machines.ToList())
-            if (m.machineState == MachineState.Close) m.MachinePurchased();
+        BuyOutGym();
         return host;
     }
 

@@ -25,20 +25,6 @@ namespace GymFloor.Game.Tests.Core;
 [Collection(GameCollection.Name)]
 public sealed class HeadlessPresentationTests : GameTest
 {
-    private static HeadlessHost BusyGym3(string dir, bool presenting)
-    {
-        EventManager.ResetForTests();
-        GameAssets.ResetToAuthored();
-        Advertising.Reset();
-        var host = new HeadlessHost(RealGame(dir, GameScenes.LevelBuildIndex(2)));
-        host.presenting = presenting;
-        host.Step();
-        var offer = GameObject.FindObjectOfType<GymMachniesController>()!;
-        foreach (var m in offer.machines.ToList())
-            if (m.machineState == MachineState.Close) m.MachinePurchased();
-        return host;
-    }
-
     /// <summary>Everything the game reads back: money, the random sequence, the customers, every collider.</summary>
     private static string State()
     {
@@ -65,7 +51,7 @@ public sealed class HeadlessPresentationTests : GameTest
             var posed = new List<bool>();
             foreach (var presenting in new[] { true, false })
             {
-                using var host = BusyGym3(Path.Combine(saveDir, presenting ? "drawn" : "headless"), presenting);
+                using var host = OpenBoughtOutGym3(Path.Combine(saveDir, presenting ? "drawn" : "headless"), presenting);
                 var samples = new StringBuilder();
                 for (var second = 0; second < 90; second++)
                 {
@@ -92,7 +78,7 @@ public sealed class HeadlessPresentationTests : GameTest
         PlayerBot.playsTheGame = true;
         try
         {
-            using var host = BusyGym3(saveDir, presenting: false);
+            using var host = OpenBoughtOutGym3(saveDir, presenting: false);
             host.Step(60 * 60);
             var store = host.saveStore;
             long used = 0;

@@ -35,9 +35,7 @@ public sealed class BubbleFacingTests : GameTest
             // Bubbles are turned for a drawn world (with nothing drawing, none is: BubbleWithoutRendererTests).
             host.presenting = true;
             host.Step();
-            var offer = GameObject.FindObjectOfType<GymMachniesController>()!;
-            foreach (var m in offer.machines.ToList())
-                if (m.machineState == MachineState.Close) m.MachinePurchased();
+            BuyOutGym();
             var camera = GameObject.FindObjectOfType<CameraManager>()!.gameCamera.transform;
             var bot = GameObject.FindObjectOfType<PlayerBot>()!;
             int checkedBubbles = 0, cameraMoves = 0, customerTurns = 0, stillChecks = 0, justShown = 0;

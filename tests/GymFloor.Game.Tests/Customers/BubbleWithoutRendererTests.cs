@@ -22,20 +22,6 @@ public sealed class BubbleWithoutRendererTests : GameTest
 {
     private const int HeadlessFrames = 30 * 60;
 
-    private static HeadlessHost BusyGym3(string dir, bool presenting)
-    {
-        EventManager.ResetForTests();
-        GameAssets.ResetToAuthored();
-        Advertising.Reset();
-        var host = new HeadlessHost(RealGame(dir, GameScenes.LevelBuildIndex(2)));
-        host.presenting = presenting;
-        host.Step();
-        var offer = GameObject.FindObjectOfType<GymMachniesController>()!;
-        foreach (var m in offer.machines.ToList())
-            if (m.machineState == MachineState.Close) m.MachinePurchased();
-        return host;
-    }
-
     /// <summary>Each shown bubble: its customer, and the bubble's local and world rotation.</summary>
     private static string ShownBubbles(ref int shown)
     {
@@ -64,7 +50,7 @@ public sealed class BubbleWithoutRendererTests : GameTest
             var shown = 0;
             foreach (var drawnThroughout in new[] { true, false })
             {
-                using var host = BusyGym3(Path.Combine(saveDir, drawnThroughout ? "drawn" : "headless"), drawnThroughout);
+                using var host = OpenBoughtOutGym3(Path.Combine(saveDir, drawnThroughout ? "drawn" : "headless"), drawnThroughout);
                 host.Step(HeadlessFrames);
                 host.presenting = true;
                 var samples = new StringBuilder();

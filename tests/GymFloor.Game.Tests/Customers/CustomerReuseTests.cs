@@ -23,9 +23,7 @@ public sealed class CustomerReuseTests : GameTest
     private HeadlessHost BusyGym3()
     {
         var host = OpenRealGym(2);
-        var offer = GameObject.FindObjectOfType<GymMachniesController>()!;
-        foreach (var m in offer.machines.ToList())
-            if (m.machineState == MachineState.Close) m.MachinePurchased();
+        BuyOutGym();
         PlayerBot.playsTheGame = true;
         return host;
     }

@@ -1,10 +1,12 @@
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Hosting;
 using GymFloor.Engine.Logging;
+using GymFloor.Game.Ads;
 using GymFloor.Game.Content.Loading;
 using GymFloor.Game.Content.Scenes;
 using GymFloor.Game.Content.Scenes.Fixtures;
 using GymFloor.Game.Core;
+using GymFloor.Game.Machines;
 
 namespace GymFloor.Game.Tests.Fixtures;
 
@@ -53,6 +55,30 @@ public abstract class GameTest : IDisposable
     {
         var host = new HeadlessHost(RealGame(saveDir, GameScenes.LevelBuildIndex(level)));
         host.Step();
+        return host;
+    }
+
+    /// <summary>Opens every machine still for sale in the gym on show, as if each had been bought.</summary>
+    protected static void BuyOutGym()
+    {
+        var offer = GameObject.FindObjectOfType<GymMachniesController>()!;
+        foreach (var m in offer.machines.ToList())
+            if (m.machineState == MachineState.Close) m.MachinePurchased();
+    }
+
+    /// <summary>
+    /// Gym 3 of the game's own scenes, bought out, saving into <paramref name="dir"/>, with or without something that
+    /// draws; the bus, the data assets and the advertising start afresh, so that two of them in one test play alike.
+    /// </summary>
+    protected static HeadlessHost OpenBoughtOutGym3(string dir, bool presenting)
+    {
+        EventManager.ResetForTests();
+        GameAssets.ResetToAuthored();
+        Advertising.Reset();
+        var host = new HeadlessHost(RealGame(dir, GameScenes.LevelBuildIndex(2)));
+        host.presenting = presenting;
+        host.Step();
+        BuyOutGym();
         return host;
     }
 
