@@ -17,7 +17,7 @@ internal static class StartupBench
         var rounds = args.Length > 0 && int.TryParse(args[0], out var r) ? r : 9;
         var root = FindRoot();
         // Further arguments time other builds of the game (a published one, the branch point's) against the same
-        // yardstick, all started in turn round by round, so that a change in the machine's load reaches them alike.
+        // yardstick, all started in turn round by round (in an order that turns), so that a change in the machine's load reaches them alike.
         var games = args.Length > 1 ? args.Skip(1).Select(Path.GetFullPath).ToArray()
             : new[] { Path.Combine(root, "src/GymFloor.Desktop/bin/Release/net10.0/GymFloor") };
         var bare = Path.Combine(root, "bench/MinimalWindow/bin/Release/net10.0/MinimalWindow");
@@ -35,8 +35,16 @@ internal static class StartupBench
             for (var i = 0; i <= rounds; i++)
             {
                 // Each build keeps a save folder of its own: fresh in the round thrown away, then as the last start left it.
-                var g = games.Select((game, k) => Time(game, $"--save-dir {saveDir}/{k} --frames 3", GameMarker)).ToArray();
-                var b = Time(bare, "", BareMarker);
+                // The order turns round by round: a start right after the minimal program (or after a game) is not
+                // always the same build's (under Xvfb each start meets the server's reset after the last one left).
+                var g = new double[games.Length];
+                var b = 0.0;
+                for (var j = 0; j <= games.Length; j++)
+                {
+                    var k = (i + j) % (games.Length + 1);
+                    if (k == games.Length) b = Time(bare, "", BareMarker);
+                    else g[k] = Time(games[k], $"--save-dir {saveDir}/{k} --frames 3", GameMarker);
+                }
                 if (i == 0) continue;
                 for (var k = 0; k < games.Length; k++) gameMs[k].Add(g[k]);
                 bareMs.Add(b);
