@@ -12,19 +12,30 @@ internal sealed unsafe class StatsOverlay
 {
     private readonly char[] _chars = new char[128];
     private readonly TextCache.Entry _line = new();
-    private float _sinceRefresh = 1f;
+    private float _sinceRefresh;
+    private int _framesSinceRefresh;
+    private bool _shown;
 
     public bool visible { get; set; }
 
     public void Draw(Renderer renderer, float dt)
     {
-        if (!visible) return;
-        _sinceRefresh += dt;
-        if (_sinceRefresh >= 0.5f)
+        if (!visible)
         {
+            _shown = false;
+            return;
+        }
+        _sinceRefresh += dt;
+        _framesSinceRefresh++;
+        if (_sinceRefresh >= 0.5f || !_shown)
+        {
+            // The frames drawn over the time they took (the window paces them itself; raylib's count stays 0).
+            var fps = _sinceRefresh > 0f ? (int)MathF.Round(_framesSinceRefresh / _sinceRefresh) : 0;
             _sinceRefresh = 0f;
+            _framesSinceRefresh = 0;
+            _shown = true;
             _chars.AsSpan().TryWrite(CultureInfo.InvariantCulture,
-                $"{Raylib.GetFPS()} fps  {renderer.lastDrawCalls} draws  {renderer.lastInstances} meshes  {renderer.lastWorldCanvases} labels",
+                $"{fps} fps  {renderer.lastDrawCalls} draws  {renderer.lastInstances} meshes  {renderer.lastWorldCanvases} labels",
                 out var written);
             _line.Set(_chars.AsSpan(0, written));
         }

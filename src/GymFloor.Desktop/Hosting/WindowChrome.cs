@@ -25,13 +25,15 @@ internal sealed class WindowChrome : IDisposable
     private readonly GameSounds _sounds = new();
     private readonly IInputDevice _device;
     private readonly Func<System.Numerics.Vector2, int> _rowAt;
+    private readonly FramePacer _pacer;
     private GameSettings _applied;
 
     /// <param name="sound">The audio device opened meanwhile (<see cref="SoundPlayer.OpenQuietly"/>), or null to open it here.</param>
     public WindowChrome(LaunchOptions options, SettingsFile file, GameSettings settings, FontCache fonts, IInputDevice device,
-        Task<SoundPlayer>? sound = null)
+        FramePacer pacer, Task<SoundPlayer>? sound = null)
     {
         _options = options;
+        _pacer = pacer;
         _device = device;
         _file = file;
         _menu = new PauseMenu(settings);
@@ -143,7 +145,7 @@ internal sealed class WindowChrome : IDisposable
     }
 
     /// <summary>The settings' cap, or the command line's --fps for this run when it gave one.</summary>
-    private void ApplyFrameRate(GameSettings s) => Raylib.SetTargetFPS(_options.fpsSet ? _options.fps : s.frameCap);
+    private void ApplyFrameRate(GameSettings s) => _pacer.SetTargetFps(_options.fpsSet ? _options.fps : s.frameCap);
 
     /// <summary>Remembers the window's place (when windowed) and writes the settings a last time.</summary>
     public void Dispose()

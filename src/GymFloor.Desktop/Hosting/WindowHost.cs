@@ -76,6 +76,7 @@ internal sealed class WindowHost
         var fontSizes = FontAtlases.StartSizes(WindowChrome.OpeningHeight(opening, _options), opening.uiScale / 100f);
         var startWork = OwnThread.Run(() => new WindowStartWork(_hostOptions, _recordable, FontFolder, fontSizes), "start work");
         OpenWindowWithoutStrayScreenshots(_options.width, _options.height);
+        var pacer = new FramePacer();
         display.Dispose();
         using var meanwhile = startWork.GetAwaiter().GetResult();
         read ??= _settingsRead!.full.GetAwaiter().GetResult();
@@ -91,7 +92,7 @@ internal sealed class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 200);
             WindowChrome.RestorePlacement(settings, _options);
-            return Open(settingsFile, settings, meanwhile);
+            return Open(settingsFile, settings, meanwhile, pacer);
         }
         finally
         {
@@ -99,7 +100,7 @@ internal sealed class WindowHost
         }
     }
 
-    private int Open(SettingsFile settingsFile, GameSettings settings, WindowStartWork meanwhile)
+    private int Open(SettingsFile settingsFile, GameSettings settings, WindowStartWork meanwhile, FramePacer pacer)
     {
         using var renderer = new Renderer(FontFolder, meanwhile.painted, meanwhile.shapes, meanwhile.TakeFonts());
         var (madeHost, recordable) = meanwhile.TakeHost();
@@ -108,11 +109,11 @@ internal sealed class WindowHost
         host.presenting = true;
         // Disposed before the host: the settings and the window's place are written while the window is still there.
         var device = RaylibInput.Instance;
-        using var chrome = new WindowChrome(_options, settingsFile, settings, renderer.fonts, device, meanwhile.TakeSound());
+        using var chrome = new WindowChrome(_options, settingsFile, settings, renderer.fonts, device, pacer, meanwhile.TakeSound());
         replays.Start(host, chrome);
         try
         {
-            return Loop(host, chrome, replays, renderer, settings, device);
+            return Loop(host, chrome, replays, renderer, settings, device, pacer);
         }
         finally
         {
@@ -120,7 +121,8 @@ internal sealed class WindowHost
         }
     }
 
-    private int Loop(EngineHost host, WindowChrome chrome, WindowReplays replays, Renderer renderer, GameSettings settings, IInputDevice device)
+    private int Loop(EngineHost host, WindowChrome chrome, WindowReplays replays, Renderer renderer, GameSettings settings, IInputDevice device,
+        FramePacer pacer)
     {
         var overlay = new StatsOverlay();
         var saveNotice = new SaveNoticeOverlay();
@@ -149,7 +151,7 @@ internal sealed class WindowHost
             replays.BeforeFrame(paused);
             if (!chrome.menuOpen) ads.HandleInput(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), device);
 
-            var dt = Raylib.GetFrameTime();
+            var dt = pacer.frameTime;
             if (wasPaused) dt = MathF.Min(dt, FrameAfterPause); // the first frame back would count the whole spell
             wasPaused = paused;
             if (!paused)
@@ -161,28 +163,38 @@ internal sealed class WindowHost
 
             if (hotkeys && device.IsKeyPressed(KeyboardKey.F3)) overlay.visible = !overlay.visible;
 
-            Raylib.BeginDrawing();
-            var w = Raylib.GetScreenWidth();
-            var h = Raylib.GetScreenHeight();
-            if (!minimised)
-            {
-                renderer.Draw(w, h);
-                FocusRing.Draw(h);
-                ads.Draw(w, h);
-                overlay.Draw(renderer, dt);
-                saveNotice.Draw(host.saveStore, dt);
-            }
-            chrome.Draw(w, h);
-            if (hotkeys && !chrome.capturingKey && device.IsKeyPressed(settings.keys[BoundAction.Screenshot])) Screenshot.Capture(Screenshot.NextPathIn(_saveDir));
             var done = _options.frameLimit is { } limit && frames >= limit;
-            var failed = done && _options.screenshot != null && !Screenshot.Capture(_options.screenshot);
-            Raylib.EndDrawing();
-            if (host.activeScene is { } drawn && !ReferenceEquals(drawn, drawnScene))
+            var failed = false;
+            // Until the first picture, a frame that ends asking for another scene is not drawn: on a desktop the
+            // start-up scene asks for the map in its first frame (there is no advertising service), and its picture
+            // would be up for one frame. The map's frame is then the first drawn. A run that ends here draws it.
+            var draw = drawnScene != null || !host.hasPendingSceneLoad || done;
+            if (draw)
             {
-                // Once a scene: how long start-up and scene loads take to show (the start-up bench reads this line).
-                drawnScene = drawn;
-                Log.Info($"First frame of {drawn.name} drawn, {(DateTime.Now - _processStart.GetAwaiter().GetResult().at).TotalMilliseconds:F0} ms after start");
+                Raylib.BeginDrawing();
+                var w = Raylib.GetScreenWidth();
+                var h = Raylib.GetScreenHeight();
+                if (!minimised)
+                {
+                    renderer.Draw(w, h);
+                    FocusRing.Draw(h);
+                    ads.Draw(w, h);
+                    overlay.Draw(renderer, dt);
+                    saveNotice.Draw(host.saveStore, dt);
+                }
+                chrome.Draw(w, h);
+                if (hotkeys && !chrome.capturingKey && device.IsKeyPressed(settings.keys[BoundAction.Screenshot])) Screenshot.Capture(Screenshot.NextPathIn(_saveDir));
+                failed = done && _options.screenshot != null && !Screenshot.Capture(_options.screenshot);
+                FramePacer.Present();
+                if (host.activeScene is { } drawn && !ReferenceEquals(drawn, drawnScene))
+                {
+                    // Once a scene, as its picture goes up: how long start-up and scene loads take to show (the
+                    // start-up bench reads this line).
+                    drawnScene = drawn;
+                    Log.Info($"First frame of {drawn.name} drawn, {(DateTime.Now - _processStart.GetAwaiter().GetResult().at).TotalMilliseconds:F0} ms after start");
+                }
             }
+            pacer.WaitAndPoll(draw);
 
             if (_options.traceTag is { } tag)
             {

@@ -14,6 +14,31 @@ public class StartupWindowTests
         using var game = new GameProcess(new[] { "--frames", "3", "--save-dir", "save" }, display);
         Assert.Equal(0, game.WaitForExit(Long));
         Assert.Contains(game.lines, l => l.Contains("First frame of Map_level drawn", StringComparison.Ordinal));
+        // The start-up scene asks for the map in its first frame: that frame is not drawn, the map's is the first.
+        Assert.DoesNotContain(game.lines, l => l.Contains("First frame of Startup", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_run_that_ends_in_the_start_up_frame_still_draws_it()
+    {
+        var display = GameProcess.RequireDisplay();
+        using var game = new GameProcess(new[] { "--frames", "1", "--screenshot", "first.png", "--save-dir", "save" }, display);
+        Assert.Equal(0, game.WaitForExit(Long));
+        Assert.Contains(game.lines, l => l.Contains("First frame of Startup drawn", StringComparison.Ordinal));
+        Assert.True(File.Exists(Path.Combine(game.workDir, "first.png")));
+    }
+
+    /// <summary>The window keeps the frame cap itself: the game's clock sees each frame's time with the cap's wait.</summary>
+    [Fact]
+    public void The_frame_cap_paces_the_frames_and_the_game_s_time_counts_the_wait()
+    {
+        var display = GameProcess.RequireDisplay();
+        using var game = new GameProcess(new[] { "--frames", "30", "--fps", "30", "--trace", "--save-dir", "save" }, display);
+        Assert.Equal(0, game.WaitForExit(Long));
+        var trace = Assert.Single(game.lines, l => l.StartsWith("trace frame=30 ", StringComparison.Ordinal));
+        var time = double.Parse(trace.Split(' ').Single(f => f.StartsWith("time=", StringComparison.Ordinal))[5..], System.Globalization.CultureInfo.InvariantCulture);
+        // 29 frames of at least 1/30 s each after the first (whose time is 0); uncapped they take a few ms each.
+        Assert.InRange(time, 29 / 30.0 - 0.01, 60.0);
     }
 
     [Theory]
