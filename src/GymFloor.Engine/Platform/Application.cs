@@ -34,12 +34,26 @@ public static class Application
     public static void Quit() => state.quitRequested = true;
 
     /// <summary>The default save folder: $XDG_DATA_HOME/gymfloor, else ~/.local/share/gymfloor.</summary>
-    public static string DefaultDataPath()
+    public static string DefaultDataPath() =>
+        DataPathFrom(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), HomeFolder);
+
+    /// <summary>The save folder for an <c>XDG_DATA_HOME</c> value (used when rooted) and a home folder asked for only without one.</summary>
+    internal static string DataPathFrom(string? xdgDataHome, Func<string> home)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseDir = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        var baseDir = !string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)
+            ? xdgDataHome
+            : Path.Combine(home(), ".local", "share");
         return Path.Combine(baseDir, "gymfloor");
+    }
+
+    /// <summary>
+    /// The user's home folder. Off Windows the framework takes it from <c>HOME</c> when set, else from the user
+    /// database; <c>HOME</c> is read here first, since the framework's look-up costs 2-3 ms of the start the first
+    /// time. The same folder either way.
+    /// </summary>
+    private static string HomeFolder()
+    {
+        if (!OperatingSystem.IsWindows() && Environment.GetEnvironmentVariable("HOME") is { Length: > 0 } home) return home;
+        return Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
     }
 }
