@@ -6,7 +6,9 @@ namespace GymFloor.Desktop.Hosting;
 /// The end of a frame, done by the window rather than by raylib's <c>EndDrawing</c>: the batch drawn, the picture
 /// swapped, then the frame cap's wait and the input poll, in raylib's order and with raylib's wait and frame times
 /// (<c>SetTargetFPS</c>, <c>GetFrameTime</c>). Split in two so that the frame loop can note the moment the picture
-/// went up (the first-frame log line) before the cap pads the frame. Raylib's own cap is never set.
+/// went up (the first-frame log line) before the cap pads the frame. Raylib's own cap is never set. The rest of
+/// <c>EndDrawing</c> is left out on purpose: its F12 screenshot and Ctrl+F12 GIF, which it writes into the working
+/// folder whatever the game's key bindings say (the game's own screenshot key writes into the save folder).
 /// </summary>
 internal sealed class FramePacer
 {

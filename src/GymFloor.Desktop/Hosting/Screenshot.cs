@@ -6,7 +6,7 @@ namespace GymFloor.Desktop.Hosting;
 /// <summary>Writes what has been drawn this frame to a PNG at a chosen path (raylib's own helper drops the folder).</summary>
 internal static class Screenshot
 {
-    /// <summary>Call after drawing and before EndDrawing. Returns false (and logs why) when the file could not be written.</summary>
+    /// <summary>Call after drawing and before the frame is presented. Returns false (and logs why) when the file could not be written.</summary>
     public static bool Capture(string path)
     {
         try

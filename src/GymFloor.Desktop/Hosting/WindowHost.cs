@@ -75,7 +75,7 @@ internal sealed class WindowHost
         // Started from a thread of its own: setting the side work going is 2-3 ms of first calls the window need not wait for.
         var fontSizes = FontAtlases.StartSizes(WindowChrome.OpeningHeight(opening, _options), opening.uiScale / 100f);
         var startWork = OwnThread.Run(() => new WindowStartWork(_hostOptions, _recordable, FontFolder, fontSizes), "start work");
-        OpenWindowWithoutStrayScreenshots(_options.width, _options.height);
+        Raylib.InitWindow(_options.width, _options.height, Title);
         var pacer = new FramePacer();
         display.Dispose();
         using var meanwhile = startWork.GetAwaiter().GetResult();
@@ -231,28 +231,5 @@ internal sealed class WindowHost
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"trace frame={frame} tag={tag} at={at} scene={scene} ad={AdPainter.Describe()} screen={Screen.width}x{Screen.height} paused={Application.isPaused} menu={(chrome.menuOpen ? "open" : "closed")} time={Time.time:F3} music={chrome.settings.musicVolume} alloc={allocatedPerFrame}"));
         Console.Out.Flush();
-    }
-
-    /// <summary>
-    /// raylib saves "screenshot000.png" into the working folder whenever F12 is pressed, and no switch turns that
-    /// off. It writes into the folder that was current when the window opened, so the window is opened from a
-    /// scratch folder that is removed at once: raylib's copy then fails quietly and only ours is written.
-    /// </summary>
-    private static void OpenWindowWithoutStrayScreenshots(int width, int height)
-    {
-        var cwd = Directory.GetCurrentDirectory();
-        var scratch = Path.Combine(Path.GetTempPath(), "gymfloor-window-" + Environment.ProcessId);
-        Directory.CreateDirectory(scratch);
-        Directory.SetCurrentDirectory(scratch);
-        try
-        {
-            Raylib.InitWindow(width, height, Title);
-        }
-        finally
-        {
-            Directory.SetCurrentDirectory(cwd);
-            try { Directory.Delete(scratch, recursive: true); }
-            catch (IOException e) { Log.Warning($"Scratch folder {scratch} stays: {e.Message}"); }
-        }
     }
 }

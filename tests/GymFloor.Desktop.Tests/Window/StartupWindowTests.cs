@@ -28,6 +28,26 @@ public class StartupWindowTests
         Assert.True(File.Exists(Path.Combine(game.workDir, "first.png")));
     }
 
+    /// <summary>
+    /// F12 writes the game's screenshot into the save folder, and only that: raylib's own (screenshot000.png in the
+    /// working folder) is part of the frame end the window does not call. The key is also read through the window's
+    /// own input poll.
+    /// </summary>
+    [Fact]
+    public void F12_writes_one_screenshot_into_the_save_folder_and_none_into_the_working_folder()
+    {
+        var display = GameProcess.RequireDisplay();
+        using var game = new GameProcess(new[] { "--trace", "--save-dir", "save" }, display);
+        game.WindowId(display);
+        game.WaitForLine(l => l.StartsWith("trace ", StringComparison.Ordinal), Long, "the first trace line");
+        GameProcess.HoldKey(display, "F12", TimeSpan.FromMilliseconds(150));
+        game.WaitForLine(l => l.Contains("Screenshot written to", StringComparison.Ordinal), Long, "the screenshot's line");
+        var shots = Directory.GetFiles(Path.Combine(game.workDir, "save", "screenshots"), "*.png");
+        Assert.Single(shots);
+        Assert.Empty(Directory.GetFiles(game.workDir, "*.png"));
+        Assert.Empty(Directory.GetFiles(game.workDir, "*.gif"));
+    }
+
     /// <summary>The window keeps the frame cap itself: the game's clock sees each frame's time with the cap's wait.</summary>
     [Fact]
     public void The_frame_cap_paces_the_frames_and_the_game_s_time_counts_the_wait()
