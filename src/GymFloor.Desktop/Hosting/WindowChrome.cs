@@ -83,11 +83,13 @@ internal sealed class WindowChrome : IDisposable
         o.sizeSet || s.window is not { plausible: true } p ? o.height : p.height;
 
     /// <summary>Puts a new window where the last one was, unless the command line gave a size.</summary>
-    public static void RestorePlacement(GameSettings s, LaunchOptions o)
+    /// <returns>Whether that changed the window's size from the one it opened with.</returns>
+    public static bool RestorePlacement(GameSettings s, LaunchOptions o)
     {
-        if (o.sizeSet || s.window is not { plausible: true } p) return;
+        if (o.sizeSet || s.window is not { plausible: true } p) return false;
         Raylib.SetWindowSize(p.width, p.height);
         Raylib.SetWindowPosition(p.x, p.y);
+        return p.width != o.width || p.height != o.height;
     }
 
     /// <summary>Before the game's frame: the menu's keys, and the fullscreen key.</summary>

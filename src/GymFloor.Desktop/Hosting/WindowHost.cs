@@ -91,8 +91,8 @@ internal sealed class WindowHost
         {
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 200);
-            WindowChrome.RestorePlacement(settings, _options);
-            return Open(settingsFile, settings, meanwhile, pacer);
+            var resized = WindowChrome.RestorePlacement(settings, _options);
+            return Open(settingsFile, settings, meanwhile, pacer, resized);
         }
         finally
         {
@@ -100,7 +100,7 @@ internal sealed class WindowHost
         }
     }
 
-    private int Open(SettingsFile settingsFile, GameSettings settings, WindowStartWork meanwhile, FramePacer pacer)
+    private int Open(SettingsFile settingsFile, GameSettings settings, WindowStartWork meanwhile, FramePacer pacer, bool resized)
     {
         using var renderer = new Renderer(FontFolder, meanwhile.painted, meanwhile.shapes, meanwhile.TakeFonts());
         var (madeHost, recordable) = meanwhile.TakeHost();
@@ -113,7 +113,7 @@ internal sealed class WindowHost
         replays.Start(host, chrome);
         try
         {
-            return Loop(host, chrome, replays, renderer, settings, device, pacer);
+            return Loop(host, chrome, replays, renderer, settings, device, pacer, resized);
         }
         finally
         {
@@ -122,7 +122,7 @@ internal sealed class WindowHost
     }
 
     private int Loop(EngineHost host, WindowChrome chrome, WindowReplays replays, Renderer renderer, GameSettings settings, IInputDevice device,
-        FramePacer pacer)
+        FramePacer pacer, bool resized)
     {
         var overlay = new StatsOverlay();
         var saveNotice = new SaveNoticeOverlay();
@@ -167,8 +167,10 @@ internal sealed class WindowHost
             var failed = false;
             // Until the first picture, a frame that ends asking for another scene is not drawn: on a desktop the
             // start-up scene asks for the map in its first frame (there is no advertising service), and its picture
-            // would be up for one frame. The map's frame is then the first drawn. A run that ends here draws it.
-            var draw = drawnScene != null || !host.hasPendingSceneLoad || done;
+            // would be up for one frame. The map's frame is then the first drawn. A run that ends here draws it, and
+            // so does a window given another size as it opened (the last run's): drawn first at the new size, the
+            // map's frame differed from the next ones in a few edge pixels (4 at 1000x600).
+            var draw = drawnScene != null || !host.hasPendingSceneLoad || done || resized;
             if (draw)
             {
                 Raylib.BeginDrawing();

@@ -7,15 +7,31 @@ public class StartupWindowTests
 {
     private static readonly TimeSpan Long = TimeSpan.FromSeconds(90);
 
-    [Fact]
-    public void Plain_play_opens_the_world_map_from_the_content_loaded_meanwhile()
+    /// <summary>
+    /// The start-up scene asks for the map in its first frame: that frame is not drawn, the map's is the first;
+    /// unless the last run's window size is restored as the window opens (the map's frame is then the second drawn).
+    /// </summary>
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(1280, false)]
+    [InlineData(1000, true)]
+    public void Plain_play_opens_the_world_map_from_the_content_loaded_meanwhile(int? lastWidth, bool startUpDrawn)
     {
         var display = GameProcess.RequireDisplay();
-        using var game = new GameProcess(new[] { "--frames", "3", "--save-dir", "save" }, display);
-        Assert.Equal(0, game.WaitForExit(Long));
-        Assert.Contains(game.lines, l => l.Contains("First frame of Map_level drawn", StringComparison.Ordinal));
-        // The start-up scene asks for the map in its first frame: that frame is not drawn, the map's is the first.
-        Assert.DoesNotContain(game.lines, l => l.Contains("First frame of Startup", StringComparison.Ordinal));
+        var save = Directory.CreateTempSubdirectory("gymfloor-startup-").FullName;
+        try
+        {
+            if (lastWidth is { } w)
+                File.WriteAllText(Path.Combine(save, "settings.json"), $"{{ \"window\": {{ \"x\": 0, \"y\": 0, \"width\": {w}, \"height\": 720 }} }}");
+            using var game = new GameProcess(new[] { "--frames", "3", "--save-dir", save }, display);
+            Assert.Equal(0, game.WaitForExit(Long));
+            Assert.Contains(game.lines, l => l.Contains("First frame of Map_level drawn", StringComparison.Ordinal));
+            Assert.Equal(startUpDrawn, game.lines.Any(l => l.Contains("First frame of Startup drawn", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Directory.Delete(save, recursive: true);
+        }
     }
 
     [Fact]
