@@ -76,6 +76,8 @@ public sealed class GameObject
 
     internal void OnHierarchyActiveMaybeChanged(bool wasActiveInHierarchy)
     {
+        // A revived tree going under its parent: the build's end works its flags out (World.quietTop).
+        if (ReferenceEquals(world.quietTop, this)) return;
         var now = _activeSelf && (transform.parent == null || transform.parent.gameObject._activeInHierarchy);
         if (now == wasActiveInHierarchy) { _activeInHierarchy = now; return; }
         world.PropagateActive(this);

@@ -79,9 +79,13 @@ internal sealed class PhaseList
         var keys = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ids);
         var found = true;
         var first = keys.Length;
+        // The ids of a tree's components are neighbours and mostly noted in rising order: an id above the last one found
+        // is looked for from just after it, widening the step, rather than over the whole list.
+        long lastId = 0;
+        var lastAt = -1;
         foreach (var id in gone)
         {
-            var at = FirstFrom(keys, id);
+            var at = id > lastId && lastAt >= 0 ? FirstFrom(keys, id, lastAt + 1) : FirstFrom(keys, id);
             if (at == keys.Length || (keys[at] & long.MaxValue) != id)
             {
                 found = false;
@@ -89,6 +93,8 @@ internal sealed class PhaseList
             }
             keys[at] |= long.MinValue;
             if (at < first) first = at;
+            lastId = id;
+            lastAt = at;
         }
         var kept = first;
         for (var i = first; i < keys.Length; i++)
@@ -125,9 +131,27 @@ internal sealed class PhaseList
     }
 
     /// <summary>Where the first of <paramref name="ids"/> (ascending without their sign bits) at or after <paramref name="id"/> is.</summary>
-    private static int FirstFrom(ReadOnlySpan<long> ids, long id)
+    internal static int FirstFrom(ReadOnlySpan<long> ids, long id) => Search(ids, id, 0, ids.Length);
+
+    /// <summary>
+    /// The same, for an <paramref name="id"/> above every entry ahead of <paramref name="from"/>: steps of 1, 2, 4... from
+    /// there find a range whose end is at or after it, then that range is halved. The answer is the one of the whole search.
+    /// </summary>
+    internal static int FirstFrom(ReadOnlySpan<long> ids, long id, int from)
     {
-        int lo = 0, hi = ids.Length;
+        int lo = from, hi = from, step = 1;
+        while (hi < ids.Length && (ids[hi] & long.MaxValue) < id)
+        {
+            lo = hi + 1;
+            hi = lo + step - 1;
+            step <<= 1;
+        }
+        return Search(ids, id, lo, System.Math.Min(hi, ids.Length));
+    }
+
+    // The first at or after `id` in [lo, hi), or hi: every entry ahead of lo is below it, the one at hi (if any) is not.
+    private static int Search(ReadOnlySpan<long> ids, long id, int lo, int hi)
+    {
         while (lo < hi)
         {
             var mid = (lo + hi) >>> 1;

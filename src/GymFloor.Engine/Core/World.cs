@@ -297,7 +297,7 @@ internal sealed partial class World
                 root = prefab.Build();
                 if (prefab.reset != null) root.pooledTree = new PooledTree(prefab, root);
             }
-            if (parent != null) root.transform.SetParent(parent, false);
+            if (parent != null) PlaceUnder(root, parent);
             if (place) root.transform.SetPositionAndRotation(position, rotation);
         }
         finally
@@ -305,6 +305,34 @@ internal sealed partial class World
             EndBuild();
         }
         return root;
+    }
+
+    /// <summary>
+    /// The root of a revived tree being put under its parent by the outermost build: its whole tree is waiting for the
+    /// build's end, which works every object's active flag out again from the top (see <see cref="EndBuild"/>), so the
+    /// walk down the tree that re-parenting starts would set flags that are set again before anything reads them.
+    /// </summary>
+    internal GameObject? quietTop;
+
+    private void PlaceUnder(GameObject root, Transform parent)
+    {
+        // Every object of a revived intact tree is pending, so the walk would only have set flags (it tells no component
+        // of a pending object); a tree changed by its reset, or one built inside another build, takes the walk.
+        var quiet = _suppress == 1 && _revived is { intact: true } kept && kept.root == root;
+        if (!quiet)
+        {
+            root.transform.SetParent(parent, false);
+            return;
+        }
+        quietTop = root;
+        try
+        {
+            root.transform.SetParent(parent, false);
+        }
+        finally
+        {
+            quietTop = null;
+        }
     }
 
     /// <summary>Counts and logs a fault of <paramref name="c"/> that the frame goes on after.</summary>

@@ -217,7 +217,8 @@ public abstract class Tween
             return;
         }
         _complete = false;
-        var loop = (int)System.Math.Min(pos / duration, int.MaxValue - 1);
+        var quotient = pos / duration;
+        var loop = (int)System.Math.Min(quotient, int.MaxValue - 1);
         if (loop < _loopsDone) _loopsDone = loop;
         while (_loopsDone < loop)
         {
@@ -226,7 +227,8 @@ public abstract class Tween
             _loopsDone++;
             if (_killed) return;
         }
-        ApplyAt(loop, (float)((pos - (double)loop * duration) / duration));
+        // In the first loop the place in it is the quotient already worked out: pos - 0 * duration is pos, to the bit.
+        ApplyAt(loop, (float)(loop == 0 ? quotient : (pos - (double)loop * duration) / duration));
         onUpdate?.Invoke();
     }
 
