@@ -124,54 +124,16 @@ public sealed class LevelData
     /// </summary>
     public void MachineAction(Vector3 position, WorkoutMachineTypes type, MachineState state, int speedLevel, int incomeLevel)
     {
-        var slot = default(RecordSlot);
-        MachineAction(ref slot, position, type, state, speedLevel, incomeLevel);
-    }
-
-    /// <summary>
-    /// Where a machine's record was found in its level's list: the list, the position in it and the record. Records
-    /// are only ever appended to a list, the whole list cleared or replaced, and a record's position and type never
-    /// change once made, so while that list still holds that record there, no record ahead of it can be the machine's.
-    /// </summary>
-    public struct RecordSlot
-    {
-        internal List<MachinesData>? list;
-        internal int index;
-        internal MachinesData? record;
-    }
-
-    /// <summary>
-    /// The same as <see cref="MachineAction(Vector3, WorkoutMachineTypes, MachineState, int, int)"/>, starting from
-    /// where <paramref name="slot"/> found the record the last time: the upgrade panels restate their records on every
-    /// money change, and the search through the level's records was most of it. The slot is found again whenever the
-    /// list is another, or holds another record there.
-    /// </summary>
-    public void MachineAction(ref RecordSlot slot, Vector3 position, WorkoutMachineTypes type, MachineState state, int speedLevel, int incomeLevel)
-    {
-        var level = CurrentLevel();
-        var m = slot.record;
-        if (m == null || !ReferenceEquals(slot.list, level) || (uint)slot.index >= (uint)level.Count || !ReferenceEquals(level[slot.index], m) ||
-            !SamePosition(m.position, position) || m.type != type)
+        foreach (var m in CurrentLevel())
         {
-            m = null;
-            for (var i = 0; i < level.Count; i++)
-            {
-                var r = level[i];
-                if (!SamePosition(r.position, position) || r.type != type) continue;
-                (m, slot) = (r, new RecordSlot { list = level, index = i, record = r });
-                break;
-            }
-            if (m == null)
-            {
-                slot = default;
-                MachineAction(new MachinesData { position = position, type = type, state = state, speedLevel = speedLevel, incomeLevel = incomeLevel });
-                return;
-            }
+            if (!SamePosition(m.position, position) || m.type != type) continue;
+            m.incomeLevel = incomeLevel;
+            m.state = state;
+            m.speedLevel = speedLevel;
+            Save();
+            return;
         }
-        m.incomeLevel = incomeLevel;
-        m.state = state;
-        m.speedLevel = speedLevel;
-        Save();
+        MachineAction(new MachinesData { position = position, type = type, state = state, speedLevel = speedLevel, incomeLevel = incomeLevel });
     }
 
     /// <summary>Records a dispenser: updates its state in place, or appends the record itself.</summary>

@@ -40,9 +40,6 @@ public sealed class MachineUpgradeController : Component
     private readonly UpgradeTrackLabels _speedLabels = new();
     private readonly UpgradeTrackLabels _incomeLabels = new();
 
-    // Where this machine's saved record was found last.
-    private LevelData.RecordSlot _record;
-
     protected override void OnEnable()
     {
         EventManager.StartGame.Add(StartGame);
@@ -92,7 +89,7 @@ public sealed class MachineUpgradeController : Component
         var money = EventManager.GetGameData.Invoke().totalMoneyAmount;
         ShowTrack(tables.speedValues, speedLevel, money, _speedLabels, speedLevelText, speedUpgradePriceText, speedUpgradeButton);
         ShowTrack(tables.incomeValues, incomeLevel, money, _incomeLabels, incomeLevelText, incomeUpgradePriceText, incomeUpgradeButton);
-        EventManager.GetLevelMachineData.Invoke().MachineAction(ref _record, transform.position, tableType, upgradedMachine.machineState, speedLevel, incomeLevel);
+        EventManager.GetLevelMachineData.Invoke().MachineAction(transform.position, tableType, upgradedMachine.machineState, speedLevel, incomeLevel);
     }
 
     /// <summary>Press action of the speed button: buys the next speed level, so workouts get shorter at once.</summary>
