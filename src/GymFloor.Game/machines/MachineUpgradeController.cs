@@ -104,6 +104,13 @@ public sealed class MachineUpgradeController : Component
     /// <summary>What the next income level costs, or null when the track is at its last level.</summary>
     public int? NextIncomePrice() => NextPrice(Tables().incomeValues, incomeLevel);
 
+    /// <summary>The cheaper of the two next levels, or <see cref="int.MaxValue"/> when both tracks are at their last level.</summary>
+    public int CheapestNextPrice()
+    {
+        var tables = Tables();
+        return Math.Min(NextPrice(tables.speedValues, speedLevel) ?? int.MaxValue, NextPrice(tables.incomeValues, incomeLevel) ?? int.MaxValue);
+    }
+
     private void Upgrade(ref int level, List<UpgradePrices> steps)
     {
         var gameData = EventManager.GetGameData.Invoke();

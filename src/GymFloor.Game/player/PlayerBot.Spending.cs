@@ -99,7 +99,7 @@ public sealed partial class PlayerBot
         foreach (var u in _world.upgrades)
         {
             if (u.upgradedMachine.machineState != MachineState.Open || Avoided(u)) continue;
-            var price = Math.Min(u.NextSpeedPrice() ?? int.MaxValue, u.NextIncomePrice() ?? int.MaxValue);
+            var price = u.CheapestNextPrice();
             if (price < cheapest) (best, cheapest) = (u, price);
         }
         if (best == null || cheapest > playerController.money - Reserve() || cheapest > budget) return false;
