@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace GymFloor.Engine.Navigation;
 
@@ -69,23 +70,28 @@ internal sealed class GridPathfinder
         var w = _grid.width;
         var stride = _stride;
         int gx = goal % w, gz = goal / w;
-        var nodes = _nodes;
-        var walkable = _walkable;
+        // The arrays are read through references: every index is a cell of the padded grid (a neighbour of an
+        // expanded cell, which is never on the border), so none needs its bounds tested.
+        ref var nodes = ref MemoryMarshal.GetArrayDataReference(_nodes);
+        ref var walkable = ref MemoryMarshal.GetArrayDataReference(_walkable);
+        ref var cellX = ref MemoryMarshal.GetArrayDataReference(_cellX);
+        ref var cellZ = ref MemoryMarshal.GetArrayDataReference(_cellZ);
+        var open = _open;
         var s = Padded(start);
         var g0 = Padded(goal);
-        _open.Clear();
-        ref var startNode = ref nodes[s];
+        open.Clear();
+        ref var startNode = ref _nodes[s];
         startNode.g = 0f;
         startNode.parent = -1;
         startNode.seen = gen;
-        _open.Push(s, Estimate(start % w, start / w, gx, gz), 0f);
+        open.Push(s, Estimate(start % w, start / w, gx, gz), 0f);
         var best = s;
         var bestD = float.PositiveInfinity;
         var expanded = 0;
-        while (_open.Count > 0)
+        while (open.Count > 0)
         {
-            var n = _open.Pop();
-            ref var node = ref nodes[n];
+            var n = open.Pop();
+            ref var node = ref Unsafe.Add(ref nodes, n);
             if (node.closed == gen) continue;
             node.closed = gen;
             expanded++;
@@ -95,11 +101,11 @@ internal sealed class GridPathfinder
                 reached = goal;
                 return true;
             }
-            int x = _cellX[n], z = _cellZ[n];
+            int x = Unsafe.Add(ref cellX, n), z = Unsafe.Add(ref cellZ, n);
             var du = x + 0.5f - goalU;
             var dv = z + 0.5f - goalV;
             var d = du * du + dv * dv;
-            if (d < bestD || d == bestD && node.g < nodes[best].g)
+            if (d < bestD || d == bestD && node.g < Unsafe.Add(ref nodes, best).g)
             {
                 bestD = d;
                 best = n;
@@ -108,34 +114,35 @@ internal sealed class GridPathfinder
             // The eight neighbours, straight ones first (the order decides ties, hence the path): +x, -x, +z, -z,
             // then (+x, +z), (+x, -z), (-x, +z), (-x, -z).
             var straight = gn + 1f;
-            TryStep(n, n + 1, x + 1, z, straight, gx, gz, gen);
-            TryStep(n, n - 1, x - 1, z, straight, gx, gz, gen);
-            TryStep(n, n + stride, x, z + 1, straight, gx, gz, gen);
-            TryStep(n, n - stride, x, z - 1, straight, gx, gz, gen);
+            bool east = Unsafe.Add(ref walkable, n + 1), west = Unsafe.Add(ref walkable, n - 1);
+            bool north = Unsafe.Add(ref walkable, n + stride), south = Unsafe.Add(ref walkable, n - stride);
+            if (east) TryStep(ref nodes, open, n, n + 1, x + 1, z, straight, gx, gz, gen);
+            if (west) TryStep(ref nodes, open, n, n - 1, x - 1, z, straight, gx, gz, gen);
+            if (north) TryStep(ref nodes, open, n, n + stride, x, z + 1, straight, gx, gz, gen);
+            if (south) TryStep(ref nodes, open, n, n - stride, x, z - 1, straight, gx, gz, gen);
             // No cutting corners: both side cells of a diagonal step, across in x and across in z, are open.
             var diagonal = gn + Diagonal;
-            if (walkable[n + 1] && walkable[n + stride]) TryStep(n, n + 1 + stride, x + 1, z + 1, diagonal, gx, gz, gen);
-            if (walkable[n + 1] && walkable[n - stride]) TryStep(n, n + 1 - stride, x + 1, z - 1, diagonal, gx, gz, gen);
-            if (walkable[n - 1] && walkable[n + stride]) TryStep(n, n - 1 + stride, x - 1, z + 1, diagonal, gx, gz, gen);
-            if (walkable[n - 1] && walkable[n - stride]) TryStep(n, n - 1 - stride, x - 1, z - 1, diagonal, gx, gz, gen);
+            if (east && north && Unsafe.Add(ref walkable, n + 1 + stride)) TryStep(ref nodes, open, n, n + 1 + stride, x + 1, z + 1, diagonal, gx, gz, gen);
+            if (east && south && Unsafe.Add(ref walkable, n + 1 - stride)) TryStep(ref nodes, open, n, n + 1 - stride, x + 1, z - 1, diagonal, gx, gz, gen);
+            if (west && north && Unsafe.Add(ref walkable, n - 1 + stride)) TryStep(ref nodes, open, n, n - 1 + stride, x - 1, z + 1, diagonal, gx, gz, gen);
+            if (west && south && Unsafe.Add(ref walkable, n - 1 - stride)) TryStep(ref nodes, open, n, n - 1 - stride, x - 1, z - 1, diagonal, gx, gz, gen);
         }
         lastExpanded = expanded;
         reached = Unpadded(best);
         return false;
     }
 
-    /// <summary>Opens (or improves) the cell <paramref name="m"/>, reached from <paramref name="from"/>, at (<paramref name="x"/>, <paramref name="z"/>) with cost <paramref name="g"/>.</summary>
+    /// <summary>Opens (or improves) the open cell <paramref name="m"/>, reached from <paramref name="from"/>, at (<paramref name="x"/>, <paramref name="z"/>) with cost <paramref name="g"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void TryStep(int from, int m, int x, int z, float g, int gx, int gz, int gen)
+    private static void TryStep(ref Node nodes, NodeHeap open, int from, int m, int x, int z, float g, int gx, int gz, int gen)
     {
-        if (!_walkable[m]) return;
-        ref var next = ref _nodes[m];
+        ref var next = ref Unsafe.Add(ref nodes, m);
         if (next.closed == gen || next.seen == gen && g >= next.g) return;
         next.seen = gen;
         next.g = g;
         next.parent = from;
         var h = Estimate(x, z, gx, gz);
-        _open.Push(m, g + h, h);
+        open.Push(m, g + h, h);
     }
 
     /// <summary>Copies the grid's walkable flags inside the blocked border, if its blocked cells changed since.</summary>
