@@ -27,8 +27,9 @@ internal sealed class GridPathfinder
     private readonly bool[] _walkable;
     private readonly Node[] _nodes;
     private readonly NodeHeap _open = new();
-    // The cell coordinates of each padded index, so that an expanded cell needs no division.
-    private readonly int[] _cellX, _cellZ;
+    // The row of a padded index as a multiplication and a shift instead of a division (checked for every index when
+    // the finder is made; zero where it would not give the quotient, and then the division is used).
+    private readonly ulong _rowMagic;
     private int _generation;
     private int _start;
     // The padded index step of each of the eight directions, in the order the search tries them.
@@ -42,15 +43,15 @@ internal sealed class GridPathfinder
         var n = _stride * (grid.depth + 2);
         _walkable = new bool[n];
         _nodes = new Node[n];
-        _cellX = new int[n];
-        _cellZ = new int[n];
         var st = _stride;
         _steps = new[] { 1, -1, st, -st, 1 + st, 1 - st, -1 + st, -1 - st };
+        _rowMagic = (1UL << 32) / (uint)st + 1;
         for (var i = 0; i < n; i++)
-        {
-            _cellX[i] = i % _stride - 1;
-            _cellZ[i] = i / _stride - 1;
-        }
+            if (Row((uint)i, _rowMagic) != i / st)
+            {
+                _rowMagic = 0;
+                break;
+            }
     }
 
     /// <summary>How many cells the last search expanded.</summary>
@@ -84,8 +85,7 @@ internal sealed class GridPathfinder
         // expanded cell, which is never on the border), so none needs its bounds tested.
         ref var nodes = ref MemoryMarshal.GetArrayDataReference(_nodes);
         ref var walkable = ref MemoryMarshal.GetArrayDataReference(_walkable);
-        ref var cellX = ref MemoryMarshal.GetArrayDataReference(_cellX);
-        ref var cellZ = ref MemoryMarshal.GetArrayDataReference(_cellZ);
+        var rowMagic = _rowMagic;
         var open = _open;
         var s = Padded(start);
         var g0 = Padded(goal);
@@ -112,7 +112,8 @@ internal sealed class GridPathfinder
                 reached = goal;
                 return true;
             }
-            int x = Unsafe.Add(ref cellX, n), z = Unsafe.Add(ref cellZ, n);
+            var row = rowMagic != 0 ? Row((uint)n, rowMagic) : n / stride;
+            int x = n - row * stride - 1, z = row - 1;
             var du = x + 0.5f - goalU;
             var dv = z + 0.5f - goalV;
             var d = du * du + dv * dv;
@@ -169,6 +170,9 @@ internal sealed class GridPathfinder
     private int Padded(int cell) => (cell / _grid.width + 1) * _stride + cell % _grid.width + 1;
 
     private int Unpadded(int padded) => (padded / _stride - 1) * _grid.width + padded % _stride - 1;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int Row(uint padded, ulong magic) => (int)(padded * magic >> 32);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Estimate(int x, int z, int gx, int gz)
