@@ -45,6 +45,7 @@ public sealed partial class NavGrid
         for (var c = reached; c != -1; c = _finder.ParentOf(c)) _cells.Add(c);
         _cells.Reverse();
         // Only a search that reached its goal: where it did not, the cell it stops at depends on the exact goal point.
+        _pullRoute = -1;
         if (found) RememberRoute(startCell, goalCell);
         StringPull(s, end, corners);
         if (found) RememberWalk(s, g, corners);
@@ -72,32 +73,79 @@ public sealed partial class NavGrid
         else
         {
             // The same tests in cell units, as HasLineOfSight has them: a cell centre's from the tables made with the
-            // grid, the two ends' worked out once. Between two cell centres the answer may be remembered.
+            // grid, the two ends' worked out once. From the start, cell after cell is tested until one is out of
+            // sight; the cell before it is the next corner. From a corner on a cell, the same scan tests cell centres
+            // against cell centres only (up to the end point), so where it stops is kept with a remembered route.
             var w = width;
             var centreU = CentreUnits();
             var centreV = _centreV;
-            float u = (start.X - origin.X) / cellSize, v = (start.Z - origin.Z) / cellSize;
             float endU = (end.X - origin.X) / cellSize, endV = (end.Z - origin.Z) / cellSize;
             var cells = _cells;
-            var anchorCell = -1;
-            for (var i = 1; i < count - 1; i++)
+            var n = cells.Count;
+            float u = (start.X - origin.X) / cellSize, v = (start.Z - origin.Z) / cellSize;
+            var anchor = -1;
+            for (var k = 1; k < n; k++)
             {
-                bool sees;
-                if (i + 1 == count - 1) sees = SightInCells(u, v, endU, endV);
-                else if (anchorCell >= 0) sees = CentresInSight(anchorCell, cells[i]);
-                else
+                var c = cells[k];
+                if (SightInCells(u, v, centreU[c % w], centreV[c / w])) continue;
+                anchor = k - 1;
+                break;
+            }
+            if (anchor < 0)
+            {
+                // The start sees every cell centre: the last cell is a corner only if the start does not see the end.
+                if (!SightInCells(u, v, endU, endV)) corners.Add(CellCenter(cells[n - 1] % w, cells[n - 1] / w));
+            }
+            else
+            {
+                while (true)
                 {
-                    var c = cells[i];
-                    sees = SightInCells(u, v, centreU[c % w], centreV[c / w]);
+                    corners.Add(CellCenter(cells[anchor] % w, cells[anchor] / w));
+                    if (anchor == n - 1) break;
+                    var next = NextCorner(anchor);
+                    if (next >= 0)
+                    {
+                        anchor = next;
+                        continue;
+                    }
+                    var a = cells[anchor];
+                    if (SightInCells(centreU[a % w], centreV[a / w], endU, endV)) break;
+                    anchor = n - 1;
                 }
-                if (sees) continue;
-                anchorCell = cells[i - 1];
-                u = centreU[anchorCell % w];
-                v = centreV[anchorCell / w];
-                corners.Add(Waypoint(i, count, end));
             }
         }
         if (Vector3.DistanceSquared(corners[^1], end) > 1e-10f) corners.Add(end);
+    }
+
+    /// <summary>
+    /// From a corner on the chain's cell <paramref name="anchor"/>, the cell of the next corner: the cell before the
+    /// first one further on whose centre it does not see, or -1 when it sees every cell centre up to the chain's end.
+    /// Kept with the chain when it is a remembered route.
+    /// </summary>
+    private int NextCorner(int anchor)
+    {
+        var cells = _cells;
+        var n = cells.Count;
+        var kept = _pullRoute >= 0 ? _pullRoute + anchor : -1;
+        if (kept >= 0)
+        {
+            var seen = _routeCorners[kept];
+            if (seen != 0) return seen == ToChainEnd ? -1 : anchor + seen;
+        }
+        var a = cells[anchor];
+        var next = -1;
+        for (var k = anchor + 2; k < n; k++)
+        {
+            if (CentresInSight(a, cells[k])) continue;
+            next = k - 1;
+            break;
+        }
+        if (kept >= 0)
+        {
+            if (next < 0) _routeCorners[kept] = ToChainEnd;
+            else if (next - anchor < ToChainEnd) _routeCorners[kept] = (byte)(next - anchor);
+        }
+        return next;
     }
 
     private Vector3 Waypoint(int i, int count, Vector3 end)

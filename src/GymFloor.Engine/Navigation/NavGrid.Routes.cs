@@ -16,6 +16,15 @@ public sealed partial class NavGrid
     private readonly Dictionary<long, (int offset, int length)> _routes = new();
     private byte[] _routeSteps = Array.Empty<byte>();
     private int _routeStepCount;
+
+    // Beside each step of a remembered route, where the straightening goes on from a corner on the cell that step
+    // leaves (see NextCorner): 0 not yet known, ToChainEnd when that cell sees every cell centre up to the chain's
+    // end, else how many cells further the next corner is. Those scans test cell centres against cell centres only,
+    // so on unchanged cells they come out the same for every walk along the route. The route being straightened, by
+    // the offset of its steps (-1 for a chain that is not remembered).
+    private const byte ToChainEnd = byte.MaxValue;
+    private byte[] _routeCorners = Array.Empty<byte>();
+    private int _pullRoute = -1;
     private int _blockedVersion, _routesVersion;
 
     /// <summary>Whether searches that reached their goal are remembered for the next walk between the same cells.</summary>
@@ -35,6 +44,7 @@ public sealed partial class NavGrid
     {
         if (!rememberRoutes || _routesVersion != _blockedVersion) return false;
         if (!_routes.TryGetValue(RouteKey(start, goal), out var route)) return false;
+        _pullRoute = route.offset;
         _cells.Clear();
         var w = width;
         var c = start;
@@ -52,12 +62,14 @@ public sealed partial class NavGrid
     /// <summary>Remembers the chain now in the cell list as the route from its first cell to its last.</summary>
     private void RememberRoute(int start, int goal)
     {
+        _pullRoute = -1;
         if (!rememberRoutes) return;
-        // The table is made at its full size with its first route (under a megabyte), so that it does not grow, a few
-        // steps at a time, for the first hours of play on the frame thread.
+        // The table is made at its full size with its first route (about 1.2 MB with the kept corners), so that it
+        // does not grow, a few steps at a time, for the first hours of play on the frame thread.
         if (_routeSteps.Length == 0)
         {
             _routeSteps = new byte[MaxRouteSteps];
+            _routeCorners = new byte[MaxRouteSteps];
             _routes.EnsureCapacity(MaxRoutes);
         }
         var length = _cells.Count - 1;
@@ -79,8 +91,10 @@ public sealed partial class NavGrid
             if (dx < -1 || dx > 1 || dz < -1 || dz > 1) return;
             _routeSteps[offset + i - 1] = (byte)((dx + 1) * 3 + dz + 1);
         }
+        Array.Clear(_routeCorners, offset, length);
         _routeStepCount += length;
         _routes[RouteKey(start, goal)] = (offset, length);
+        _pullRoute = offset;
     }
 
     private static long RouteKey(int start, int goal) => ((long)start << 32) | (uint)goal;

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace GymFloor.Engine.Navigation;
 
 /// <summary>
@@ -12,6 +15,7 @@ namespace GymFloor.Engine.Navigation;
 /// </remarks>
 internal sealed class NodeHeap
 {
+    // One slot more than the entries, for the bar a pop leaves behind the last one.
     private ulong[] _keys = new ulong[256];
     private int[] _nodes = new int[256];
 
@@ -21,51 +25,67 @@ internal sealed class NodeHeap
 
     public void Push(int node, float f, float h)
     {
-        if (Count == _keys.Length)
+        if (Count + 1 >= _keys.Length)
         {
-            Array.Resize(ref _keys, Count * 2);
-            Array.Resize(ref _nodes, Count * 2);
+            Array.Resize(ref _keys, _keys.Length * 2);
+            Array.Resize(ref _nodes, _nodes.Length * 2);
         }
-        var keys = _keys;
-        var nodes = _nodes;
+        ref var keys = ref MemoryMarshal.GetArrayDataReference(_keys);
+        ref var nodes = ref MemoryMarshal.GetArrayDataReference(_nodes);
         var i = Count++;
         var key = Key(f, h);
         while (i > 0)
         {
             var parent = (i - 1) >> 1;
-            if (key >= keys[parent]) break;
-            keys[i] = keys[parent];
-            nodes[i] = nodes[parent];
+            var up = Unsafe.Add(ref keys, parent);
+            if (key >= up) break;
+            Unsafe.Add(ref keys, i) = up;
+            Unsafe.Add(ref nodes, i) = Unsafe.Add(ref nodes, parent);
             i = parent;
         }
-        keys[i] = key;
-        nodes[i] = node;
+        Unsafe.Add(ref keys, i) = key;
+        Unsafe.Add(ref nodes, i) = node;
     }
 
+    /// <summary>Takes the entry of least key off the heap.</summary>
+    /// <remarks>
+    /// The plain pop moves the hole down the smaller children while the smaller child is less than the last entry,
+    /// and puts the last entry there. This one moves the hole down that same path to the bottom and then back up while
+    /// the entry above is not less than the last one: both stop below the very entries that are less than it (the path
+    /// only grows going down), so they leave the same heap, with one comparison fewer a level.
+    /// </remarks>
     public int Pop()
     {
-        var keys = _keys;
-        var nodes = _nodes;
-        var top = nodes[0];
+        ref var keys = ref MemoryMarshal.GetArrayDataReference(_keys);
+        ref var nodes = ref MemoryMarshal.GetArrayDataReference(_nodes);
+        var top = nodes;
         var count = --Count;
-        var last = keys[count];
-        var lastNode = nodes[count];
+        var last = Unsafe.Add(ref keys, count);
+        var lastNode = Unsafe.Add(ref nodes, count);
+        // The last entry's slot, now past the end, holds a key above every real one (those are finite floats), so
+        // that a child without a right sibling is picked without testing for one.
+        Unsafe.Add(ref keys, count) = ulong.MaxValue;
         var i = 0;
-        while (true)
+        var child = 1;
+        while (child < count)
         {
-            var child = 2 * i + 1;
-            if (child >= count) break;
-            if (child + 1 < count && keys[child + 1] < keys[child]) child++;
-            if (keys[child] >= last) break;
-            keys[i] = keys[child];
-            nodes[i] = nodes[child];
+            child += Unsafe.Add(ref keys, child + 1) < Unsafe.Add(ref keys, child) ? 1 : 0;
+            Unsafe.Add(ref keys, i) = Unsafe.Add(ref keys, child);
+            Unsafe.Add(ref nodes, i) = Unsafe.Add(ref nodes, child);
             i = child;
+            child = 2 * i + 1;
         }
-        if (count > 0)
+        while (i > 0)
         {
-            keys[i] = last;
-            nodes[i] = lastNode;
+            var parent = (i - 1) >> 1;
+            var up = Unsafe.Add(ref keys, parent);
+            if (up < last) break;
+            Unsafe.Add(ref keys, i) = up;
+            Unsafe.Add(ref nodes, i) = Unsafe.Add(ref nodes, parent);
+            i = parent;
         }
+        Unsafe.Add(ref keys, i) = last;
+        Unsafe.Add(ref nodes, i) = lastNode;
         return top;
     }
 

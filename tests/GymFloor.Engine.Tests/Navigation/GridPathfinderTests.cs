@@ -119,6 +119,7 @@ public sealed class GridPathfinderTests
     [InlineData(1, 20, 20, 0.25)]
     [InlineData(2, 31, 9, 0.45)] // narrow and crowded: many walks end short of their goal
     [InlineData(3, 1, 17, 0.1)] // one column: every step is at the border
+    [InlineData(4, 112, 88, 0.2)] // a gym floor's size: the open list grows past its first arrays
     public void Searches_match_the_plain_search_while_the_cells_change(int seed, int width, int depth, double density)
     {
         var grid = new NavGrid(Vector3.Zero, width, depth, 1f);

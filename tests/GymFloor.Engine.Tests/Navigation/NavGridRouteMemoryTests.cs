@@ -93,6 +93,48 @@ public sealed class NavGridRouteMemoryTests
     }
 
     /// <summary>
+    /// Walks along remembered routes from many points of the same few start cells, so that the straightening goes on
+    /// from corners it has kept with the route again and again, on a long floor whose straight runs are longer than a
+    /// kept step can say (those are scanned every time): the corners are those of a grid that plans every walk afresh.
+    /// </summary>
+    [Fact]
+    public void Corners_kept_with_a_route_give_the_very_paths_a_fresh_plan_gives()
+    {
+        NavGrid Hall(bool remember)
+        {
+            var grid = new NavGrid(new Vector3(-1.3f, 0f, 0.7f), 330, 14, 0.5f) { rememberRoutes = remember, sightShortcuts = remember };
+            var random = new Random(4);
+            // Posts scattered near both ends of the hall, open floor between them, and a wall near each end with a gap
+            // on the other side.
+            for (var i = 0; i < 40; i++) grid.SetBlocked(random.Next(2) == 0 ? random.Next(20, 60) : random.Next(270, 310), random.Next(14), true);
+            for (var z = 0; z < 11; z++)
+            {
+                grid.SetBlocked(8, z, true);
+                grid.SetBlocked(321, 13 - z, true);
+            }
+            return grid;
+        }
+        var remembering = Hall(remember: true);
+        var planning = Hall(remember: false);
+        var random = new Random(8);
+        var starts = new[] { (2, 1), (3, 12), (326, 2), (160, 6) };
+        var goals = new[] { new Vector3(163.1f, 0f, 1.9f), new Vector3(0.2f, 0f, 6.6f), new Vector3(-0.9f, 0f, 1.1f), new Vector3(163.6f, 0f, 6.9f) };
+        List<Vector3> a = new(), b = new();
+        var recalled = 0;
+        for (var i = 0; i < 600; i++)
+        {
+            var (x, z) = starts[random.Next(starts.Length)];
+            var from = remembering.CellCenter(x, z) + new Vector3((float)(random.NextDouble() - 0.5) * 0.49f, 0f, (float)(random.NextDouble() - 0.5) * 0.49f);
+            var to = goals[random.Next(goals.Length)];
+            var status = remembering.FindPath(from, to, a);
+            Assert.Equal(planning.FindPath(from, to, b), status);
+            Assert.Equal(b, a);
+            if (remembering.lastExpanded == 0 && planning.lastExpanded > 0) recalled++;
+        }
+        Assert.True(recalled > 250, $"only {recalled} walks used a remembered route");
+    }
+
+    /// <summary>
     /// More different walks than the tables hold, each walked twice: when a table is full it starts again, and what is
     /// recalled afterwards is still the very path of a fresh plan.
     /// </summary>
