@@ -103,18 +103,84 @@ internal sealed partial class World
         }
     }
 
+    // What Update and LateUpdate walk: their lists without the components asleep in them (see PhaseWalk).
+    private readonly PhaseWalk _updateWalk = new(PhaseWalk.Update), _lateWalk = new(PhaseWalk.Late);
+    private bool _presentingSeen;
+
+    /// <summary>A component fell asleep in <paramref name="phase"/> or woke (see <see cref="Component.SleepUpdate"/>).</summary>
+    internal void SleepChanged(byte phase, bool woke) => (phase == PhaseWalk.Update ? _updateWalk : _lateWalk).Changed(woke);
+
+    /// <summary>Wakes every sleeper when the world starts or stops being drawn: what their calls would do may differ then.</summary>
+    private void WakeSleepersIfPresentationChanged()
+    {
+        var presenting = application.isPresenting;
+        if (presenting == _presentingSeen) return;
+        _presentingSeen = presenting;
+        WakeAll(_update, PhaseWalk.Update);
+        WakeAll(_late, PhaseWalk.Late);
+    }
+
+    private static void WakeAll(PhaseList list, byte phase)
+    {
+        foreach (var c in list.items)
+        {
+            if ((c.asleep & phase) == 0) continue;
+            if (phase == PhaseWalk.Update) c.WakeUpdate();
+            else c.WakeLate();
+        }
+    }
+
+    // Update and LateUpdate walk the entries not asleep. A component that wakes during the walk may stand between two
+    // entries still ahead: the walk then goes on in the whole list from the last entry called, passing the sleepers.
+    // Each loop is written out for its phase, so that each call site sees only its own phase's classes.
+
     internal void RunUpdate()
     {
         _update.MergePending();
+        WakeSleepersIfPresentationChanged();
+        var walk = _updateWalk;
+        var items = walk.Refresh(_update);
+        walk.woken = false;
+        walk.walking = true;
+        var i = 0;
+        try
+        {
+            while (i < items.Length && !walk.woken)
+            {
+                try
+                {
+                    for (; i < items.Length && !walk.woken; i++)
+                    {
+                        var c = items[i];
+                        if (c.started && c.enableDelivered && (c.asleep & PhaseWalk.Update) == 0) c.Update();
+                    }
+                }
+                catch (Exception e) when (!rethrowExceptions)
+                {
+                    Fault(items[i], e);
+                    i++;
+                }
+            }
+            if (walk.woken) UpdateRest(i == 0 ? 0 : walk.ListIndex(i - 1) + 1);
+        }
+        finally
+        {
+            walk.walking = false;
+        }
+    }
+
+    /// <summary>The rest of the update walk from <paramref name="from"/> in the whole list, once a sleeper woke during it.</summary>
+    private void UpdateRest(int from)
+    {
         var items = _update.items;
-        for (var i = 0; i < items.Length; i++)
+        for (var i = from; i < items.Length; i++)
         {
             try
             {
                 for (; i < items.Length; i++)
                 {
                     var c = items[i];
-                    if (c.started && c.enableDelivered) c.Update();
+                    if (c.started && c.enableDelivered && (c.asleep & PhaseWalk.Update) == 0) c.Update();
                 }
             }
             catch (Exception e) when (!rethrowExceptions)
@@ -127,15 +193,50 @@ internal sealed partial class World
     internal void RunLateUpdate()
     {
         _late.MergePending();
+        WakeSleepersIfPresentationChanged();
+        var walk = _lateWalk;
+        var items = walk.Refresh(_late);
+        walk.woken = false;
+        walk.walking = true;
+        var i = 0;
+        try
+        {
+            while (i < items.Length && !walk.woken)
+            {
+                try
+                {
+                    for (; i < items.Length && !walk.woken; i++)
+                    {
+                        var c = items[i];
+                        if (c.started && c.enableDelivered && (c.asleep & PhaseWalk.Late) == 0) c.LateUpdate();
+                    }
+                }
+                catch (Exception e) when (!rethrowExceptions)
+                {
+                    Fault(items[i], e);
+                    i++;
+                }
+            }
+            if (walk.woken) LateRest(i == 0 ? 0 : walk.ListIndex(i - 1) + 1);
+        }
+        finally
+        {
+            walk.walking = false;
+        }
+    }
+
+    /// <summary>The rest of the late walk from <paramref name="from"/> in the whole list, once a sleeper woke during it.</summary>
+    private void LateRest(int from)
+    {
         var items = _late.items;
-        for (var i = 0; i < items.Length; i++)
+        for (var i = from; i < items.Length; i++)
         {
             try
             {
                 for (; i < items.Length; i++)
                 {
                     var c = items[i];
-                    if (c.started && c.enableDelivered) c.LateUpdate();
+                    if (c.started && c.enableDelivered && (c.asleep & PhaseWalk.Late) == 0) c.LateUpdate();
                 }
             }
             catch (Exception e) when (!rethrowExceptions)
