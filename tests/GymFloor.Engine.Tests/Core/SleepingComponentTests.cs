@@ -4,8 +4,9 @@ using GymFloor.Engine.Hosting;
 namespace GymFloor.Engine.Tests.Core;
 
 /// <summary>
-/// Components asleep in Update or LateUpdate: a world whose idle workers sleep does the very work, in the very order,
-/// of a world whose workers are called every frame and find nothing to do.
+/// Components asleep in Update or LateUpdate: a world whose idle workers sleep, and whose walks leave out what does not
+/// take part, does the very work, in the very order, of a world that looks at every entry of its lists every frame and
+/// whose workers find nothing to do.
 /// </summary>
 public sealed class SleepingComponentTests
 {
@@ -116,6 +117,8 @@ public sealed class SleepingComponentTests
             },
         }, 1f / 60f);
         using var host = run.host;
+        // The reference looks at every entry of the lists, as a walk without sleepers, starts or switches left out would.
+        host.world.walksWholeLists = !sleeps;
         // The script depends on the seed alone, never on what the world did, so both worlds get the same one.
         var rng = new Random(seed);
         host.Step();
@@ -132,6 +135,12 @@ public sealed class SleepingComponentTests
                     var w = workers[rng.Next(workers.Count)];
                     var late = rng.Next(2) == 0;
                     (rng.Next(2) == 0 ? actor.inUpdate : actor.inLate).Add(() => w.Give(late));
+                }
+                // Switched off or on during a walk, by a component ahead of it or behind it.
+                if (rng.Next(30) == 0)
+                {
+                    var w = workers[rng.Next(workers.Count)];
+                    (rng.Next(2) == 0 ? actor.inUpdate : actor.inLate).Add(() => w.enabled = !w.enabled);
                 }
             }
             switch (rng.Next(40))
