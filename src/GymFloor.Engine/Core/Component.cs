@@ -10,8 +10,7 @@ namespace GymFloor.Engine.Core;
 public abstract class Component
 {
     private bool _enabled = true;
-    internal bool awoken, started, destroyed, startQueued;
-    private bool _enableDelivered;
+    internal bool awoken, started, enableDelivered, destroyed, startQueued;
     internal long creationId;
     // The phases (PhaseWalk.Update, PhaseWalk.Late) this component is asleep in.
     internal byte asleep;
@@ -19,21 +18,6 @@ public abstract class Component
     private GameObject _gameObject = null!;
     // An object's transform never changes: kept here, the hot paths reach it without a look at the object.
     private Transform _transform = null!;
-
-    /// <summary>
-    /// Whether OnEnable has been delivered and not undone. Update and LateUpdate walk only the components with it (and
-    /// started), so a change tells the walks of the phases this component's class takes part in.
-    /// </summary>
-    internal bool enableDelivered
-    {
-        get => _enableDelivered;
-        set
-        {
-            if (_enableDelivered == value) return;
-            _enableDelivered = value;
-            if (typeInfo.hasUpdate || typeInfo.hasLateUpdate) _gameObject.world.RunningChanged(this, value);
-        }
-    }
 
     public GameObject gameObject => _gameObject;
     public Transform transform => _transform;
@@ -72,7 +56,7 @@ public abstract class Component
     internal void RestoreForReuse(bool enabled)
     {
         _enabled = enabled;
-        awoken = started = _enableDelivered = destroyed = startQueued = false;
+        awoken = started = enableDelivered = destroyed = startQueued = false;
         asleep = 0;
         ResetForReuse();
     }

@@ -1,9 +1,9 @@
 namespace GymFloor.Engine.Core;
 
 /// <summary>
-/// The entries of one phase's <see cref="PhaseList"/> that take part in it (started, enabled, not asleep in that phase),
-/// in the list's order: what the phase walks. Made again from the list when the list changed (its version), or a
-/// component of it started, was switched on or off, fell asleep or woke.
+/// The entries of one phase's <see cref="PhaseList"/> that are not asleep in that phase, in the list's order: what the
+/// phase walks. Made again from the list when the list changed (its version) or a sleeper of it woke; one that falls
+/// asleep stays in the entries until then, and the walk, which reads every entry's flags, passes it by.
 /// </summary>
 /// <remarks>
 /// A component asleep in a phase (<see cref="Component.SleepUpdate"/>, <see cref="Component.SleepLate"/>) is one whose
@@ -27,23 +27,25 @@ internal sealed class PhaseWalk
     /// <summary>The phase this walk is for: <see cref="Update"/> or <see cref="Late"/>.</summary>
     public byte phase => _phase;
 
-    /// <summary>Whether entries not taking part are left out (tests compare with a walk of the whole list).</summary>
+    /// <summary>Whether sleepers are left out of the entries (tests compare with a walk of the whole list).</summary>
     public bool leavesOut = true;
 
     /// <summary>Whether the phase is being walked now.</summary>
     public bool walking;
 
-    /// <summary>Whether a component of this phase woke, or was switched on, while the phase was being walked.</summary>
+    /// <summary>Whether a component of this phase woke while the phase was being walked.</summary>
     public bool woken;
 
-    /// <summary>A component of this phase fell asleep or woke, started, or was switched on or off (<paramref name="woke"/> for a start, a wake, a switch on).</summary>
+    /// <summary>A component of this phase fell asleep or woke.</summary>
     public void Changed(bool woke)
     {
+        // One falling asleep is left in the entries until they are next made: the walk passes it by its flag meanwhile.
+        if (!woke) return;
         _stale = true;
-        if (woke && walking) woken = true;
+        if (walking) woken = true;
     }
 
-    /// <summary>The entries to walk, made again first if <paramref name="list"/> or a sleep changed since.</summary>
+    /// <summary>The entries to walk, made again first if <paramref name="list"/> changed or a sleeper woke since.</summary>
     public ReadOnlySpan<Component> Refresh(PhaseList list)
     {
         if (_stale || list.version != _seenVersion) Rebuild(list);
@@ -66,7 +68,7 @@ internal sealed class PhaseWalk
         for (var i = 0; i < items.Length; i++)
         {
             var c = items[i];
-            if (leavesOut && ((c.asleep & _phase) != 0 || !c.started || !c.enableDelivered)) continue;
+            if (leavesOut && (c.asleep & _phase) != 0) continue;
             _entries[n] = c;
             _at[n++] = i;
         }

@@ -52,7 +52,6 @@ internal sealed partial class World
                     // Switched off before its first frame: it starts when it is next enabled.
                     if (!c.isActiveAndEnabled) continue;
                     c.started = true;
-                    RunningChanged(c, true);
                     if (c.typeInfo.hasStart) Guard(c, static x => x.Start());
                 }
             }
@@ -116,16 +115,6 @@ internal sealed partial class World
 
     /// <summary>A component fell asleep in <paramref name="phase"/> or woke (see <see cref="Component.SleepUpdate"/>).</summary>
     internal void SleepChanged(byte phase, bool woke) => (phase == PhaseWalk.Update ? _updateWalk : _lateWalk).Changed(woke);
-
-    /// <summary>
-    /// <paramref name="c"/> started, or its OnEnable was delivered or undone: the walks of its phases are made again, and
-    /// one going on now continues in the whole list when <paramref name="on"/>, since it may be called in this walk.
-    /// </summary>
-    internal void RunningChanged(Component c, bool on)
-    {
-        if (c.typeInfo.hasUpdate) _updateWalk.Changed(on);
-        if (c.typeInfo.hasLateUpdate) _lateWalk.Changed(on);
-    }
 
     /// <summary>Wakes every sleeper when the world starts or stops being drawn: what their calls would do may differ then.</summary>
     private void WakeSleepersIfPresentationChanged()

@@ -4,9 +4,8 @@ using GymFloor.Engine.Hosting;
 namespace GymFloor.Engine.Tests.Core;
 
 /// <summary>
-/// Components asleep in Update or LateUpdate: a world whose idle workers sleep, and whose walks leave out what does not
-/// take part, does the very work, in the very order, of a world that looks at every entry of its lists every frame and
-/// whose workers find nothing to do.
+/// Components asleep in Update or LateUpdate: a world whose idle workers sleep does the very work, in the very order,
+/// of a world that looks at every entry of its lists every frame and whose workers find nothing to do.
 /// </summary>
 public sealed class SleepingComponentTests
 {
@@ -117,7 +116,7 @@ public sealed class SleepingComponentTests
             },
         }, 1f / 60f);
         using var host = run.host;
-        // The reference looks at every entry of the lists, as a walk without sleepers, starts or switches left out would.
+        // The reference looks at every entry of the lists, as a walk that leaves no sleeper out.
         host.world.walksWholeLists = !sleeps;
         // The script depends on the seed alone, never on what the world did, so both worlds get the same one.
         var rng = new Random(seed);
