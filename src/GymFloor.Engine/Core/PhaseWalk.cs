@@ -30,7 +30,10 @@ internal sealed class PhaseWalk
     /// <summary>Whether sleepers are left out of the entries (tests compare with a walk of the whole list).</summary>
     public bool leavesOut = true;
 
-    /// <summary>Whether the phase is being walked now.</summary>
+    /// <summary>Whether a component has fallen asleep in this phase since the world began: until then the phase walks its list as it is.</summary>
+    public bool hasSlept;
+
+    /// <summary>Whether the phase is being walked now (its entries, not the whole list).</summary>
     public bool walking;
 
     /// <summary>Whether a component of this phase woke while the phase was being walked.</summary>
@@ -40,7 +43,11 @@ internal sealed class PhaseWalk
     public void Changed(bool woke)
     {
         // One falling asleep is left in the entries until they are next made: the walk passes it by its flag meanwhile.
-        if (!woke) return;
+        if (!woke)
+        {
+            hasSlept = true;
+            return;
+        }
         _stale = true;
         if (walking) woken = true;
     }

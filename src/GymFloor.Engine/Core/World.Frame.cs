@@ -136,47 +136,48 @@ internal sealed partial class World
         }
     }
 
-    // Update and LateUpdate walk the entries not asleep. A component that wakes during the walk may stand between two
-    // entries still ahead: the walk then goes on in the whole list from the last entry called, passing the sleepers.
-    // Each loop is written out for its phase, so that each call site sees only its own phase's classes.
+    // Update and LateUpdate walk their lists as they are until a component of the phase first falls asleep (most
+    // phases never see one); from then on, the entries not asleep. A component that wakes during such a walk may stand
+    // between two entries still ahead: the walk then goes on in the whole list from the last entry called, passing the
+    // sleepers by their flags. Each loop is written out for its phase, so that each call site sees only its own
+    // phase's classes.
 
     internal void RunUpdate()
     {
         _update.MergePending();
         WakeSleepersIfPresentationChanged();
         var walk = _updateWalk;
+        if (!walk.hasSlept)
+        {
+            UpdateFrom(0);
+            return;
+        }
         var items = walk.Refresh(_update);
         walk.woken = false;
         walk.walking = true;
         var i = 0;
-        try
+        while (i < items.Length && !walk.woken)
         {
-            while (i < items.Length && !walk.woken)
+            try
             {
-                try
+                for (; i < items.Length && !walk.woken; i++)
                 {
-                    for (; i < items.Length && !walk.woken; i++)
-                    {
-                        var c = items[i];
-                        if (c.started && c.enableDelivered && (c.asleep & PhaseWalk.Update) == 0) c.Update();
-                    }
-                }
-                catch (Exception e) when (!rethrowExceptions)
-                {
-                    Fault(items[i], e);
-                    i++;
+                    var c = items[i];
+                    if (c.started && c.enableDelivered && (c.asleep & PhaseWalk.Update) == 0) c.Update();
                 }
             }
-            if (walk.woken) UpdateRest(i == 0 ? 0 : walk.ListIndex(i - 1) + 1);
+            catch (Exception e) when (!rethrowExceptions)
+            {
+                Fault(items[i], e);
+                i++;
+            }
         }
-        finally
-        {
-            walk.walking = false;
-        }
+        walk.walking = false;
+        if (walk.woken) UpdateFrom(i == 0 ? 0 : walk.ListIndex(i - 1) + 1);
     }
 
-    /// <summary>The rest of the update walk from <paramref name="from"/> in the whole list, once a sleeper woke during it.</summary>
-    private void UpdateRest(int from)
+    /// <summary>The update walk of the whole list from <paramref name="from"/>.</summary>
+    private void UpdateFrom(int from)
     {
         var items = _update.items;
         for (var i = from; i < items.Length; i++)
@@ -201,38 +202,37 @@ internal sealed partial class World
         _late.MergePending();
         WakeSleepersIfPresentationChanged();
         var walk = _lateWalk;
+        if (!walk.hasSlept)
+        {
+            LateFrom(0);
+            return;
+        }
         var items = walk.Refresh(_late);
         walk.woken = false;
         walk.walking = true;
         var i = 0;
-        try
+        while (i < items.Length && !walk.woken)
         {
-            while (i < items.Length && !walk.woken)
+            try
             {
-                try
+                for (; i < items.Length && !walk.woken; i++)
                 {
-                    for (; i < items.Length && !walk.woken; i++)
-                    {
-                        var c = items[i];
-                        if (c.started && c.enableDelivered && (c.asleep & PhaseWalk.Late) == 0) c.LateUpdate();
-                    }
-                }
-                catch (Exception e) when (!rethrowExceptions)
-                {
-                    Fault(items[i], e);
-                    i++;
+                    var c = items[i];
+                    if (c.started && c.enableDelivered && (c.asleep & PhaseWalk.Late) == 0) c.LateUpdate();
                 }
             }
-            if (walk.woken) LateRest(i == 0 ? 0 : walk.ListIndex(i - 1) + 1);
+            catch (Exception e) when (!rethrowExceptions)
+            {
+                Fault(items[i], e);
+                i++;
+            }
         }
-        finally
-        {
-            walk.walking = false;
-        }
+        walk.walking = false;
+        if (walk.woken) LateFrom(i == 0 ? 0 : walk.ListIndex(i - 1) + 1);
     }
 
-    /// <summary>The rest of the late walk from <paramref name="from"/> in the whole list, once a sleeper woke during it.</summary>
-    private void LateRest(int from)
+    /// <summary>The late walk of the whole list from <paramref name="from"/>.</summary>
+    private void LateFrom(int from)
     {
         var items = _late.items;
         for (var i = from; i < items.Length; i++)
