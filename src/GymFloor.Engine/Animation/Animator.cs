@@ -26,6 +26,8 @@ public sealed class Animator : Component
     private int _nextRecent;
     private readonly List<AnimatorLayer> _layers = new() { new AnimatorLayer(BaseLayerName, 1f) };
     private float _speed = 1f;
+    // Asleep in their late update until what GetBool answers may have changed (see WakeLateOnFlagChange).
+    private readonly List<Component> _flagWatchers = new();
 
     internal override void ResetForReuse()
     {
@@ -41,6 +43,24 @@ public sealed class Animator : Component
         _speed = 1f;
         version = 0;
         flagVersion = 0;
+        WakeFlagWatchers();
+    }
+
+    /// <summary>
+    /// Wakes <paramref name="watcher"/>'s late update (<see cref="Component.WakeLate"/>) at the next change of
+    /// <see cref="flagVersion"/>: for a rig that sleeps while nothing but the flags could change what it does.
+    /// </summary>
+    public void WakeLateOnFlagChange(Component watcher)
+    {
+        ArgumentNullException.ThrowIfNull(watcher);
+        if (!_flagWatchers.Contains(watcher)) _flagWatchers.Add(watcher);
+    }
+
+    private void WakeFlagWatchers()
+    {
+        if (_flagWatchers.Count == 0) return;
+        for (var i = 0; i < _flagWatchers.Count; i++) _flagWatchers[i].WakeLate();
+        _flagWatchers.Clear();
     }
 
     /// <summary>Goes up by one whenever a parameter, a layer weight, the speed or a played state changes.</summary>
@@ -177,7 +197,11 @@ public sealed class Animator : Component
         }
         ref var p = ref _values[slot];
         if (existed && p.type == type && p.number.Equals(number) && p.integer == integer && p.flag == flag) return;
-        if (!existed || p.flag != flag) flagVersion++;
+        if (!existed || p.flag != flag)
+        {
+            flagVersion++;
+            WakeFlagWatchers();
+        }
         p.type = type;
         p.number = number;
         p.integer = integer;

@@ -102,15 +102,20 @@ public sealed class CameraBrain : Component
         live == _keptLive && live.transform.version == _keptLiveVersion && transform.version == _keptVersion &&
         Maths.Mathf.SameBits(live.fieldOfView, _keptFov) && (_camera == null || Maths.Mathf.SameBits(_camera.fieldOfView, _keptFov));
 
-    /// <summary>Notes the view just placed, once both transforms are worked out (so that any later change moves their versions).</summary>
+    /// <summary>
+    /// Notes the view just placed, once both transforms are worked out (so that any later change moves their versions).
+    /// A transform without a parent need not be: every change of its own values moves its version, worked out or not,
+    /// and it has no ancestor to move it (headless, nothing else reads the render camera's placement).
+    /// </summary>
     private void KeepView(VirtualCamera live)
     {
         _viewKept = keepsStillView && !_blending;
         if (!_viewKept) return;
         _keptLive = live;
-        _ = live.transform.localToWorldMatrix;
-        _keptLiveVersion = live.transform.version;
-        _ = transform.localToWorldMatrix;
+        var lt = live.transform;
+        if (lt.parent != null) _ = lt.localToWorldMatrix;
+        _keptLiveVersion = lt.version;
+        if (transform.parent != null) _ = transform.localToWorldMatrix;
         _keptVersion = transform.version;
         _keptFov = live.fieldOfView;
     }

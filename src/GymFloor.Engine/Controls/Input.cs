@@ -32,10 +32,21 @@ public static class Input
     /// <summary>"Horizontal" or "Vertical" in [-1, 1] from the keys and the stick.</summary>
     public static float GetAxis(string axis) => axis switch
     {
-        "Horizontal" => Combine(state, Key.D, Key.Right, Key.A, Key.Left, state.gamepadStick.X),
-        "Vertical" => Combine(state, Key.W, Key.Up, Key.S, Key.Down, state.gamepadStick.Y),
+        "Horizontal" => Horizontal(state),
+        "Vertical" => Vertical(state),
         _ => throw new ArgumentException($"Unknown input axis '{axis}'", nameof(axis)),
     };
+
+    /// <summary>(GetAxis("Horizontal"), GetAxis("Vertical")) with the running host's input looked up once and no names compared: the joystick reads it every frame.</summary>
+    internal static Vector2 GetAxes()
+    {
+        var s = state;
+        return new Vector2(Horizontal(s), Vertical(s));
+    }
+
+    private static float Horizontal(InputState s) => Combine(s, Key.D, Key.Right, Key.A, Key.Left, s.gamepadStick.X);
+
+    private static float Vertical(InputState s) => Combine(s, Key.W, Key.Up, Key.S, Key.Down, s.gamepadStick.Y);
 
     public static float GetAxisRaw(string axis) => MathF.Sign(GetAxis(axis)) * (MathF.Abs(GetAxis(axis)) > 0.1f ? 1f : 0f);
 

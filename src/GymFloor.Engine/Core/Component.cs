@@ -12,6 +12,8 @@ public abstract class Component
     private bool _enabled = true;
     internal bool awoken, started, enableDelivered, destroyed, startQueued;
     internal long creationId;
+    // The phases (PhaseWalk.Update, PhaseWalk.Late) this component is asleep in.
+    internal byte asleep;
     internal ComponentTypeInfo typeInfo = null!;
     private GameObject _gameObject = null!;
     // An object's transform never changes: kept here, the hot paths reach it without a look at the object.
@@ -55,6 +57,7 @@ public abstract class Component
     {
         _enabled = enabled;
         awoken = started = enableDelivered = destroyed = startQueued = false;
+        asleep = 0;
         ResetForReuse();
     }
 
@@ -69,6 +72,36 @@ public abstract class Component
 
     /// <summary>Engine hook: the component is gone for good (after OnDestroy).</summary>
     internal virtual void OnDetached() { }
+
+    /// <summary>
+    /// Leaves the update walk until <see cref="WakeUpdate"/>: for a component whose Update would change nothing until
+    /// something it is told of happens. It keeps its place in the order (execution order, then creation), so once woken
+    /// it is called exactly where it would have been; woken during the walk, it is called in that walk if its place is
+    /// still ahead. A component asleep must be woken by whatever could make its Update do something; the engine wakes
+    /// every sleeper when the world starts or stops being drawn (<see cref="Platform.Application.isPresenting"/>), and a
+    /// component destroyed, or reused from a pool, is awake again.
+    /// </summary>
+    protected void SleepUpdate() => SetAsleep(PhaseWalk.Update, true);
+
+    /// <summary>Back into the update walk at its place (see <see cref="SleepUpdate"/>).</summary>
+    public void WakeUpdate() => SetAsleep(PhaseWalk.Update, false);
+
+    /// <summary>Leaves the late-update walk until <see cref="WakeLate"/>, as <see cref="SleepUpdate"/> does for Update.</summary>
+    protected void SleepLate() => SetAsleep(PhaseWalk.Late, true);
+
+    /// <summary>Back into the late-update walk at its place (see <see cref="SleepLate"/>).</summary>
+    public void WakeLate() => SetAsleep(PhaseWalk.Late, false);
+
+    /// <summary>Whether this component is asleep in Update / LateUpdate (see <see cref="SleepUpdate"/>).</summary>
+    public bool isAsleepInUpdate => (asleep & PhaseWalk.Update) != 0;
+    public bool isAsleepInLateUpdate => (asleep & PhaseWalk.Late) != 0;
+
+    private void SetAsleep(byte phase, bool on)
+    {
+        if (((asleep & phase) != 0) == on) return;
+        asleep = (byte)(on ? asleep | phase : asleep & ~phase);
+        _gameObject.world.SleepChanged(phase, woke: !on);
+    }
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -12,6 +12,9 @@ internal sealed class PhaseList
     private bool _needsSweep;
 
     public int Count => _items.Count;
+
+    /// <summary>Goes up whenever the entries change (a merge, a sweep, a clear): a walk made from them is stale then.</summary>
+    public int version { get; private set; }
     public Component this[int i] => _items[i];
 
     /// <summary>The entries in order, for a walk that neither adds nor sweeps (see the class remarks).</summary>
@@ -24,6 +27,7 @@ internal sealed class PhaseList
     public void MergePending()
     {
         if (_pending.Count == 0) return;
+        version++;
         foreach (var c in _pending)
         {
             if (c.destroyed) continue;
@@ -38,6 +42,7 @@ internal sealed class PhaseList
     public void Sweep()
     {
         if (!_needsSweep) return;
+        version++;
         RemoveDestroyed(_items);
         RemoveDestroyed(_pending);
         _needsSweep = false;
@@ -163,6 +168,7 @@ internal sealed class PhaseList
 
     public void Clear()
     {
+        version++;
         _items.Clear();
         _pending.Clear();
     }

@@ -38,7 +38,7 @@ public sealed class FloatingJoystick : Component
     {
         get
         {
-            var v = _dragging ? _pointerInput : new Vector2(Controls.Input.GetAxis("Horizontal"), Controls.Input.GetAxis("Vertical"));
+            var v = _dragging ? _pointerInput : Controls.Input.GetAxes();
             var length = v.Length();
             if (length < deadZone || length == 0f) return Vector2.Zero;
             return length > 1f ? v / length : v;

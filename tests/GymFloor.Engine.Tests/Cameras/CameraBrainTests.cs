@@ -268,6 +268,8 @@ public sealed class CameraBrainTests
                     case 9: world.camera.fieldOfView = 30f + number; break;
                     case 10: world.camera.transform.position += move; break;
                     case 11: cam.fieldOfView = 40f + number; break;
+                    // The render camera hung under the holder of the first target (which moves with it), or let go.
+                    case 12: world.camera.transform.SetParent(number < 0.6f ? list[0] : null, worldPositionStays: true); break;
                     case 8 when spare < 7:
                         // A target destroyed, and a spare in its place for the next ones to follow.
                         GameObject.Destroy(list[target].gameObject);
@@ -319,6 +321,43 @@ public sealed class CameraBrainTests
             plain.host.Step();
         }
         Assert.True(Same(kept.v["c"].transform, plain.v["c"].transform), "the view under the moved holder");
+    }
+
+    /// <summary>
+    /// A render camera under a parent that moves, while the live view stands: each placement is worked out before it is
+    /// noted, so that the parent's next move reaches its version and it is placed again. Nothing reads the camera
+    /// between the moves (a read would work it out and hide the fault).
+    /// </summary>
+    [Fact]
+    public void A_render_camera_under_a_moving_parent_is_placed_again_while_its_live_view_stands()
+    {
+        using var kept = new Rig();
+        using var plain = new Rig();
+        plain.brain.keepsStillView = false;
+        var holders = new List<Transform>();
+        foreach (var w in new[] { kept, plain })
+        {
+            w.host.Step(); // objects made between frames go to the host stepped last
+            var holder = new GameObject("holder").transform;
+            w.camera.transform.SetParent(holder, worldPositionStays: true);
+            w.v["a"].priority = 10;
+            w.host.frameTime = 1f / 60f;
+            w.host.Step(200); // past the blend: the view stands
+            holders.Add(holder);
+        }
+        for (var i = 0; i < 5; i++)
+        {
+            for (var twice = 0; twice < 2; twice++)
+            {
+                for (var w = 0; w < 2; w++)
+                {
+                    holders[w].position += new Vector3(1f, 0f, 0.5f);
+                    (w == 0 ? kept : plain).host.Step();
+                }
+            }
+            Assert.True(Same(kept.camera.transform, plain.camera.transform), $"move {i}");
+            Assert.Equal(kept.v["a"].transform.position, kept.camera.transform.position);
+        }
     }
 
     private static bool Same(Transform a, Transform b) =>

@@ -17,7 +17,16 @@ public sealed partial class FigureRig : Component
     public const string IdleParameter = "Idle", MovementParameter = "Movement";
     public const float BlendSeconds = 0.2f;
 
-    public Animator animator = null!;
+    /// <summary>The parameters the pose is made from. Set anew, the rig looks at the new one in its next late update.</summary>
+    public Animator animator
+    {
+        get => _animator;
+        set
+        {
+            _animator = value;
+            WakeLate();
+        }
+    }
     public FigureParts figure = null!;
 
     /// <summary>The "Movement" value of a full stride: a customer's walking speed, or 1 for a joystick's strength.</summary>
@@ -35,7 +44,15 @@ public sealed partial class FigureRig : Component
     /// figure keeps its pose selection and skips the joints, which nothing reads. Off for the player, whose carried
     /// stack hangs off the hips.
     /// </summary>
-    public bool poseOnlyWhenShown;
+    public bool poseOnlyWhenShown
+    {
+        get => _poseOnlyWhenShown;
+        set
+        {
+            _poseOnlyWhenShown = value;
+            WakeLate();
+        }
+    }
 
     /// <summary>
     /// Pose only the hips while nothing draws the world (<see cref="Application.isPresenting"/>): for a figure whose
@@ -49,6 +66,8 @@ public sealed partial class FigureRig : Component
     /// <summary>Bars the machine poses move with the hands; children of the figure's root. Either may be missing.</summary>
     public Transform? pressBar, liftBar;
 
+    private Animator _animator = null!;
+    private bool _poseOnlyWhenShown;
     private readonly List<(string parameter, FigurePose pose)> _poses = new();
     private int _seenVersion = -1;
     private FigurePose _pose;
@@ -103,8 +122,15 @@ public sealed partial class FigureRig : Component
     {
         // The pose is chosen by the bools alone: looked at again only when a flag changed.
         // Kept small, so that the late update's walk can take it in line: most figures (customers, headless) end here.
-        if (animator.flagVersion != _seenVersion) ChoosePose();
-        if (poseOnlyWhenShown && !Application.isPresenting) return;
+        if (_animator.flagVersion != _seenVersion) ChoosePose();
+        if (_poseOnlyWhenShown && !Application.isPresenting)
+        {
+            // Nothing but a change of the flags (or of this rig's settings, or the world being drawn) gives this
+            // late update anything to do: it sleeps until then.
+            _animator.WakeLateOnFlagChange(this);
+            SleepLate();
+            return;
+        }
         Pose();
     }
 
