@@ -220,7 +220,33 @@ internal sealed partial class PhysicsWorld(World world)
                 contact = new Contact { a = q.collider, b = p.collider, aBody = q.body?.gameObject, bBody = p.body?.gameObject };
             _current.Add(contact);
         }
-        if (_current.Count > 1) _current.Sort(Contact.Order);
+        if (_current.Count > 1) SortContacts(_current);
+    }
+
+    /// <summary>
+    /// Puts a step's contacts in <see cref="Contact.Order"/>. No two contacts of a step are of the same pair, so no two
+    /// compare equal and every sort gives this one order; a step's few are put in place one by one (no comparer
+    /// delegate and no set-up of the general sort).
+    /// </summary>
+    internal static void SortContacts(List<Contact> contacts)
+    {
+        if (contacts.Count > 16)
+        {
+            contacts.Sort(Contact.Order);
+            return;
+        }
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(contacts);
+        for (var i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            var j = i - 1;
+            while (j >= 0 && Contact.Compare(span[j], item) > 0)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = item;
+        }
     }
 
     /// <summary>Walks the sorted contacts of the last step and of this one side by side.</summary>
