@@ -94,7 +94,8 @@ public abstract class Collider : Component
     {
         if (queued || registryIndex < 0) return;
         queued = true;
-        transform.world.physics.Queue(this);
+        var t = transform;
+        t.world.physics.Queue(this, t);
     }
 
     // The transform's and the shape's versions the volume's view in the step's slot was worked out from (see
