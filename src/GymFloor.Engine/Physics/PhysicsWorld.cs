@@ -212,6 +212,21 @@ internal sealed partial class PhysicsWorld(World world)
         return new ReadOnlySpan<ColliderProxy>(_proxies, 0, _proxyCount);
     }
 
+    /// <summary>
+    /// The broad phase's pairs of the volumes as kept, brought up to date with the queue, by the hash or by testing
+    /// every pair: for tests comparing the two before the exact test sorts out the pairs that do not touch.
+    /// </summary>
+    internal List<(int, int)> BroadPhasePairs(bool allPairs)
+    {
+        GatherProxies();
+        var pairs = new List<(int, int)>();
+        var span = new ReadOnlySpan<ColliderProxy>(_proxies, 0, _proxyCount);
+        if (allPairs) SpatialHash.CollectPairsBruteForce(span, pairs);
+        else _hash.CollectPairs(span, pairs);
+        pairs.Sort();
+        return pairs;
+    }
+
     private void FindContacts()
     {
         _pairs.Clear();

@@ -167,19 +167,18 @@ internal sealed partial class SpatialHash
     }
 
     // Bounds.Intersects of each still volume s and the mover, comparison for comparison: s.min <= mover.max and
-    // s.max >= mover.min on each axis; each vector's lanes that pass go to _hits as bits, and the pairing rule is
-    // applied afterwards to the ones set (no call inside the loop, so its vectors stay in registers). The answer is
-    // the bits of all the vectors together: zero when nothing overlaps the mover.
+    // s.max >= mover.min on each axis. The scans compare across and along the floor (X and Z); each vector's lanes
+    // that pass go to _hits as bits, and the height's two comparisons and the pairing rule are applied afterwards to
+    // the ones set (no call inside the loop, so its vectors stay in registers). The answer is the bits of all the
+    // vectors together: zero when nothing overlaps the mover across the floor.
 
     private uint Scan(Vector3 lo, Vector3 hi, int vectors)
     {
-        Vector128<float> loX = Vector128.Create(lo.X), loY = Vector128.Create(lo.Y), loZ = Vector128.Create(lo.Z);
-        Vector128<float> hiX = Vector128.Create(hi.X), hiY = Vector128.Create(hi.Y), hiZ = Vector128.Create(hi.Z);
+        Vector128<float> loX = Vector128.Create(lo.X), loZ = Vector128.Create(lo.Z);
+        Vector128<float> hiX = Vector128.Create(hi.X), hiZ = Vector128.Create(hi.Z);
         ref var minX = ref MemoryMarshal.GetArrayDataReference(_minX);
-        ref var minY = ref MemoryMarshal.GetArrayDataReference(_minY);
         ref var minZ = ref MemoryMarshal.GetArrayDataReference(_minZ);
         ref var maxX = ref MemoryMarshal.GetArrayDataReference(_maxX);
-        ref var maxY = ref MemoryMarshal.GetArrayDataReference(_maxY);
         ref var maxZ = ref MemoryMarshal.GetArrayDataReference(_maxZ);
         ref var hits = ref MemoryMarshal.GetArrayDataReference(_hits);
         var any = 0u;
@@ -189,9 +188,7 @@ internal sealed partial class SpatialHash
             var hit = Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref minX, at), hiX) &
                       Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref maxX, at), loX) &
                       Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref minZ, at), hiZ) &
-                      Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref maxZ, at), loZ) &
-                      Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref minY, at), hiY) &
-                      Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref maxY, at), loY);
+                      Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref maxZ, at), loZ);
             var bits = hit.ExtractMostSignificantBits();
             Unsafe.Add(ref hits, v) = bits;
             any |= bits;
@@ -201,13 +198,11 @@ internal sealed partial class SpatialHash
 
     private uint ScanWide(Vector3 lo, Vector3 hi, int vectors)
     {
-        Vector256<float> loX = Vector256.Create(lo.X), loY = Vector256.Create(lo.Y), loZ = Vector256.Create(lo.Z);
-        Vector256<float> hiX = Vector256.Create(hi.X), hiY = Vector256.Create(hi.Y), hiZ = Vector256.Create(hi.Z);
+        Vector256<float> loX = Vector256.Create(lo.X), loZ = Vector256.Create(lo.Z);
+        Vector256<float> hiX = Vector256.Create(hi.X), hiZ = Vector256.Create(hi.Z);
         ref var minX = ref MemoryMarshal.GetArrayDataReference(_minX);
-        ref var minY = ref MemoryMarshal.GetArrayDataReference(_minY);
         ref var minZ = ref MemoryMarshal.GetArrayDataReference(_minZ);
         ref var maxX = ref MemoryMarshal.GetArrayDataReference(_maxX);
-        ref var maxY = ref MemoryMarshal.GetArrayDataReference(_maxY);
         ref var maxZ = ref MemoryMarshal.GetArrayDataReference(_maxZ);
         ref var hits = ref MemoryMarshal.GetArrayDataReference(_hits);
         var any = 0u;
@@ -217,9 +212,7 @@ internal sealed partial class SpatialHash
             var hit = Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minX, at), hiX) &
                       Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxX, at), loX) &
                       Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minZ, at), hiZ) &
-                      Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxZ, at), loZ) &
-                      Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minY, at), hiY) &
-                      Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxY, at), loY);
+                      Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxZ, at), loZ);
             var bits = hit.ExtractMostSignificantBits();
             Unsafe.Add(ref hits, v) = bits;
             any |= bits;
@@ -228,14 +221,17 @@ internal sealed partial class SpatialHash
     }
 
     /// <summary>The still volumes from slot <paramref name="first"/> on whose bit is set overlap mover <paramref name="m"/>.</summary>
-    private static void Take(ReadOnlySpan<ColliderProxy> proxies, int m, int first, uint bits, List<(int, int)> pairs)
+    private void Take(ReadOnlySpan<ColliderProxy> proxies, int m, int first, uint bits, List<(int, int)> pairs)
     {
         ref readonly var mover = ref proxies[m];
+        var lo = mover.bounds.min;
+        var hi = mover.bounds.max;
         while (bits != 0)
         {
             var s = first + System.Numerics.BitOperations.TrailingZeroCount(bits);
             bits &= bits - 1;
-            if (ColliderProxy.CanPair(proxies[s], mover)) pairs.Add(s < m ? (s, m) : (m, s));
+            // The height last: in a room nearly every volume stands on the floor, so it rarely decides.
+            if (_minY[s] <= hi.Y && _maxY[s] >= lo.Y && ColliderProxy.CanPair(proxies[s], mover)) pairs.Add(s < m ? (s, m) : (m, s));
         }
     }
 }
