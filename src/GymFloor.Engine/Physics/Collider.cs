@@ -94,8 +94,7 @@ public abstract class Collider : Component
     {
         if (queued || registryIndex < 0) return;
         queued = true;
-        var t = transform;
-        t.world.physics.Queue(this, t);
+        transform.world.physics.Queue(this);
     }
 
     // The transform's and the shape's versions the volume's view in the step's slot was worked out from (see

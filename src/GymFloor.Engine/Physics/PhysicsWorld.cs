@@ -62,21 +62,15 @@ internal sealed partial class PhysicsWorld(World world)
         RemoveProxy(c);
     }
 
-    /// <summary>Queues <paramref name="c"/> for the next step's look; <paramref name="t"/> is its transform.</summary>
-    internal void Queue(Collider c, Transform t)
+    internal void Queue(Collider c)
     {
         if (_queueCount == _queue.Length) Array.Resize(ref _queue, _queueCount * 2);
-        ref var entry = ref _queue[_queueCount++];
-        entry.collider = c;
-        entry.transform = t;
+        _queue[_queueCount++].collider = c;
     }
 
-    // The volume's transform beside it: the step reads the transform's version and matrix straight from the queue,
-    // so that its first look at the transform need not wait for the collider's own fields.
     private struct QueuedCollider
     {
         public Collider collider;
-        public Transform transform;
     }
 
     /// <summary>Makes every collider in the tree of <paramref name="root"/> look up its rigidbody again.</summary>
@@ -133,9 +127,7 @@ internal sealed partial class PhysicsWorld(World world)
         // Count and array read afresh on each pass: a volume queued while the queue is handled is handled too.
         for (var k = 0; k < _queueCount; k++)
         {
-            ref readonly var entry = ref _queue[k];
-            var c = entry.collider;
-            var t = entry.transform;
+            var c = _queue[k].collider;
             c.queued = false;
             if (c.registryIndex < 0) continue;
             // Between builds a collider is live exactly while its OnEnable stands (see World.Frame): the flag on the
@@ -145,6 +137,7 @@ internal sealed partial class PhysicsWorld(World world)
                 RemoveProxy(c);
                 continue;
             }
+            var t = c.transform;
             var transformVersion = t.version;
             var slot = c.proxySlot;
             if (slot >= 0 && c.slotShapeVersion == c.shapeVersion)
