@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
+using GymFloor.Engine.Core;
 using GymFloor.Engine.Maths;
 
 namespace GymFloor.Engine.Physics;
@@ -29,12 +31,15 @@ internal struct ColliderProxy
     /// <see cref="Bounds.min"/> and <see cref="Bounds.max"/> work them out (from the values in hand, not read back from
     /// the field just written); false when a corner is not finite, as <see cref="hasFiniteBounds"/>.
     /// </summary>
-    public bool Place(Collider c, out Vector3 min, out Vector3 max)
+    public bool Place(Collider c, out Vector3 min, out Vector3 max) => Place(c, c.transform, out min, out max);
+
+    /// <summary>The same, with <paramref name="t"/>, <paramref name="c"/>'s transform, in hand.</summary>
+    public bool Place(Collider c, Transform t, out Vector3 min, out Vector3 max)
     {
         Vector3 center, extents;
         if (c is BoxCollider box)
         {
-            box.WorldBox(out center, out extents);
+            box.WorldBox(t, out center, out extents);
         }
         else if (c is SphereCollider s)
         {
@@ -52,10 +57,21 @@ internal struct ColliderProxy
         bounds = new Bounds(center, extents);
         min = center - extents;
         max = center + extents;
-        return IsFinite(min) && IsFinite(max);
+        return AllFinite(min, max);
     }
 
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+    /// <summary>
+    /// Whether the six coordinates are all finite, as <see cref="float.IsFinite"/> of each: a float is finite when its
+    /// bits without the sign are below those of infinity; the three lanes of both corners are compared at once.
+    /// </summary>
+    internal static bool AllFinite(Vector3 min, Vector3 max)
+    {
+        var magnitude = Vector128.Create(0x7FFFFFFF);
+        var infinity = Vector128.Create(0x7F800000);
+        var finite = Vector128.LessThan(min.AsVector128Unsafe().AsInt32() & magnitude, infinity) &
+                     Vector128.LessThan(max.AsVector128Unsafe().AsInt32() & magnitude, infinity);
+        return (finite.ExtractMostSignificantBits() & 0b111) == 0b111;
+    }
 
     public bool hasFiniteBounds
     {

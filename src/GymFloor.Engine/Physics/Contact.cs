@@ -8,11 +8,11 @@ internal struct Contact
     public Collider a, b;
     public GameObject? aBody, bBody;
 
-    public static readonly Comparison<Contact> Order = static (x, y) =>
+    public static readonly Comparison<Contact> Order = static (x, y) => Compare(x, y);
+
+    public static int Compare(in Contact x, in Contact y)
     {
         var c = x.a.creationId.CompareTo(y.a.creationId);
         return c != 0 ? c : x.b.creationId.CompareTo(y.b.creationId);
-    };
-
-    public static int Compare(in Contact x, in Contact y) => Order(x, y);
+    }
 }

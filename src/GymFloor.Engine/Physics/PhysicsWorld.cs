@@ -137,7 +137,8 @@ internal sealed partial class PhysicsWorld(World world)
                 RemoveProxy(c);
                 continue;
             }
-            var transformVersion = c.transform.version;
+            var t = c.transform;
+            var transformVersion = t.version;
             var slot = c.proxySlot;
             if (slot >= 0 && c.slotShapeVersion == c.shapeVersion)
             {
@@ -145,7 +146,7 @@ internal sealed partial class PhysicsWorld(World world)
                 // its rigidbody, the flags stay). A volume queued without a move is left as it is.
                 if (c.slotTransformVersion == transformVersion) continue;
                 ref var kept = ref _proxies[slot];
-                if (!kept.Place(c, out var min, out var max))
+                if (!kept.Place(c, t, out var min, out var max))
                 {
                     RemoveProxy(c);
                     continue;
@@ -204,6 +205,21 @@ internal sealed partial class PhysicsWorld(World world)
         return new ReadOnlySpan<ColliderProxy>(_proxies, 0, _proxyCount);
     }
 
+    /// <summary>
+    /// The broad phase's pairs of the volumes as kept, brought up to date with the queue, by the hash or by testing
+    /// every pair: for tests comparing the two before the exact test sorts out the pairs that do not touch.
+    /// </summary>
+    internal List<(int, int)> BroadPhasePairs(bool allPairs)
+    {
+        GatherProxies();
+        var pairs = new List<(int, int)>();
+        var span = new ReadOnlySpan<ColliderProxy>(_proxies, 0, _proxyCount);
+        if (allPairs) SpatialHash.CollectPairsBruteForce(span, pairs);
+        else _hash.CollectPairs(span, pairs);
+        pairs.Sort();
+        return pairs;
+    }
+
     private void FindContacts()
     {
         _pairs.Clear();
@@ -220,7 +236,33 @@ internal sealed partial class PhysicsWorld(World world)
                 contact = new Contact { a = q.collider, b = p.collider, aBody = q.body?.gameObject, bBody = p.body?.gameObject };
             _current.Add(contact);
         }
-        if (_current.Count > 1) _current.Sort(Contact.Order);
+        if (_current.Count > 1) SortContacts(_current);
+    }
+
+    /// <summary>
+    /// Puts a step's contacts in <see cref="Contact.Order"/>. No two contacts of a step are of the same pair, so no two
+    /// compare equal and every sort gives this one order; a step's few are put in place one by one (no comparer
+    /// delegate and no set-up of the general sort).
+    /// </summary>
+    internal static void SortContacts(List<Contact> contacts)
+    {
+        if (contacts.Count > 16)
+        {
+            contacts.Sort(Contact.Order);
+            return;
+        }
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(contacts);
+        for (var i = 1; i < span.Length; i++)
+        {
+            var item = span[i];
+            var j = i - 1;
+            while (j >= 0 && Contact.Compare(span[j], item) > 0)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+            span[j + 1] = item;
+        }
     }
 
     /// <summary>Walks the sorted contacts of the last step and of this one side by side.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -18,6 +19,8 @@ internal sealed partial class SpatialHash
     /// <summary>Whether the still volumes are tested eight at a time (where the processor has 256-bit vectors) or four.</summary>
     internal bool wideScan = Vector256.IsHardwareAccelerated;
     private int[] _movingAt = Unlisted(64);
+    // The overlap bits of one mover's scan, one entry per vector of still volumes.
+    private uint[] _hits = new uint[16];
 
     /// <summary>Slot <paramref name="slot"/> now holds <paramref name="p"/> (a new volume, or a new view of the one there).</summary>
     public void Keep(int slot, in ColliderProxy p) => KeepCorners(slot, p.body != null, p.bounds.min, p.bounds.max);
@@ -139,9 +142,8 @@ internal sealed partial class SpatialHash
     /// them, and each of them against the kept corners of every still volume, is cheaper than the grid; either way
     /// gives the same pairs.
     /// </summary>
-    private void CollectFew(ReadOnlySpan<ColliderProxy> proxies, List<(int, int)> pairs)
+    private void CollectFew(ReadOnlySpan<ColliderProxy> proxies, List<(int, int)> pairs, ReadOnlySpan<int> moving)
     {
-        var moving = CollectionsMarshal.AsSpan(_moving);
         for (var e = 0; e < moving.Length; e++)
             for (var f = e + 1; f < moving.Length; f++)
             {
@@ -152,80 +154,84 @@ internal sealed partial class SpatialHash
         var width = wideScan ? Vector256<float>.Count : Vector128<float>.Count;
         var vectors = (proxies.Length + width - 1) / width;
         if (vectors * width > _minX.Length) Grow(vectors * width);
+        if (_hits.Length < vectors) _hits = new uint[System.Math.Max(vectors, _hits.Length * 2)];
         foreach (var m in moving)
         {
-            if (wideScan) ScanWide(proxies, m, vectors, pairs);
-            else Scan(proxies, m, vectors, pairs);
+            ref readonly var mover = ref proxies[m];
+            var any = wideScan ? ScanWide(mover.bounds.min, mover.bounds.max, vectors) : Scan(mover.bounds.min, mover.bounds.max, vectors);
+            if (any == 0) continue;
+            for (var v = 0; v < vectors; v++)
+                if (_hits[v] != 0) Take(proxies, m, v * width, _hits[v], pairs);
         }
         CollectLarge(proxies, pairs);
     }
 
     // Bounds.Intersects of each still volume s and the mover, comparison for comparison: s.min <= mover.max and
-    // s.max >= mover.min on each axis; then the pairing rule for the ones that overlap.
+    // s.max >= mover.min on each axis. The scans compare across and along the floor (X and Z); each vector's lanes
+    // that pass go to _hits as bits, and the height's two comparisons and the pairing rule are applied afterwards to
+    // the ones set (no call inside the loop, so its vectors stay in registers). The answer is the bits of all the
+    // vectors together: zero when nothing overlaps the mover across the floor.
 
-    private void Scan(ReadOnlySpan<ColliderProxy> proxies, int m, int vectors, List<(int, int)> pairs)
+    private uint Scan(Vector3 lo, Vector3 hi, int vectors)
     {
-        ref readonly var mover = ref proxies[m];
-        var lo = mover.bounds.min;
-        var hi = mover.bounds.max;
-        Vector128<float> loX = Vector128.Create(lo.X), loY = Vector128.Create(lo.Y), loZ = Vector128.Create(lo.Z);
-        Vector128<float> hiX = Vector128.Create(hi.X), hiY = Vector128.Create(hi.Y), hiZ = Vector128.Create(hi.Z);
+        Vector128<float> loX = Vector128.Create(lo.X), loZ = Vector128.Create(lo.Z);
+        Vector128<float> hiX = Vector128.Create(hi.X), hiZ = Vector128.Create(hi.Z);
         ref var minX = ref MemoryMarshal.GetArrayDataReference(_minX);
-        ref var minY = ref MemoryMarshal.GetArrayDataReference(_minY);
         ref var minZ = ref MemoryMarshal.GetArrayDataReference(_minZ);
         ref var maxX = ref MemoryMarshal.GetArrayDataReference(_maxX);
-        ref var maxY = ref MemoryMarshal.GetArrayDataReference(_maxY);
         ref var maxZ = ref MemoryMarshal.GetArrayDataReference(_maxZ);
+        ref var hits = ref MemoryMarshal.GetArrayDataReference(_hits);
+        var any = 0u;
         for (var v = 0; v < vectors; v++)
         {
             var at = (nuint)(v * Vector128<float>.Count);
             var hit = Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref minX, at), hiX) &
                       Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref maxX, at), loX) &
                       Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref minZ, at), hiZ) &
-                      Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref maxZ, at), loZ) &
-                      Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref minY, at), hiY) &
-                      Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref maxY, at), loY);
+                      Vector128.GreaterThanOrEqual(Vector128.LoadUnsafe(ref maxZ, at), loZ);
             var bits = hit.ExtractMostSignificantBits();
-            if (bits != 0) Take(proxies, m, (int)at, bits, pairs);
+            Unsafe.Add(ref hits, v) = bits;
+            any |= bits;
         }
+        return any;
     }
 
-    private void ScanWide(ReadOnlySpan<ColliderProxy> proxies, int m, int vectors, List<(int, int)> pairs)
+    private uint ScanWide(Vector3 lo, Vector3 hi, int vectors)
     {
-        ref readonly var mover = ref proxies[m];
-        var lo = mover.bounds.min;
-        var hi = mover.bounds.max;
-        Vector256<float> loX = Vector256.Create(lo.X), loY = Vector256.Create(lo.Y), loZ = Vector256.Create(lo.Z);
-        Vector256<float> hiX = Vector256.Create(hi.X), hiY = Vector256.Create(hi.Y), hiZ = Vector256.Create(hi.Z);
+        Vector256<float> loX = Vector256.Create(lo.X), loZ = Vector256.Create(lo.Z);
+        Vector256<float> hiX = Vector256.Create(hi.X), hiZ = Vector256.Create(hi.Z);
         ref var minX = ref MemoryMarshal.GetArrayDataReference(_minX);
-        ref var minY = ref MemoryMarshal.GetArrayDataReference(_minY);
         ref var minZ = ref MemoryMarshal.GetArrayDataReference(_minZ);
         ref var maxX = ref MemoryMarshal.GetArrayDataReference(_maxX);
-        ref var maxY = ref MemoryMarshal.GetArrayDataReference(_maxY);
         ref var maxZ = ref MemoryMarshal.GetArrayDataReference(_maxZ);
+        ref var hits = ref MemoryMarshal.GetArrayDataReference(_hits);
+        var any = 0u;
         for (var v = 0; v < vectors; v++)
         {
             var at = (nuint)(v * Vector256<float>.Count);
             var hit = Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minX, at), hiX) &
                       Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxX, at), loX) &
                       Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minZ, at), hiZ) &
-                      Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxZ, at), loZ) &
-                      Vector256.LessThanOrEqual(Vector256.LoadUnsafe(ref minY, at), hiY) &
-                      Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxY, at), loY);
+                      Vector256.GreaterThanOrEqual(Vector256.LoadUnsafe(ref maxZ, at), loZ);
             var bits = hit.ExtractMostSignificantBits();
-            if (bits != 0) Take(proxies, m, (int)at, bits, pairs);
+            Unsafe.Add(ref hits, v) = bits;
+            any |= bits;
         }
+        return any;
     }
 
     /// <summary>The still volumes from slot <paramref name="first"/> on whose bit is set overlap mover <paramref name="m"/>.</summary>
-    private static void Take(ReadOnlySpan<ColliderProxy> proxies, int m, int first, uint bits, List<(int, int)> pairs)
+    private void Take(ReadOnlySpan<ColliderProxy> proxies, int m, int first, uint bits, List<(int, int)> pairs)
     {
         ref readonly var mover = ref proxies[m];
+        var lo = mover.bounds.min;
+        var hi = mover.bounds.max;
         while (bits != 0)
         {
             var s = first + System.Numerics.BitOperations.TrailingZeroCount(bits);
             bits &= bits - 1;
-            if (ColliderProxy.CanPair(proxies[s], mover)) pairs.Add(s < m ? (s, m) : (m, s));
+            // The height last: in a room nearly every volume stands on the floor, so it rarely decides.
+            if (_minY[s] <= hi.Y && _maxY[s] >= lo.Y && ColliderProxy.CanPair(proxies[s], mover)) pairs.Add(s < m ? (s, m) : (m, s));
         }
     }
 }

@@ -39,6 +39,8 @@ internal sealed partial class SpatialHash
 
     private readonly List<int> _large = new();
     private readonly List<int> _moving = new();
+    // The moving volumes a build with few of them tests directly: the kept list itself, or those of it not large.
+    private List<int> _few = null!;
 
     private int[] _next = new int[256];
     private int[] _item = new int[256];
@@ -67,7 +69,7 @@ internal sealed partial class SpatialHash
         var few = Build(proxies);
         if (few)
         {
-            CollectFew(proxies, pairs);
+            CollectFew(proxies, pairs, CollectionsMarshal.AsSpan(_few));
             return;
         }
         var inv = 1f / _cellSize;
@@ -144,7 +146,7 @@ internal sealed partial class SpatialHash
 
     /// <summary>
     /// Sorts the moving volumes into large and the others, and unless there are only a few of the others
-    /// (<see cref="FewMoving"/>: the answer), puts those in the grid's cells.
+    /// (<see cref="FewMoving"/>: the answer, and the few in <see cref="_few"/>), puts those in the grid's cells.
     /// </summary>
     private bool Build(ReadOnlySpan<ColliderProxy> proxies)
     {
@@ -154,10 +156,10 @@ internal sealed partial class SpatialHash
         _moving.Clear();
         _count = 0;
         if (_isLarge.Length < proxies.Length) _isLarge = new bool[System.Math.Max(proxies.Length, _isLarge.Length * 2)];
-        // So few that whether one is large makes no difference: they are all tested directly.
+        // So few that whether one is large makes no difference: they are all tested directly, read from the kept list.
         if (_movingSlots.Count <= FewMoving)
         {
-            _moving.AddRange(_movingSlots);
+            _few = _movingSlots;
             return true;
         }
         var inv = 1f / _cellSize;
@@ -175,6 +177,7 @@ internal sealed partial class SpatialHash
             }
             _moving.Add(i);
         }
+        _few = _moving;
         if (_moving.Count <= FewMoving) return true;
         if (++_stamp == int.MaxValue)
         {

@@ -24,14 +24,30 @@ public sealed class PlayerInteraction : Component
     public StackController stackController = null!;
 
     // What a touched volume is to the staying steps, looked up once per contact rather than on every physics step.
-    private readonly Dictionary<Collider, TouchedVolume> _touching = new();
+    // The player touches a handful of volumes at a time: a short list searched by reference beats hashing them.
+    private readonly List<(Collider volume, TouchedVolume what)> _touching = new();
+
+    private int Touching(Collider volume)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_touching);
+        for (var i = 0; i < span.Length; i++)
+            if (ReferenceEquals(span[i].volume, volume)) return i;
+        return -1;
+    }
+
+    private void Touch(Collider volume, TouchedVolume what)
+    {
+        var at = Touching(volume);
+        if (at >= 0) _touching[at] = (volume, what);
+        else _touching.Add((volume, what));
+    }
 
     protected override void OnDisable() => _touching.Clear();
 
     protected override void OnTriggerEnter(Collider other)
     {
         var go = other.gameObject;
-        _touching[other] = TouchedVolume.Of(go);
+        Touch(other, TouchedVolume.Of(go));
 
         // A workout customer is served through its machine: touching the machine hands over what it asks for.
         var machine = go.GetComponentInParent<Machine>();
@@ -63,10 +79,13 @@ public sealed class PlayerInteraction : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!_touching.TryGetValue(other, out var target))
+        var at = Touching(other);
+        TouchedVolume target;
+        if (at >= 0) target = _touching[at].what;
+        else
         {
             target = TouchedVolume.Of(other.gameObject);
-            _touching[other] = target;
+            _touching.Add((other, target));
         }
         var dt = Time.deltaTime;
         if (target.pad is { } m)
@@ -83,7 +102,13 @@ public sealed class PlayerInteraction : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        _touching.Remove(other);
+        var at = Touching(other);
+        if (at >= 0)
+        {
+            // Order in the list means nothing: the last entry takes the gone one's place.
+            _touching[at] = _touching[^1];
+            _touching.RemoveAt(_touching.Count - 1);
+        }
         var go = other.gameObject;
         if (go.TryGetComponent<MachineUpgradeArea>(out var area)) area.PlayerOffArea();
         if (go.TryGetComponent<MachineInteraction>(out _) && go.GetComponentInParent<DispenserMachine>() != null)

@@ -56,6 +56,45 @@ public sealed class BroadPhaseAndQueryTests
         Assert.Equal(brute, hashed);
     }
 
+    [Theory]
+    [InlineData(1, 40, true)]  // three moving volumes: each is tested against the kept corners of the still ones
+    [InlineData(2, 40, false)] // the same, four still volumes at a time
+    [InlineData(3, 2, true)]   // many moving volumes: the grid
+    public void The_broad_phase_gives_exactly_the_pairs_of_the_all_pairs_test(int seed, int bodyEvery, bool wide)
+    {
+        // Volumes in columns at a few heights, so that many pairs overlap across the floor and only the height
+        // decides; the exact test after the broad phase would hide a pair found in excess or missed by it.
+        var volumes = new List<GameObject>();
+        var random = new Random(seed);
+        using var host = Host(_ =>
+        {
+            for (var i = 0; i < 90; i++)
+            {
+                var p = new Vector3(random.Next(-4, 5), random.Next(0, 4) * 1.5f, random.Next(-4, 5));
+                volumes.Add(i % 4 == 0
+                    ? Volume($"s{i}", p, trigger: i % 2 == 0, body: i % bodyEvery == 0, radius: 0.4f + random.Next(3) * 0.3f)
+                    : Volume($"b{i}", p, trigger: i % 2 == 0, body: i % bodyEvery == 0,
+                        size: new Vector3(0.5f + random.Next(4) * 0.5f, 0.5f + random.Next(4) * 0.5f, 0.5f + random.Next(4) * 0.5f)));
+            }
+        });
+        host.Step();
+        var physics = World.Current.physics;
+        physics.wideScan = wide;
+        PhysicsQueries.cellSize = 1f;
+        var compared = 0;
+        for (var step = 0; step < 60; step++)
+        {
+            foreach (var v in volumes)
+                if (random.Next(3) == 0)
+                    v.transform.position += new Vector3(random.Next(-1, 2) * 0.5f, random.Next(-1, 2) * 0.75f, random.Next(-1, 2) * 0.5f);
+            var all = physics.BroadPhasePairs(allPairs: true);
+            Assert.Equal(all, physics.BroadPhasePairs(allPairs: false));
+            compared += all.Count;
+            host.Step();
+        }
+        Assert.True(compared > 100);
+    }
+
     [Fact]
     public void Overlap_queries_list_live_colliders_oldest_first()
     {
