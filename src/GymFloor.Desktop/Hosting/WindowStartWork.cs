@@ -29,6 +29,7 @@ internal sealed class WindowStartWork : IDisposable
     public WindowStartWork(Func<HostOptions> hostOptions, Func<bool>? recordable, string fontFolder, int[] fontSizes)
     {
         _ = Task.Run(GenericWarmUp.Run);
+        _ = Task.Run(Engine.Hosting.GenericsWarmUp.Run);
         // The console's writers are made here: the frame thread's first log line made them, 2-3 ms before its first frame.
         _ = Task.Run(static () =>
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace GymFloor.Engine.Maths;
@@ -30,10 +31,17 @@ public static class Mathf
     public static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     /// <inheritdoc cref="SameBits(Vector3, Vector3)"/>
-    /// <remarks>The four lanes compared as integers at once: one comparison, small enough to be inlined everywhere
-    /// (the caches of the transform and the walkers compare a rotation or two each frame).</remarks>
-    public static bool SameBits(Quaternion a, Quaternion b) =>
-        Vector128.EqualsAll(a.AsVector128().AsInt32(), b.AsVector128().AsInt32());
+    /// <remarks>The four lanes compared as two 64-bit integers, without a branch between them: small enough to be
+    /// inlined everywhere (the caches of the transform and the walkers compare a rotation or two each frame). Not with
+    /// <c>Vector128.EqualsAll</c>: the precompiler cannot pass a vector to the framework's method, so every method that
+    /// inlined it (the transform's setters and its recompute, instantiation, the camera brain) was left to the JIT at
+    /// start-up.</remarks>
+    public static bool SameBits(Quaternion a, Quaternion b)
+    {
+        ref var x = ref Unsafe.As<Quaternion, ulong>(ref a);
+        ref var y = ref Unsafe.As<Quaternion, ulong>(ref b);
+        return ((x ^ y) | (Unsafe.Add(ref x, 1) ^ Unsafe.Add(ref y, 1))) == 0;
+    }
 
     public static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
     public static int Clamp(int v, int min, int max) => v < min ? min : v > max ? max : v;
