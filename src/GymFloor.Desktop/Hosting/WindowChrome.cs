@@ -79,8 +79,11 @@ internal sealed class WindowChrome : IDisposable
     }
 
     /// <summary>The window's height once <see cref="RestorePlacement"/> has placed it.</summary>
-    public static int OpeningHeight(OpeningSettings s, LaunchOptions o) =>
-        o.sizeSet || s.window is not { plausible: true } p ? o.height : p.height;
+    public static int OpeningHeight(OpeningSettings s, LaunchOptions o) => OpeningSize(s, o).height;
+
+    /// <summary>The window's size once <see cref="RestorePlacement"/> has placed it.</summary>
+    public static (int width, int height) OpeningSize(OpeningSettings s, LaunchOptions o) =>
+        o.sizeSet || s.window is not { plausible: true } p ? (o.width, o.height) : (p.width, p.height);
 
     /// <summary>Puts a new window where the last one was, unless the command line gave a size.</summary>
     /// <returns>Whether that changed the window's size from the one it opened with.</returns>

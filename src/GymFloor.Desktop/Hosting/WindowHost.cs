@@ -74,7 +74,7 @@ internal sealed class WindowHost
         Raylib.SetConfigFlags(WindowChrome.OpeningFlags(opening, _options));
         // Started from a thread of its own: setting the side work going is 2-3 ms of first calls the window need not wait for.
         var fontSizes = FontAtlases.StartSizes(WindowChrome.OpeningHeight(opening, _options), opening.uiScale / 100f);
-        var startWork = OwnThread.Run(() => new WindowStartWork(_hostOptions, _recordable, FontFolder, fontSizes), "start work");
+        var startWork = OwnThread.Run(() => new WindowStartWork(_hostOptions, _recordable, Replays, FontFolder, fontSizes, Ahead(opening)), "start work");
         Raylib.InitWindow(_options.width, _options.height, Title);
         var pacer = new FramePacer();
         display.Dispose();
@@ -100,12 +100,24 @@ internal sealed class WindowHost
         }
     }
 
+    private WindowReplays Replays(bool recordable) => new(_options, _saveDir, _player, recordable);
+
+    /// <summary>
+    /// The frames up to the first picture, to run while the window opens; null where they cannot: a replay plays its
+    /// own frames, and a window that the last run's size resizes as it opens draws its start-up frame (see Loop).
+    /// </summary>
+    private FramesBeforeWindow? Ahead(OpeningSettings opening)
+    {
+        var (width, height) = WindowChrome.OpeningSize(opening, _options);
+        if (_player != null || width != _options.width || height != _options.height || _options.frameLimit is < 1) return null;
+        return new FramesBeforeWindow(width, height, opening.uiScale / 100f, _options.frameLimit);
+    }
+
     private int Open(SettingsFile settingsFile, GameSettings settings, WindowStartWork meanwhile, FramePacer pacer, bool resized)
     {
         using var renderer = new Renderer(FontFolder, meanwhile.painted, meanwhile.shapes, meanwhile.TakeFonts());
-        var (madeHost, recordable) = meanwhile.TakeHost();
+        var (madeHost, replays, framesAhead) = meanwhile.TakeHost();
         using var host = madeHost;
-        var replays = new WindowReplays(_options, _saveDir, _player, recordable);
         host.presenting = true;
         // Disposed before the host: the settings and the window's place are written while the window is still there.
         var device = RaylibInput.Instance;
@@ -113,7 +125,7 @@ internal sealed class WindowHost
         replays.Start(host, chrome);
         try
         {
-            return Loop(host, chrome, replays, renderer, settings, device, pacer, resized);
+            return Loop(host, chrome, replays, renderer, settings, device, pacer, resized, framesAhead);
         }
         finally
         {
@@ -121,8 +133,9 @@ internal sealed class WindowHost
         }
     }
 
+    /// <param name="framesAhead">Game frames already run while the window opened: the loop's first turn draws the last of them.</param>
     private int Loop(EngineHost host, WindowChrome chrome, WindowReplays replays, Renderer renderer, GameSettings settings, IInputDevice device,
-        FramePacer pacer, bool resized)
+        FramePacer pacer, bool resized, int framesAhead)
     {
         var overlay = new StatsOverlay();
         var saveNotice = new SaveNoticeOverlay();
@@ -130,7 +143,8 @@ internal sealed class WindowHost
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var hadFocus = false;
         var wasPaused = false;
-        var frames = 0;
+        var frames = Math.Max(framesAhead - 1, 0);
+        var ranAhead = framesAhead > 0;
         Scene? tracedScene = null;
         Scene? drawnScene = null;
         GameObject? traced = null;
@@ -154,11 +168,12 @@ internal sealed class WindowHost
             var dt = pacer.frameTime;
             if (wasPaused) dt = MathF.Min(dt, FrameAfterPause); // the first frame back would count the whole spell
             wasPaused = paused;
-            if (!paused)
+            if (!paused && !ranAhead)
             {
                 if (replays.Frame(host, chrome, device, settings.keys, ref dt) is { } ended) return ended;
                 chrome.AfterGameFrame(host, dt);
             }
+            ranAhead = false;
             frames++;
 
             if (hotkeys && device.IsKeyPressed(KeyboardKey.F3)) overlay.visible = !overlay.visible;

@@ -1,5 +1,6 @@
 using GymFloor.Desktop.Audio;
 using GymFloor.Desktop.Rendering;
+using GymFloor.Desktop.Replays;
 using GymFloor.Engine.Hosting;
 using Raylib_cs;
 
@@ -7,8 +8,8 @@ namespace GymFloor.Desktop.Hosting;
 
 /// <summary>
 /// What the window host makes on workers while the window opens, none of which needs the window: the textures'
-/// pixels, the meshes' vertex data, the audio device with its sounds, the engine host (content, save, log file; it runs no frame until the
-/// loop), the compiled code of the generic collections the first frames use (<see cref="GenericWarmUp"/>), and the
+/// pixels, the meshes' vertex data, the audio device with its sounds, the engine host (content, save, log file) with the
+/// game's frames up to its first picture where it can (<see cref="FramesBeforeWindow"/>), the compiled code of the generic collections the first frames use (<see cref="GenericWarmUp"/>), and the
 /// console's writers. What the start takes is the taker's to close; disposing this closes what a start that stopped early
 /// never took.
 /// </summary>
@@ -25,8 +26,11 @@ internal sealed class WindowStartWork : IDisposable
 
     /// <param name="hostOptions">Asked for on a worker (the content may still be loading).</param>
     /// <param name="recordable">Asked after <paramref name="hostOptions"/>: whether the run can be recorded; null: it can.</param>
+    /// <param name="replays">The window's replays for the host, given whether the run can be recorded.</param>
     /// <param name="fontFolder">The shipped fonts, rasterised ahead at <paramref name="fontSizes"/> (bold, pixels).</param>
-    public WindowStartWork(Func<HostOptions> hostOptions, Func<bool>? recordable, string fontFolder, int[] fontSizes)
+    /// <param name="ahead">The frames up to the first picture, run once the host is made; null: none ahead.</param>
+    public WindowStartWork(Func<HostOptions> hostOptions, Func<bool>? recordable, Func<bool, WindowReplays> replays, string fontFolder, int[] fontSizes,
+        FramesBeforeWindow? ahead = null)
     {
         _ = Task.Run(GenericWarmUp.Run);
         _ = Task.Run(Engine.Hosting.GenericsWarmUp.Run);
@@ -43,7 +47,17 @@ internal sealed class WindowStartWork : IDisposable
         _host = Task.Run(() =>
         {
             var options = hostOptions();
-            return new MadeHost(new EngineHost(options), recordable?.Invoke() ?? true);
+            var host = new EngineHost(options);
+            try
+            {
+                var made = replays(recordable?.Invoke() ?? true);
+                return new MadeHost(host, made, ahead?.Run(host, made) ?? 0);
+            }
+            catch
+            {
+                host.Dispose();
+                throw;
+            }
         });
     }
 
@@ -65,12 +79,15 @@ internal sealed class WindowStartWork : IDisposable
         return _sound;
     }
 
-    /// <summary>The host, once made (rethrowing what stopped it, a broken content file say); the caller disposes it from now on.</summary>
-    public (EngineHost host, bool recordable) TakeHost()
+    /// <summary>
+    /// The host, once made, with its replays and how many frames ran ahead (rethrowing what stopped it, a broken
+    /// content file say); the caller disposes it from now on.
+    /// </summary>
+    public (EngineHost host, WindowReplays replays, int framesAhead) TakeHost()
     {
         _hostTaken = true;
         var made = _host.GetAwaiter().GetResult();
-        return (made.host, made.recordable);
+        return (made.host, made.replays, made.framesAhead);
     }
 
     public void Dispose()
@@ -81,7 +98,7 @@ internal sealed class WindowStartWork : IDisposable
         if (!_fontsTaken) _fonts.Dispose();
     }
 
-    private sealed record MadeHost(EngineHost host, bool recordable);
+    private sealed record MadeHost(EngineHost host, WindowReplays replays, int framesAhead);
 
     private static bool Finished(Task t)
     {

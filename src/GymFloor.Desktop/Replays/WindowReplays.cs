@@ -43,14 +43,23 @@ internal sealed class WindowReplays
     /// <summary>True while a replay is played back: the window's own pauses do not reach the game.</summary>
     public bool playing => _player != null;
 
-    /// <summary>Hooks the recorder or the replay into <paramref name="host"/> and the menu entry into <paramref name="chrome"/>.</summary>
+    /// <summary>Hooks the recorder or the replay into <paramref name="host"/> (unless <see cref="Attach"/> did) and the menu entry into <paramref name="chrome"/>.</summary>
     public void Start(EngineHost host, WindowChrome chrome)
     {
+        if (!_attached) Attach(host);
+        if (_recorder != null && _recordPath == null) chrome.saveReplay = SaveRing;
+    }
+
+    /// <summary>Hooks the recorder or the replay into <paramref name="host"/> before its first frame; <see cref="Start"/> adds the menu entry.</summary>
+    public void Attach(EngineHost host)
+    {
+        _attached = true;
         _player?.Attach(host);
         if (!recordable) return;
         _recorder = new ReplayRecorder(host, host.options.seed, _bot, ring: _recordPath == null, wallClock: true);
-        if (_recordPath == null) chrome.saveReplay = SaveRing;
     }
+
+    private bool _attached;
 
     /// <summary>Once a loop, frame or not: the clock is read, and a pause is noted for the next frame.</summary>
     public void BeforeFrame(bool paused)
@@ -86,6 +95,27 @@ internal sealed class WindowReplays
         host.Frame(dt);
         _recorder?.Add(frame);
         return null;
+    }
+
+    /// <summary>
+    /// One game frame of <paramref name="dt"/> before the window is open (<see cref="FramesBeforeWindow"/>): no input
+    /// can have come, so it is recorded as a frame without any, at the screen's size and scale as they are set.
+    /// </summary>
+    public void FrameBeforeWindow(EngineHost host, float dt)
+    {
+        if (_player != null) throw new InvalidOperationException("a replay plays its own frames");
+        _wallClock.Sample();
+        var frame = new ReplayFrame
+        {
+            deltaTime = dt,
+            wallClock = _wallClock.unixMilliseconds,
+            screenWidth = (ushort)Math.Clamp(Screen.width, 1, ushort.MaxValue),
+            screenHeight = (ushort)Math.Clamp(Screen.height, 1, ushort.MaxValue),
+            uiScale = Screen.uiScale,
+        };
+        InputFeeder.Apply(frame, stickIsTheBots: _bot);
+        host.Frame(dt);
+        _recorder?.Add(frame);
     }
 
     /// <summary>At the end of the window's run: --record writes its file.</summary>
