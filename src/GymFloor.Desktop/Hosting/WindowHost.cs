@@ -104,12 +104,13 @@ internal sealed class WindowHost
 
     /// <summary>
     /// The frames up to the first picture, to run while the window opens; null where they cannot: a replay plays its
-    /// own frames, and a window that the last run's size resizes as it opens draws its start-up frame (see Loop).
+    /// own frames, a window that the last run's size resizes as it opens draws its start-up frame (see Loop), and one
+    /// that goes fullscreen as it opens has its new size only after the first frame's input poll.
     /// </summary>
     private FramesBeforeWindow? Ahead(OpeningSettings opening)
     {
         var (width, height) = WindowChrome.OpeningSize(opening, _options);
-        if (_player != null || width != _options.width || height != _options.height || _options.frameLimit is < 1) return null;
+        if (_player != null || opening.fullscreen || width != _options.width || height != _options.height || _options.frameLimit is < 1) return null;
         return new FramesBeforeWindow(width, height, opening.uiScale / 100f, _options.frameLimit);
     }
 

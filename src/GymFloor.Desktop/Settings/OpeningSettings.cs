@@ -1,15 +1,16 @@
 namespace GymFloor.Desktop.Settings;
 
 /// <summary>
-/// The few settings the window needs before it opens: multisampling and vsync (its opening flags), and the UI scale
-/// and the restored window's size (the sizes of the first frames' text, rasterised while it opens).
+/// The few settings the window needs before it opens: multisampling and vsync (its opening flags), the UI scale and
+/// the restored window's size (the sizes of the first frames' text, rasterised while it opens), and whether it goes
+/// fullscreen as it opens (the game's first frames then wait for the window's new size).
 /// </summary>
-internal sealed record OpeningSettings(bool antiAliasing, bool vsync, int uiScale, WindowPlacement? window)
+internal sealed record OpeningSettings(bool antiAliasing, bool vsync, int uiScale, WindowPlacement? window, bool fullscreen = false)
 {
     /// <summary>Nested deeper than this, <see cref="Scan"/> leaves the file to the full reader.</summary>
     private const int MaxDepth = 16;
 
-    public static OpeningSettings From(GameSettings s) => new(s.antiAliasing, s.vsync, s.uiScale, s.window);
+    public static OpeningSettings From(GameSettings s) => new(s.antiAliasing, s.vsync, s.uiScale, s.window, s.fullscreen);
 
     /// <summary>What a new <see cref="GameSettings"/> holds; made here without one (a settings object makes the key
     /// bindings, whose first use loads raylib's assembly, 3-4 ms of the scan's thread).</summary>
@@ -26,12 +27,12 @@ internal sealed record OpeningSettings(bool antiAliasing, bool vsync, int uiScal
     {
         var v = new Values { vsync = Defaults.vsync, uiScale = Defaults.uiScale };
         var r = new Scanner(json);
-        return r.Root(ref v) ? new OpeningSettings(v.antiAliasing, v.vsync, v.uiScale, v.window) : null;
+        return r.Root(ref v) ? new OpeningSettings(v.antiAliasing, v.vsync, v.uiScale, v.window, v.fullscreen) : null;
     }
 
     private struct Values
     {
-        public bool antiAliasing, vsync;
+        public bool antiAliasing, vsync, fullscreen;
         public int uiScale;
         public WindowPlacement? window;
     }
@@ -58,7 +59,8 @@ internal sealed record OpeningSettings(bool antiAliasing, bool vsync, int uiScal
                 {
                     if (!Name(out var name) || !Take(':')) return false;
                     var bit = name.SequenceEqual("antiAliasing"u8) ? 1 : name.SequenceEqual("vsync"u8) ? 2
-                        : name.SequenceEqual("uiScale"u8) ? 4 : name.SequenceEqual("window"u8) ? 8 : 0;
+                        : name.SequenceEqual("uiScale"u8) ? 4 : name.SequenceEqual("window"u8) ? 8
+                        : name.SequenceEqual("fullscreen"u8) ? 16 : 0;
                     if ((seen & bit) != 0) return false; // the last of two would win there, or the first valid one
                     seen |= bit;
                     bool ok, f, isFlag;
@@ -77,6 +79,10 @@ internal sealed record OpeningSettings(bool antiAliasing, bool vsync, int uiScal
                             break;
                         case 8:
                             ok = Window(ref s);
+                            break;
+                        case 16:
+                            ok = Flag(out f, out isFlag);
+                            if (ok && isFlag) s.fullscreen = f;
                             break;
                         default:
                             ok = Value(1);

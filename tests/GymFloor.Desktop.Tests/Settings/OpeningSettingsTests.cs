@@ -29,12 +29,15 @@ public sealed class OpeningSettingsTests : IDisposable
     [InlineData(true, """{ "window": { "x": 10, "y": 10, "width": 900, "height": 700, "z": { "deep": [0] } } }""")]
     [InlineData(true, """{ "window": { "x": 10, "width": 900, "height": 700 }, "vsync": null }""")]
     [InlineData(true, """{ "Vsync": false, "uiscale": 140, "masterVolume": 40.5 }""")]
+    [InlineData(true, """{ "fullscreen": true, "vsync": false }""")]
+    [InlineData(true, """{ "fullscreen": 1, "Fullscreen": true }""")]
     // Not sure: the full read decides (for the broken ones, the defaults).
     [InlineData(false, """{ "uiScale": 1e2 }""")]
     [InlineData(false, """{ "window": { "x": 0, "y": 0, "width": 1280.0, "height": 720 } }""")]
     [InlineData(false, """{ "uiScale": -0 }""")]
     [InlineData(false, """{ "uiScale": 1000000000 }""")]
     [InlineData(false, """{ "vsync": false, "vsync": true }""")]
+    [InlineData(false, """{ "fullscreen": false, "fullscreen": true }""")]
     [InlineData(false, """{ "window": { "x": 0, "x": 5, "y": 0, "width": 900, "height": 700 } }""")]
     [InlineData(false, """{ "v\u0073ync": false }""")]
     [InlineData(false, "{ \"music\": \"caf\u00e9\", \"vsync\": false }")]
@@ -63,6 +66,7 @@ public sealed class OpeningSettingsTests : IDisposable
             new GameSettings(),
             new GameSettings { antiAliasing = true, vsync = false, uiScale = 150, window = new WindowPlacement(-40, 25, 1600, 900) },
             new GameSettings { uiScale = 70, window = new WindowPlacement(3000, -200, 200, 16384), muted = true, frameCap = 0 },
+            new GameSettings { fullscreen = true, window = new WindowPlacement(0, 0, 1280, 720) },
         };
         Assert.Equal(OpeningSettings.From(new GameSettings()), OpeningSettings.Defaults);
         foreach (var s in cases)
