@@ -41,7 +41,8 @@ public static class ModelBuilder
     /// A primitive drawn by <paramref name="joint"/>'s own object, placed within it as <see cref="Prim"/> would place
     /// a child of these values: for the parts of a model that nothing moves on their own (a limb's capsule under its
     /// joint, a prop's rods under its grip), which then need no object each. The part is drawn exactly where the child
-    /// would be; it is not a transform of its own, so it is shown and hidden with its joint.
+    /// would be; it is not a transform of its own, so it is shown and hidden with its joint. <paramref name="name"/>
+    /// names the child object that the reference build (<see cref="partsAsChildren"/>) makes of it.
     /// </summary>
     public static MeshRenderer Part(Transform joint, string name, PrimitiveMesh mesh, Material material, Vector3 position,
         Vector3 scale, Vector3 euler = default)
