@@ -237,7 +237,7 @@ internal static class GymBench
             {
                 var m = list[i];
                 if (!m.isActiveAndEnabled || m.material.color.a <= 0.001f) continue;
-                var world = Handedness.Mirror(m.transform.localToWorldMatrix);
+                var world = Handedness.Mirror(m.localToWorldMatrix);
                 var level = levels ? DetailLevels.Choose(m.mesh, world, ViewFrustum.Reach(world), detail) : 0;
                 _items.Add((m.mesh, level, Matrix4x4.Transpose(world), UiCollector.ToRaylib(m.material.color)));
                 vertexCount += _meshes[m.mesh, level].VertexCount;

@@ -142,7 +142,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
             if (!r.isActiveAndEnabled) continue;
             var m = r.material;
             if (m.color.a <= 0.001f) continue;
-            var world = Handedness.Mirror(r.transform.localToWorldMatrix);
+            var world = Handedness.Mirror(r.localToWorldMatrix);
             var reach = ViewFrustum.Reach(world);
             if (!view.MayShow(world, reach)) continue;
             if (n == _visible.Length)

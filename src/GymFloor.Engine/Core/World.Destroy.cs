@@ -80,7 +80,7 @@ internal sealed partial class World
         c.gameObject.components.Remove(c);
         Reshaped(c.gameObject);
         if (c.typeInfo.hasTrigger) RemoveTriggerReceiver(c.gameObject, c);
-        MarkSweep();
+        MarkSweep(1);
     }
 
     private void DestroyObjectNow(GameObject go)
@@ -109,6 +109,7 @@ internal sealed partial class World
     private void DestroyTree(GameObject go)
     {
         go.destroyed = true;
+        var destroyed = 0;
         foreach (var c in go.components)
         {
             if (c.destroyed) continue;
@@ -116,17 +117,24 @@ internal sealed partial class World
             c.destroyed = true;
             NoteDestroyed(c);
             c.OnDetached();
+            destroyed++;
         }
+        MarkSweep(destroyed);
         foreach (var child in go.transform.childList) DestroyTree(child.gameObject);
         // Dropped from the root list in one pass once the destroys are done, not searched for one by one.
         if (go.transform.parent == null) _rootsNeedSweep = true;
-        MarkSweep();
     }
 
-    private void MarkSweep()
+    /// <summary>
+    /// Notes <paramref name="destroyed"/> components destroyed for the next sweep: the long lists are swept once they
+    /// make up an eighth of them, counted by the components themselves (how many objects held them makes no difference
+    /// to the lists, and a model whose parts are drawn by their joints has fewer objects for the same components).
+    /// </summary>
+    private void MarkSweep(int destroyed)
     {
+        if (destroyed == 0) return;
         _allNeedsSweep = true;
-        _destroyedSinceSweep++;
+        _destroyedSinceSweep += destroyed;
         _fixed.MarkSweep(); _update.MarkSweep(); _late.MarkSweep(); _pause.MarkSweep();
     }
 

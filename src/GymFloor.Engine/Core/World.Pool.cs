@@ -75,6 +75,7 @@ internal sealed partial class World
         for (var i = 0; i < objects.Length; i++)
         {
             objects[i].destroyed = true;
+            var destroyed = 0;
             foreach (var c in tree.ComponentsOf(i))
             {
                 if (c.destroyed) continue;
@@ -82,13 +83,15 @@ internal sealed partial class World
                 c.destroyed = true;
                 NoteDestroyed(c);
                 c.OnDetached();
+                destroyed++;
                 if (!tree.intact)
                 {
+                    MarkSweep(destroyed);
                     DestroyTree(tree.root);
                     return;
                 }
             }
-            MarkSweep();
+            MarkSweep(destroyed);
         }
         // Below the root every object of an intact tree has its parent.
         if (tree.root.transform.parent == null) _rootsNeedSweep = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using GymFloor.Engine.Core;
 using GymFloor.Engine.Maths;
+using GymFloor.Engine.Rendering;
 using GymFloor.Game.Content.Models;
 
 namespace GymFloor.Game.Tests.Models;
@@ -13,7 +14,7 @@ public sealed class FigureTests
         new object[] { "upperArmL", "handL", "handR" },
         new object[] { "lowerArmR", "handR", "handL" },
         new object[] { "thighL", "shinL", "shinR" },
-        new object[] { "shinR", "shinR/Shoe", "shinL/Shoe" },
+        new object[] { "shinR", "shinR/shoe", "shinL/shoe" },
         new object[] { "spine", "head", "thighL" },
     };
 
@@ -23,11 +24,11 @@ public sealed class FigureTests
     {
         ModelCatalog.InScene(() => FigureModel.Build("Figure", Palette.playerShirt).parts, figure =>
         {
-            var (moving, still) = (Find(figure, moves), Find(figure, stays));
-            var (before, stillBefore) = (moving.position, still.position);
-            Find(figure, joint).localRotation = Mathf.Euler(-90f, 0f, 0f);
-            Assert.True(Vector3.Distance(before, moving.position) > 0.15f, $"{moves} did not follow {joint}");
-            Assert.Equal(stillBefore, still.position);
+            var (moving, still) = (Position(figure, moves), Position(figure, stays));
+            var (before, stillBefore) = (moving(), still());
+            Joint(figure, joint).localRotation = Mathf.Euler(-90f, 0f, 0f);
+            Assert.True(Vector3.Distance(before, moving()) > 0.15f, $"{moves} did not follow {joint}");
+            Assert.Equal(stillBefore, still());
         });
     }
 
@@ -69,10 +70,16 @@ public sealed class FigureTests
         });
     }
 
-    private static Transform Find(FigureParts f, string path)
+    private static Transform Joint(FigureParts f, string name) => (Transform)typeof(FigureParts).GetProperty(name)!.GetValue(f)!;
+
+    /// <summary>Where a joint is, or where the shoe its shin draws (its one box) is drawn.</summary>
+    private static Func<Vector3> Position(FigureParts f, string path)
     {
         var parts = path.Split('/', 2);
-        var joint = (Transform)typeof(FigureParts).GetProperty(parts[0])!.GetValue(f)!;
-        return parts.Length == 1 ? joint : joint.Find(parts[1])!;
+        var joint = Joint(f, parts[0]);
+        if (parts.Length == 1) return () => joint.position;
+        Assert.Equal("shoe", parts[1]);
+        var shoe = joint.gameObject.GetComponents<MeshRenderer>().Single(r => r.mesh == PrimitiveMesh.Cube);
+        return () => shoe.localToWorldMatrix.Translation;
     }
 }

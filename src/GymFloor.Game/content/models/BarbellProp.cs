@@ -12,10 +12,10 @@ public static class BarbellProp
         Material plate)
     {
         var bar = Pivot(parent, name, position);
-        RodX(bar, "Rod", Palette.metal, Vector3.Zero, 0.04f, length);
+        RodXPart(bar, "Rod", Palette.metal, Vector3.Zero, 0.04f, length);
         var x = length * 0.5f - 0.12f;
-        RodX(bar, "PlateL", plate, new Vector3(-x, 0f, 0f), plateDiameter, 0.06f);
-        RodX(bar, "PlateR", plate, new Vector3(x, 0f, 0f), plateDiameter, 0.06f);
+        RodXPart(bar, "PlateL", plate, new Vector3(-x, 0f, 0f), plateDiameter, 0.06f);
+        RodXPart(bar, "PlateR", plate, new Vector3(x, 0f, 0f), plateDiameter, 0.06f);
         return bar;
     }
 }

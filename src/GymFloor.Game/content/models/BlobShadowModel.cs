@@ -24,8 +24,8 @@ public static class BlobShadowModel
     {
         var root = Pivot(parent, "BlobShadow", new Vector3(centre.X, height, centre.Y));
         var size = footprint * spread;
-        Prim(root, "Outer", PrimitiveMesh.Cylinder, Palette.shadowOuter, Vector3.Zero, new Vector3(size.X, 0.002f, size.Y));
-        Prim(root, "Inner", PrimitiveMesh.Cylinder, Palette.shadowInner, new Vector3(0f, 0.001f, 0f), new Vector3(size.X * 0.68f, 0.002f, size.Y * 0.68f));
+        Part(root, "Outer", PrimitiveMesh.Cylinder, Palette.shadowOuter, Vector3.Zero, new Vector3(size.X, 0.002f, size.Y));
+        Part(root, "Inner", PrimitiveMesh.Cylinder, Palette.shadowInner, new Vector3(0f, 0.001f, 0f), new Vector3(size.X * 0.68f, 0.002f, size.Y * 0.68f));
         return root;
     }
 

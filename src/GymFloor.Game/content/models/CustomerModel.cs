@@ -57,11 +57,11 @@ public static class CustomerModel
         var deadLiftBar = Hidden(BarbellProp.Build(root.transform, "DeadLiftBar", new Vector3(0f, 0.3f, 0.3f), 1.9f, 0.44f, Palette.plateBlue));
 
         var drink = Pivot(figure.handR, "WaterAnimation", new Vector3(0f, -0.04f, 0.05f), new Vector3(0f, 0f, 90f));
-        RodX(drink, "Bottle", Palette.bottle, Vector3.Zero, 0.09f, 0.22f);
-        RodX(drink, "Cap", Palette.accent, new Vector3(0.13f, 0f, 0f), 0.045f, 0.04f);
+        RodXPart(drink, "Bottle", Palette.bottle, Vector3.Zero, 0.09f, 0.22f);
+        RodXPart(drink, "Cap", Palette.accent, new Vector3(0.13f, 0f, 0f), 0.045f, 0.04f);
         var towelOn = Pivot(figure.spine, "TowelAnimation", new Vector3(0f, 0.52f, 0f));
-        Box(towelOn, "Drape", Palette.towel, Vector3.Zero, new Vector3(0.44f, 0.05f, 0.3f));
-        Box(towelOn, "Hang", Palette.towel, new Vector3(0.12f, -0.16f, 0.14f), new Vector3(0.12f, 0.3f, 0.03f));
+        BoxPart(towelOn, "Drape", Palette.towel, Vector3.Zero, new Vector3(0.44f, 0.05f, 0.3f));
+        BoxPart(towelOn, "Hang", Palette.towel, new Vector3(0.12f, -0.16f, 0.14f), new Vector3(0.12f, 0.3f, 0.03f));
 
         return (root, new CustomerParts
         {

@@ -11,9 +11,9 @@ public static class DumbbellProp
     public static Transform Build(Transform parent, string name, Vector3 position, Material heads, Vector3 euler = default)
     {
         var d = Pivot(parent, name, position, euler);
-        RodX(d, "Grip", Palette.metal, Vector3.Zero, 0.035f, 0.3f);
-        RodX(d, "HeadL", heads, new Vector3(-0.12f, 0f, 0f), 0.11f, 0.08f);
-        RodX(d, "HeadR", heads, new Vector3(0.12f, 0f, 0f), 0.11f, 0.08f);
+        RodXPart(d, "Grip", Palette.metal, Vector3.Zero, 0.035f, 0.3f);
+        RodXPart(d, "HeadL", heads, new Vector3(-0.12f, 0f, 0f), 0.11f, 0.08f);
+        RodXPart(d, "HeadR", heads, new Vector3(0.12f, 0f, 0f), 0.11f, 0.08f);
         return d;
     }
 }

@@ -18,7 +18,7 @@ public static class ModelBounds
         var max = new Vector3(float.MinValue);
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            var m = r.transform.localToWorldMatrix;
+            var m = r.localToWorldMatrix;
             for (var i = 0; i < 8; i++)
             {
                 var corner = new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f);

@@ -37,6 +37,40 @@ public static class ModelBuilder
     public static MeshRenderer Box(Transform parent, string name, Material material, Vector3 position, Vector3 scale,
         Vector3 euler = default) => Prim(parent, name, PrimitiveMesh.Cube, material, position, scale, euler);
 
+    /// <summary>
+    /// A primitive drawn by <paramref name="joint"/>'s own object, placed within it as <see cref="Prim"/> would place
+    /// a child of these values: for the parts of a model that nothing moves on their own (a limb's capsule under its
+    /// joint, a prop's rods under its grip), which then need no object each. The part is drawn exactly where the child
+    /// would be; it is not a transform of its own, so it is shown and hidden with its joint. <paramref name="name"/>
+    /// names the child object that the reference build (<see cref="partsAsChildren"/>) makes of it.
+    /// </summary>
+    public static MeshRenderer Part(Transform joint, string name, PrimitiveMesh mesh, Material material, Vector3 position,
+        Vector3 scale, Vector3 euler = default)
+    {
+        if (partsAsChildren) return Prim(joint, name, mesh, material, position, scale, euler);
+        var r = joint.gameObject.AddComponent<MeshRenderer>();
+        r.mesh = mesh;
+        r.material = material;
+        r.PlaceInObject(position, Mathf.Euler(euler), scale);
+        return r;
+    }
+
+    public static MeshRenderer BoxPart(Transform joint, string name, Material material, Vector3 position, Vector3 scale,
+        Vector3 euler = default) => Part(joint, name, PrimitiveMesh.Cube, material, position, scale, euler);
+
+    /// <summary><see cref="RodX"/> as a <see cref="Part"/> of <paramref name="joint"/>.</summary>
+    public static MeshRenderer RodXPart(Transform joint, string name, Material material, Vector3 position, float diameter,
+        float length) => Part(joint, name, PrimitiveMesh.Cylinder, material, position, new Vector3(diameter, length, diameter),
+        new Vector3(0f, 0f, 90f));
+
+    /// <summary>
+    /// Builds every <see cref="Part"/> as a child object of its own, as models were built before parts were drawn by
+    /// their joints: the reference the tests compare the drawn matrices with (on the thread that builds, so that
+    /// models built elsewhere meanwhile keep their parts).
+    /// </summary>
+    [ThreadStatic]
+    internal static bool partsAsChildren;
+
     /// <summary>A cylinder of <paramref name="diameter"/> and <paramref name="length"/> lying along local X (axles, bars, bottles).</summary>
     public static MeshRenderer RodX(Transform parent, string name, Material material, Vector3 position, float diameter,
         float length) => Prim(parent, name, PrimitiveMesh.Cylinder, material, position, new Vector3(diameter, length, diameter),

@@ -11,8 +11,8 @@ public static class MoneyBundleModel
     {
         var size = new Vector3(0.36f, 0.1f, 0.18f);
         var root = new GameObject("Moneyy");
-        Box(root.transform, "Notes", Palette.money, new Vector3(0f, size.Y * 0.5f, 0f), size);
-        Box(root.transform, "Band", Palette.moneyBand, new Vector3(0f, size.Y * 0.5f + 0.002f, 0f), new Vector3(0.06f, size.Y + 0.004f, size.Z + 0.004f));
+        BoxPart(root.transform, "Notes", Palette.money, new Vector3(0f, size.Y * 0.5f, 0f), size);
+        BoxPart(root.transform, "Band", Palette.moneyBand, new Vector3(0f, size.Y * 0.5f + 0.002f, 0f), new Vector3(0.06f, size.Y + 0.004f, size.Z + 0.004f));
         return (root, new ItemParts { size = size + new Vector3(0f, 0.004f, 0.004f) });
     }
 }
