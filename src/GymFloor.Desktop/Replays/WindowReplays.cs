@@ -78,22 +78,13 @@ internal sealed class WindowReplays
             host.Frame(dt);
             return _player.Check() is { } mismatch ? Finish(mismatch) : null;
         }
-        var frame = new ReplayFrame
-        {
-            deltaTime = dt,
-            wallClock = _wallClock.unixMilliseconds,
-            screenWidth = (ushort)Math.Clamp(Screen.width, 1, ushort.MaxValue),
-            screenHeight = (ushort)Math.Clamp(Screen.height, 1, ushort.MaxValue),
-            uiScale = Screen.uiScale,
-        };
+        var frame = NewFrame(dt);
         InputFeeder.Read(device, keys, ref frame);
         if (_pausedSince && host.frameCount > 0) frame.flags |= ReplayFrameFlags.PausedBefore;
         if (chrome.resetChosen) frame.flags |= ReplayFrameFlags.ResetBefore;
         chrome.resetChosen = false;
         _pausedSince = false;
-        InputFeeder.Apply(frame, stickIsTheBots: _bot);
-        host.Frame(dt);
-        _recorder?.Add(frame);
+        Run(host, frame);
         return null;
     }
 
@@ -105,16 +96,24 @@ internal sealed class WindowReplays
     {
         if (_player != null) throw new InvalidOperationException("a replay plays its own frames");
         _wallClock.Sample();
-        var frame = new ReplayFrame
-        {
-            deltaTime = dt,
-            wallClock = _wallClock.unixMilliseconds,
-            screenWidth = (ushort)Math.Clamp(Screen.width, 1, ushort.MaxValue),
-            screenHeight = (ushort)Math.Clamp(Screen.height, 1, ushort.MaxValue),
-            uiScale = Screen.uiScale,
-        };
+        Run(host, NewFrame(dt));
+    }
+
+    /// <summary>A frame of <paramref name="dt"/> with the clock as last read and the screen as it is, no input yet.</summary>
+    private ReplayFrame NewFrame(float dt) => new()
+    {
+        deltaTime = dt,
+        wallClock = _wallClock.unixMilliseconds,
+        screenWidth = (ushort)Math.Clamp(Screen.width, 1, ushort.MaxValue),
+        screenHeight = (ushort)Math.Clamp(Screen.height, 1, ushort.MaxValue),
+        uiScale = Screen.uiScale,
+    };
+
+    /// <summary>Hands <paramref name="frame"/>'s input to the game, runs the frame and records it.</summary>
+    private void Run(EngineHost host, in ReplayFrame frame)
+    {
         InputFeeder.Apply(frame, stickIsTheBots: _bot);
-        host.Frame(dt);
+        host.Frame(frame.deltaTime);
         _recorder?.Add(frame);
     }
 
