@@ -97,7 +97,14 @@ internal sealed partial class World
         try
         {
             foreach (var c in tree.componentsByOrder)
-                if (c.gameObject.activeInHierarchy) comps.Add(c);
+            {
+                if (!c.gameObject.activeInHierarchy) continue;
+                // Woken and enabled ahead of the rest: it only takes its flags, which no Awake or OnEnable of the others
+                // can tell from being set in its turn (switched off or hidden by one of them, it is told so then and
+                // ends as it would have: not enabled).
+                if (c.typeInfo.wakesQuietly) WakeQuietly(c);
+                else comps.Add(c);
+            }
             foreach (var c in comps)
                 if (!c.awoken && !c.destroyed && c.gameObject.activeInHierarchy) Wake(c);
             foreach (var c in comps)
@@ -107,6 +114,13 @@ internal sealed partial class World
         {
             comps.Clear();
         }
+    }
+
+    /// <summary>What Wake and DeliverEnable do for a component of a class that <see cref="ComponentTypeInfo.wakesQuietly"/>.</summary>
+    private static void WakeQuietly(Component c)
+    {
+        c.awoken = true;
+        if (c.enabled) c.enableDelivered = c.started = true;
     }
 
     private static void RecomputeActiveFlags(GameObject go)

@@ -116,6 +116,12 @@ internal sealed partial class World
         if (c.typeInfo.hasOnEnable) Guard(c, static x => x.OnEnable());
         if (!c.started && !c.startQueued)
         {
+            // Nothing waits for the first frame of a class without Start or phases: the pass would only set the flag.
+            if (!c.typeInfo.startMatters)
+            {
+                c.started = true;
+                return;
+            }
             c.startQueued = true;
             _pendingStart.Add(c);
         }
