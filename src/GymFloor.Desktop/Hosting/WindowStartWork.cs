@@ -8,10 +8,11 @@ namespace GymFloor.Desktop.Hosting;
 
 /// <summary>
 /// What the window host makes on workers while the window opens, none of which needs the window: the textures'
-/// pixels, the meshes' vertex data, the audio device with its sounds, the engine host (content, save, log file) with the
-/// game's frames up to its first picture where it can (<see cref="FramesBeforeWindow"/>), the compiled code of the generic collections the first frames use (<see cref="GenericWarmUp"/>), and the
-/// console's writers. What the start takes is the taker's to close; disposing this closes what a start that stopped early
-/// never took.
+/// pixels, the meshes' vertex data, the audio device with its sounds, the engine host (content, save, log file) with
+/// the game's frames up to its first picture where it can (<see cref="FramesBeforeWindow"/>), the compiled code of the
+/// generic collections the first frames use (<see cref="GenericWarmUp"/>, the engine's own GenericsWarmUp), and the
+/// console's writers. What the start takes is the taker's to close; disposing this closes what a start that stopped
+/// early never took.
 /// </summary>
 internal sealed class WindowStartWork : IDisposable
 {
