@@ -13,24 +13,11 @@ namespace GymFloor.Desktop.Hosting;
 /// before the window, the screen has the size and scale the window opens with, the first frame's time is 0 and
 /// each later one's the time its predecessor took, and the replay recorder has them all.
 /// </summary>
-internal sealed class FramesBeforeWindow
+/// <param name="width">The window's size as it will open (a window the last run's size resizes as it opens runs no frame ahead).</param>
+/// <param name="uiScale">The settings' UI scale, as the window chrome sets it.</param>
+/// <param name="frameLimit">--frames: the run ends in that frame, which is drawn.</param>
+internal sealed class FramesBeforeWindow(int width, int height, float uiScale, int? frameLimit)
 {
-    /// <param name="width">The window's size as it will open (a window the last run's size resizes as it opens runs no frame ahead).</param>
-    /// <param name="uiScale">The settings' UI scale, as the window chrome sets it.</param>
-    /// <param name="frameLimit">--frames: the run ends in that frame, which is drawn.</param>
-    public FramesBeforeWindow(int width, int height, float uiScale, int? frameLimit)
-    {
-        this.width = width;
-        this.height = height;
-        this.uiScale = uiScale;
-        this.frameLimit = frameLimit;
-    }
-
-    public int width { get; }
-    public int height { get; }
-    public float uiScale { get; }
-    public int? frameLimit { get; }
-
     /// <summary>
     /// Runs the first frame, and the next while the last one ended asking for another scene (its picture would not
     /// be drawn) and the run goes on; the last one run is the first the window draws.

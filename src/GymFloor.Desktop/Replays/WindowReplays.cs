@@ -24,6 +24,7 @@ internal sealed class WindowReplays
     private readonly bool _bot;
     private ReplayRecorder? _recorder;
     private bool _pausedSince;
+    private bool _attached;
 
     /// <param name="recordable">The run can be recorded (no demo adverts, which run on real time).</param>
     public WindowReplays(LaunchOptions options, string saveDir, ReplayPlayer? player, bool recordable)
@@ -58,8 +59,6 @@ internal sealed class WindowReplays
         if (!recordable) return;
         _recorder = new ReplayRecorder(host, host.options.seed, _bot, ring: _recordPath == null, wallClock: true);
     }
-
-    private bool _attached;
 
     /// <summary>Once a loop, frame or not: the clock is read, and a pause is noted for the next frame.</summary>
     public void BeforeFrame(bool paused)

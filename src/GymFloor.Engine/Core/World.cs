@@ -114,14 +114,11 @@ internal sealed partial class World
         c.enableDelivered = true;
         if (c.typeInfo.isCollider) ((Physics.Collider)c).MarkMoved();
         if (c.typeInfo.hasOnEnable) Guard(c, static x => x.OnEnable());
-        if (!c.started && !c.startQueued)
+        if (c.started || c.startQueued) return;
+        // Nothing waits for the first frame of a class without Start or phases: the pass would only set the flag.
+        if (!c.typeInfo.startMatters) c.started = true;
+        else
         {
-            // Nothing waits for the first frame of a class without Start or phases: the pass would only set the flag.
-            if (!c.typeInfo.startMatters)
-            {
-                c.started = true;
-                return;
-            }
             c.startQueued = true;
             _pendingStart.Add(c);
         }
